@@ -1,0 +1,195 @@
+using System.Collections;
+
+namespace OrbitCup.Platform;
+
+/// <summary>Something a routine can wait on until it completes (a web request, a scene load).</summary>
+public interface IAsyncRequest
+{
+    bool isDone { get; }
+}
+
+/// <summary>Wait this many seconds of scaled game time (frozen while the time scale is 0).</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) { this.seconds = seconds; }
+    public float seconds { get; }
+}
+
+/// <summary>Wait this many seconds of real time, ignoring the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
+    public float seconds { get; }
+}
+
+/// <summary>Wait until the condition holds (checked once per frame).</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition) { this.condition = condition; }
+    public Func<bool> condition { get; }
+}
+
+public static class Wait
+{
+    public static WaitForSeconds Seconds(float s) => new(s);
+    public static WaitForSecondsRealtime Realtime(float s) => new(s);
+    public static WaitUntil Until(Func<bool> c) => new(c);
+}
+
+/// <summary>A running waiting routine.</summary>
+public sealed class Coroutine : IAsyncRequest
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal Component? owner;
+    internal double resumeScaled = double.NegativeInfinity;
+    internal double resumeUnscaled = double.NegativeInfinity;
+    internal Func<bool>? until;
+    internal IAsyncRequest? request;
+
+    public bool isDone { get; internal set; }
+    public void Stop() => isDone = true;
+}
+
+/// <summary>Resumes every routine once per frame, after the frame updates.</summary>
+public static class Coroutines
+{
+    static readonly List<Coroutine> Running = new();
+
+    public static int Count => Running.Count;
+
+    public static Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var c = new Coroutine { owner = owner };
+        c.stack.Push(routine);
+        if (!owner.gameObject.activeInHierarchy || owner.destroyed)
+        {
+            Log.Warning($"Coroutine couldn't be started because the object '{owner.name}' is inactive.");
+            c.isDone = true;
+            return c;
+        }
+        Running.Add(c);
+        Advance(c);
+        return c;
+    }
+
+    public static void StopAll(Component owner)
+    {
+        foreach (var c in Running) if (c.owner == owner) c.isDone = true;
+    }
+
+    internal static void StopAllOn(GameObject go)
+    {
+        foreach (var c in Running) if (c.owner?.gameObject == go) c.isDone = true;
+    }
+
+    internal static void Clear() => Running.Clear();
+
+    internal static void Tick()
+    {
+        // Routines started during this pass wait for the next frame (they already ran to their first wait).
+        int n = Running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = Running[i];
+            if (c.isDone) continue;
+            if (!Ready(c)) continue;
+            Advance(c);
+        }
+        Running.RemoveAll(c => c.isDone);
+    }
+
+    static bool Ready(Coroutine c)
+    {
+        if (Engine.ScaledTime < c.resumeScaled - 1e-6) return false;
+        if (Engine.UnscaledTime < c.resumeUnscaled - 1e-6) return false;
+        if (c.until != null && !c.until()) return false;
+        if (c.request != null && !c.request.isDone) return false;
+        return true;
+    }
+
+    static void Advance(Coroutine c)
+    {
+        c.resumeScaled = c.resumeUnscaled = double.NegativeInfinity;
+        c.until = null;
+        c.request = null;
+        while (c.stack.Count > 0 && !c.isDone)
+        {
+            var top = c.stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"Exception in routine of '{c.owner?.name}': {e}");
+                c.isDone = true;
+                return;
+            }
+            if (!moved) { c.stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null: return; // next frame
+                case WaitForSeconds w: c.resumeScaled = Engine.ScaledTime + w.seconds; return;
+                case WaitForSecondsRealtime r: c.resumeUnscaled = Engine.UnscaledTime + r.seconds; return;
+                case WaitUntil u: c.until = u.condition; if (u.condition()) continue; return;
+                case IEnumerator nested: c.stack.Push(nested); continue;
+                case IAsyncRequest req: c.request = req; if (req.isDone) continue; return;
+                default: return;
+            }
+        }
+        if (c.stack.Count == 0) c.isDone = true;
+    }
+}
+
+/// <summary>Delayed calls of a method by name (scaled game time).</summary>
+public static class DelayedCalls
+{
+    sealed class Pending { public Component target = null!; public string method = ""; public double at; public bool cancelled; }
+    static readonly List<Pending> Queue = new();
+
+    public static int Count => Queue.Count(p => !p.cancelled);
+
+    public static void Schedule(Component target, string method, float delay)
+    {
+        if (target.GetType().GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
+                                               System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) == null)
+        {
+            Log.Error($"Trying to Invoke method: {target.GetType().Name}.{method} couldn't be called.");
+            return;
+        }
+        Queue.Add(new Pending { target = target, method = method, at = Engine.ScaledTime + delay });
+    }
+
+    public static void Cancel(Component target, string method)
+    {
+        foreach (var p in Queue) if (p.target == target && p.method == method) p.cancelled = true;
+    }
+
+    public static void CancelAll(Component target)
+    {
+        foreach (var p in Queue) if (p.target == target) p.cancelled = true;
+    }
+
+    internal static void CancelAllOn(GameObject go)
+    {
+        foreach (var p in Queue) if (p.target.gameObject == go) p.cancelled = true;
+    }
+
+    public static bool IsPending(Component target, string? method)
+        => Queue.Any(p => !p.cancelled && p.target == target && (method == null || p.method == method));
+
+    internal static void Clear() => Queue.Clear();
+
+    internal static void Tick()
+    {
+        var due = Queue.Where(p => !p.cancelled && Engine.ScaledTime >= p.at - 1e-6).OrderBy(p => p.at).ToList();
+        foreach (var p in due)
+        {
+            if (p.cancelled) continue;
+            p.cancelled = true;
+            var mi = p.target.GetType().GetMethod(p.method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
+                                                            System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+            try { mi?.Invoke(p.target, null); }
+            catch (System.Reflection.TargetInvocationException e) { Log.Error($"Exception in delayed call {p.method}: {e.InnerException}"); }
+        }
+        Queue.RemoveAll(p => p.cancelled);
+    }
+}

@@ -1,0 +1,427 @@
+using System.Collections.Concurrent;
+
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// The engine host: owns the live objects and runs one frame at a time. Both hosts (desktop
+/// and headless) drive it through <see cref="Frame"/>; tests call it directly with a fixed
+/// frame duration, so a run with a given seed is repeatable.
+/// </summary>
+public static class Engine
+{
+    static readonly List<GameObject> Objects = new();
+    static readonly List<Component> Components = new();
+    static Component[] _snapshot = Array.Empty<Component>();
+    static bool _snapshotDirty = true;
+    static readonly List<Component> PendingStart = new();
+    static readonly HashSet<Component> PendingSync = new(ReferenceEqualityComparer.Instance);
+    static readonly List<Component> PendingSyncOrder = new();
+    static readonly List<object> DestroyQueue = new();
+    static readonly Dictionary<int, (string Name, Action Build)> Scenes = new();
+    static readonly ConcurrentQueue<Action> MainQueue = new();
+    static int _defer;
+    static long _serial;
+    static double _accumulator;
+    static int? _pendingScene;
+    static SceneLoadOperation? _asyncLoad;
+
+    /// <summary>Most fixed steps one frame may run; a slower frame drops the rest rather than spiral.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+    /// <summary>Longest frame taken into account, seconds.</summary>
+    public const float MaxFrameTime = 0.25f;
+
+    public static double ScaledTime { get; private set; }
+    public static double UnscaledTime { get; private set; }
+    public static int ActiveSceneIndex { get; private set; } = -1;
+    public static string ActiveSceneName => Scenes.TryGetValue(ActiveSceneIndex, out var s) ? s.Name : "";
+    public static int ObjectCount => Objects.Count;
+
+    /// <summary>Called after each full frame with the frame's unscaled duration (hosts use it for stats).</summary>
+    public static event Action? FrameEnded;
+
+    /// <summary>Drawing hook, run between LateUpdate and end-of-frame destruction (desktop host only).</summary>
+    public static Action? Draw { get; set; }
+
+    // ---- scenes ----
+
+    public static void RegisterScene(int buildIndex, string name, Action build) => Scenes[buildIndex] = (name, build);
+    public static bool HasScene(int buildIndex) => Scenes.ContainsKey(buildIndex);
+
+    /// <summary>Loads at the end of this frame: every object not marked to survive is destroyed, then the scene is built.</summary>
+    public static void LoadScene(int buildIndex)
+    {
+        if (!Scenes.ContainsKey(buildIndex)) { Log.Error($"Scene with build index {buildIndex} couldn't be loaded: not registered."); return; }
+        _pendingScene = buildIndex;
+    }
+
+    /// <summary>Loads over several frames, reporting progress; the switch happens at the end of a frame.</summary>
+    public static SceneLoadOperation LoadSceneAsync(int buildIndex)
+    {
+        var op = new SceneLoadOperation(buildIndex);
+        if (!Scenes.ContainsKey(buildIndex))
+        {
+            Log.Error($"Scene with build index {buildIndex} couldn't be loaded: not registered.");
+            op.Complete();
+            return op;
+        }
+        _asyncLoad = op;
+        return op;
+    }
+
+    /// <summary>Builds a scene right now (start-up, tests).</summary>
+    public static void LoadSceneNow(int buildIndex)
+    {
+        DestroyNonPersistent();
+        ActiveSceneIndex = buildIndex;
+        using (DeferHooks()) Scenes[buildIndex].Build();
+    }
+
+    // ---- main-thread hand-over ----
+
+    /// <summary>Queues work from any thread; it runs on the main thread at the start of the next frame.</summary>
+    public static void Post(Action a) => MainQueue.Enqueue(a);
+
+    // ---- the frame ----
+
+    public static void Frame(float unscaledDt)
+    {
+        if (unscaledDt < 0) unscaledDt = 0;
+        if (unscaledDt > MaxFrameTime) unscaledDt = MaxFrameTime;
+        Time.frameCount++;
+        Time.unscaledDeltaTime = unscaledDt;
+        float dt = unscaledDt * Time.timeScale;
+        UnscaledTime += unscaledDt;
+        Time.unscaledTime = (float)UnscaledTime;
+
+        while (MainQueue.TryDequeue(out var a)) Safe("main-thread callback", a);
+        Input.BeginFrame();
+        RunStarts();
+
+        // Fixed steps fed from scaled time; time scale 0 runs none.
+        _accumulator += dt;
+        int steps = 0;
+        while (_accumulator >= Time.FixedStep - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            _accumulator -= Time.FixedStep;
+            steps++;
+            FixedStep();
+        }
+        if (steps == MaxFixedStepsPerFrame && _accumulator > Time.FixedStep) _accumulator = 0;
+        if (_accumulator < 0) _accumulator = 0;
+
+        Time.inFixedStep = false;
+        ScaledTime += dt;
+        Time.time = (float)ScaledTime;
+        Time.deltaTime = dt;
+
+        RunStarts();
+        Safe("interface input", UiEvents.Process);
+        foreach (var c in Snapshot())
+            if ((c.Hooks & HookMask.Update) != 0 && c.started && c.isActiveAndEnabled) Safe(c, "Update", c.Update);
+
+        Coroutines.Tick();
+        DelayedCalls.Tick();
+        Safe("tweens", Tweens.Tick);
+
+        foreach (var c in Snapshot())
+            if ((c.Hooks & HookMask.Late) != 0 && c.started && c.isActiveAndEnabled) Safe(c, "LateUpdate", c.LateUpdate);
+
+        Draw?.Invoke();
+        Input.EndFrame();
+        ProcessDestroyQueue();
+        ProcessSceneLoads();
+        FrameEnded?.Invoke();
+    }
+
+    static void FixedStep()
+    {
+        Time.inFixedStep = true;
+        Time.deltaTime = Time.FixedStep;
+        Time.fixedStepCount++;
+        RunStarts();
+        foreach (var c in Snapshot())
+            if ((c.Hooks & HookMask.Fixed) != 0 && c.started && c.isActiveAndEnabled) Safe(c, "FixedUpdate", c.FixedUpdate);
+        Safe("physics", () => Physics2D.Step(Time.FixedStep));
+    }
+
+    /// <summary>Runs n frames of dt seconds each (tests and the headless host).</summary>
+    public static void Step(int frames, float dt = Time.FixedStep)
+    {
+        for (int i = 0; i < frames; i++) Frame(dt);
+    }
+
+    /// <summary>Runs frames until the condition holds or maxSeconds of frames passed; true if it held.</summary>
+    public static bool StepUntil(Func<bool> condition, float maxSeconds, float dt = Time.FixedStep)
+    {
+        int n = (int)MathF.Ceiling(maxSeconds / dt);
+        for (int i = 0; i < n; i++)
+        {
+            if (condition()) return true;
+            Frame(dt);
+        }
+        return condition();
+    }
+
+    public static void SendFocus(bool hasFocus)
+    {
+        foreach (var c in Snapshot())
+            if (c.isActiveAndEnabled) Safe(c, "OnApplicationFocus", () => c.OnApplicationFocus(hasFocus));
+    }
+
+    /// <summary>Destroys everything (survivors too), clears routines and resets the clocks. For tests and restarts.</summary>
+    public static void ResetAll()
+    {
+        foreach (var go in Objects.ToArray()) if (go.transform.parent == null) DestroyNow(go);
+        Objects.Clear(); Components.Clear(); PendingStart.Clear(); PendingSync.Clear(); PendingSyncOrder.Clear();
+        DestroyQueue.Clear();
+        _snapshotDirty = true;
+        Coroutines.Clear(); DelayedCalls.Clear(); Tweens.Clear();
+        Physics2D.Reset();
+        Input.Reset();
+        Time.Reset();
+        ScaledTime = UnscaledTime = 0; _accumulator = 0; _defer = 0;
+        _pendingScene = null; _asyncLoad = null; ActiveSceneIndex = -1;
+        while (MainQueue.TryDequeue(out _)) { }
+        Draw = null;
+        Reset?.Invoke();
+    }
+
+    /// <summary>Static singletons of the game clear themselves here on <see cref="ResetAll"/>.</summary>
+    public static event Action? Reset;
+
+    // ---- look-ups ----
+
+    internal static GameObject? FindActive(Func<GameObject, bool> pred)
+    {
+        foreach (var o in Objects) if (o.activeInHierarchy && pred(o)) return o;
+        return null;
+    }
+
+    internal static GameObject[] FindAllActive(Func<GameObject, bool> pred)
+        => Objects.Where(o => o.activeInHierarchy && pred(o)).ToArray();
+
+    public static IEnumerable<GameObject> AllObjects => Objects;
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+        => Components.Where(c => !c.destroyed && (includeInactive || c.isActiveAndEnabled)).OfType<T>().ToArray();
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+        => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+
+    // ---- lifecycle plumbing ----
+
+    internal static void Register(GameObject go)
+    {
+        go.serial = ++_serial;
+        go.registered = true;
+        Objects.Add(go);
+    }
+
+    internal sealed class DeferScope : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--_defer == 0) FlushSync();
+        }
+    }
+
+    /// <summary>Holds back Awake/OnEnable until the scope ends, so builders can set fields first.</summary>
+    internal static IDisposable DeferHooks()
+    {
+        _defer++;
+        return new DeferScope();
+    }
+
+    public static IDisposable BuildScope() => DeferHooks();
+
+    internal static void OnComponentAdded(Component c)
+    {
+        c.serial = ++_serial;
+        Components.Add(c);
+        _snapshotDirty = true;
+        RequestSync(c);
+    }
+
+    internal static void OnComponentEnabledChanged(Component c) => RequestSync(c);
+
+    internal static void OnHierarchyActiveChanged(GameObject go, bool nowActive)
+    {
+        if (!nowActive)
+        {
+            Coroutines.StopAllOn(go);
+            DelayedCalls.CancelAllOn(go);
+        }
+        foreach (var c in go.components) RequestSync(c);
+        foreach (var child in go.transform.children)
+            if (child.gameObject.activeSelf) OnHierarchyActiveChanged(child.gameObject, nowActive);
+    }
+
+    internal static void OnParentChanged(GameObject go)
+    {
+        foreach (var c in go.GetComponentsInChildren<Component>(true)) RequestSync(c);
+    }
+
+    static void RequestSync(Component c)
+    {
+        if (_defer > 0)
+        {
+            if (PendingSync.Add(c)) PendingSyncOrder.Add(c);
+            return;
+        }
+        Sync(c);
+    }
+
+    static void FlushSync()
+    {
+        // Awake for all first, in creation order, then OnEnable: builders see a whole scene awake.
+        var list = PendingSyncOrder.ToList();
+        PendingSync.Clear(); PendingSyncOrder.Clear();
+        foreach (var c in list)
+            if (!c.destroyed && !c.awoken && c.gameObject.activeInHierarchy) { c.awoken = true; Safe(c, "Awake", c.Awake); }
+        foreach (var c in list) Sync(c);
+    }
+
+    static void Sync(Component c)
+    {
+        if (c.destroyed) return;
+        if (!c.awoken && c.gameObject.activeInHierarchy) { c.awoken = true; Safe(c, "Awake", c.Awake); }
+        bool want = c.isActiveAndEnabled && c.awoken;
+        if (want && !c.enabledCalled)
+        {
+            c.enabledCalled = true;
+            Safe(c, "OnEnable", c.OnEnable);
+            if (!c.started && !PendingStart.Contains(c)) PendingStart.Add(c);
+        }
+        else if (!want && c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            Safe(c, "OnDisable", c.OnDisable);
+        }
+    }
+
+    static void RunStarts()
+    {
+        while (PendingStart.Count > 0)
+        {
+            var batch = PendingStart.ToArray();
+            PendingStart.Clear();
+            bool any = false;
+            foreach (var c in batch)
+            {
+                if (c.started || c.destroyed) continue;
+                if (!c.isActiveAndEnabled) continue; // started when it is next enabled
+                c.started = true;
+                any = true;
+                Safe(c, "Start", c.Start);
+            }
+            if (!any) break;
+        }
+    }
+
+    static Component[] Snapshot()
+    {
+        if (_snapshotDirty)
+        {
+            Components.RemoveAll(c => c.destroyed);
+            _snapshot = Components.ToArray();
+            _snapshotDirty = false;
+        }
+        return _snapshot;
+    }
+
+    internal static void QueueDestroy(object target)
+    {
+        if (!DestroyQueue.Contains(target)) DestroyQueue.Add(target);
+    }
+
+    static void ProcessDestroyQueue()
+    {
+        if (DestroyQueue.Count == 0) return;
+        var list = DestroyQueue.ToArray();
+        DestroyQueue.Clear();
+        foreach (var t in list)
+        {
+            if (t is GameObject go) DestroyNow(go);
+            else if (t is Component c) DestroyComponentNow(c);
+        }
+    }
+
+    static void DestroyNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        foreach (var child in go.transform.children.ToArray()) DestroyNow(child.gameObject);
+        Coroutines.StopAllOn(go);
+        DelayedCalls.CancelAllOn(go);
+        foreach (var c in go.components.ToArray()) DestroyComponentNow(c);
+        go.destroyed = true;
+        go.transform.parent?.DetachChildForDestroy(go.transform);
+        Objects.Remove(go);
+    }
+
+    static void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enabledCalled) { c.enabledCalled = false; Safe(c, "OnDisable", c.OnDisable); }
+        if (c.awoken) Safe(c, "OnDestroy", c.OnDestroy);
+        c.destroyed = true;
+        c.gameObject.components.Remove(c);
+        PendingStart.Remove(c);
+        _snapshotDirty = true;
+    }
+
+    static void DestroyNonPersistent()
+    {
+        foreach (var go in Objects.ToArray())
+            if (go.transform.parent == null && !go.persistent) DestroyNow(go);
+        Components.RemoveAll(c => c.destroyed);
+        _snapshotDirty = true;
+    }
+
+    static void ProcessSceneLoads()
+    {
+        if (_asyncLoad != null)
+        {
+            var op = _asyncLoad;
+            op.Advance();
+            if (op.ReadyToSwitch)
+            {
+                _asyncLoad = null;
+                LoadSceneNow(op.BuildIndex);
+                op.Complete();
+                return;
+            }
+        }
+        if (_pendingScene is int idx)
+        {
+            _pendingScene = null;
+            LoadSceneNow(idx);
+        }
+    }
+
+    static void Safe(Component c, string hook, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"Exception in {c.GetType().Name}.{hook} on '{c.name}': {e}"); }
+    }
+
+    static void Safe(string what, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"Exception in {what}: {e}"); }
+    }
+}
+
+/// <summary>A scene loading in the background over a few frames.</summary>
+public sealed class SceneLoadOperation : IAsyncRequest
+{
+    internal SceneLoadOperation(int buildIndex) { BuildIndex = buildIndex; }
+    public int BuildIndex { get; }
+    /// <summary>0 to 0.9 while loading, 1 once the new scene is in place.</summary>
+    public float progress { get; private set; }
+    public bool isDone { get; private set; }
+    /// <summary>When false the load stops at 0.9 and waits.</summary>
+    public bool allowSceneActivation { get; set; } = true;
+    internal bool ReadyToSwitch => progress >= 0.9f && allowSceneActivation;
+    internal void Advance() { if (progress < 0.9f) progress = MathF.Min(0.9f, progress + 0.15f); }
+    internal void Complete() { progress = 1f; isDone = true; }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace OrbitCup.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public struct Touch
+{
+    public int fingerId;
+    /// <summary>Screen pixels, origin bottom-left.</summary>
+    public Vector2 position;
+    public Vector2 deltaPosition;
+    public TouchPhase phase;
+}
+
+/// <summary>Keys the game reads. The desktop host maps them to the keyboard.</summary>
+public enum Key
+{
+    None, Escape, Enter, Space, Backspace, Tab, Left, Right, Up, Down,
+    A, D, S, W, P, R, M, F11, Alpha0, Alpha1, Alpha2, Alpha3, Alpha4
+}
+
+/// <summary>
+/// Input of the current frame. Screen positions are pixels with the origin at the bottom-left.
+/// Hosts (or tests) feed it through <see cref="Feed"/>; the state a frame sees is fixed at the
+/// start of that frame.
+/// </summary>
+public static class Input
+{
+    /// <summary>What a host or a test script says the devices are doing now.</summary>
+    public sealed class State
+    {
+        public readonly List<Touch> touches = new();
+        public Vector2 mousePosition;
+        public bool mouseHeld;
+        public float wheel;
+        public readonly HashSet<Key> held = new();
+        public readonly HashSet<Key> pressedSinceLastFrame = new();
+        public bool mouseWentDown, mouseWentUp;
+    }
+
+    /// <summary>The live feed; hosts write it every frame, tests script it.</summary>
+    public static State Feed { get; private set; } = new();
+
+    static Touch[] _touches = Array.Empty<Touch>();
+    static readonly HashSet<Key> Held = new();
+    static readonly HashSet<Key> Down = new();
+    static bool _mouseHeld, _mouseDown, _mouseUp, _prevMouseHeld;
+
+    public static int touchCount => _touches.Length;
+    public static Touch GetTouch(int i) => _touches[i];
+    public static IReadOnlyList<Touch> touches => _touches;
+    public static Vector2 mousePosition { get; private set; }
+    public static Vector3 mousePosition3 => new(mousePosition.X, mousePosition.Y, 0);
+    public static float mouseScrollDelta { get; private set; }
+
+    public static bool GetMouseButton(int button) => button == 0 && _mouseHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && _mouseDown;
+    public static bool GetMouseButtonUp(int button) => button == 0 && _mouseUp;
+    public static bool GetKey(Key k) => Held.Contains(k);
+    public static bool GetKeyDown(Key k) => Down.Contains(k);
+
+    /// <summary>Set by the game (interface code) to feed key presses it synthesizes; normally unused.</summary>
+    internal static void BeginFrame()
+    {
+        var f = Feed;
+        _touches = f.touches.ToArray();
+        mousePosition = f.mousePosition;
+        mouseScrollDelta = f.wheel;
+        f.wheel = 0;
+        _mouseHeld = f.mouseHeld;
+        _mouseDown = f.mouseWentDown || (_mouseHeld && !_prevMouseHeld);
+        _mouseUp = f.mouseWentUp || (!_mouseHeld && _prevMouseHeld);
+        f.mouseWentDown = f.mouseWentUp = false;
+        _prevMouseHeld = _mouseHeld;
+        Held.Clear(); Held.UnionWith(f.held);
+        Down.Clear(); Down.UnionWith(f.pressedSinceLastFrame);
+        f.pressedSinceLastFrame.Clear();
+        // Touches that ended are reported for one frame, then dropped.
+        f.touches.RemoveAll(t => t.phase is TouchPhase.Ended or TouchPhase.Canceled);
+        for (int i = 0; i < f.touches.Count; i++)
+        {
+            var t = f.touches[i];
+            if (t.phase == TouchPhase.Began) { t.phase = TouchPhase.Stationary; f.touches[i] = t; }
+        }
+    }
+
+    internal static void EndFrame() { }
+
+    internal static void Reset()
+    {
+        Feed = new State();
+        _touches = Array.Empty<Touch>();
+        Held.Clear(); Down.Clear();
+        _mouseHeld = _mouseDown = _mouseUp = _prevMouseHeld = false;
+        mousePosition = Vector2.Zero;
+        mouseScrollDelta = 0;
+    }
+
+    // ---- scripting helpers for tests and the demo ----
+
+    public static void PressKey(Key k) => Feed.pressedSinceLastFrame.Add(k);
+    public static void HoldKey(Key k, bool held) { if (held) { if (Feed.held.Add(k)) Feed.pressedSinceLastFrame.Add(k); } else Feed.held.Remove(k); }
+    public static void SetMouse(Vector2 pos, bool held) { Feed.mousePosition = pos; Feed.mouseHeld = held; }
+    public static void SetTouches(params Vector2[] positions)
+    {
+        var old = Feed.touches.ToList();
+        Feed.touches.Clear();
+        for (int i = 0; i < positions.Length; i++)
+        {
+            bool existed = i < old.Count;
+            Feed.touches.Add(new Touch
+            {
+                fingerId = i,
+                position = positions[i],
+                deltaPosition = existed ? positions[i] - old[i].position : Vector2.Zero,
+                phase = !existed ? TouchPhase.Began : (positions[i] == old[i].position ? TouchPhase.Stationary : TouchPhase.Moved),
+            });
+        }
+        for (int i = positions.Length; i < old.Count; i++)
+        {
+            var t = old[i]; t.phase = TouchPhase.Ended; Feed.touches.Add(t);
+        }
+    }
+    public static void ReleaseAll()
+    {
+        SetTouches();
+        Feed.mouseHeld = false;
+        Feed.held.Clear();
+    }
+}
+
+/// <summary>The window (or the headless canvas) in pixels.</summary>
+public static class Screen
+{
+    public static int width { get; set; } = 540;
+    public static int height { get; set; } = 960;
+    public static bool fullScreen { get; set; }
+    /// <summary>The whole window on the desktop.</summary>
+    public static Rect safeArea => new(0, 0, width, height);
+}

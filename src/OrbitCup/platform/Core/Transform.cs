@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// Position, rotation and scale of a game object, local to its parent. World values are
+/// derived from the parent chain on every read, which is cheap for a scene of this size
+/// and never stale.
+/// </summary>
+public sealed class Transform
+{
+    readonly List<Transform> _children = new();
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
+
+    internal Transform(GameObject owner) { gameObject = owner; }
+
+    public GameObject gameObject { get; }
+    public string name => gameObject.name;
+    public Transform? parent { get; private set; }
+    public IReadOnlyList<Transform> children => _children;
+    public int childCount => _children.Count;
+    public Transform GetChild(int i) => _children[i];
+
+    /// <summary>Bumped on every change, so renderers and physics can tell a moved object.</summary>
+    public int version { get; private set; }
+
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; version++; } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); version++; } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; version++; } }
+
+    public Vector3 localEulerAngles
+    {
+        get => Euler.ToEuler(_localRotation);
+        set => localRotation = Euler.FromEuler(value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+            return parent == null ? m : m * parent.localToWorldMatrix;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => parent == null ? _localPosition : Vector3.Transform(_localPosition, parent.localToWorldMatrix);
+        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => parent == null ? _localRotation : parent.rotation * _localRotation;
+        set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Euler.ToEuler(rotation);
+        set => rotation = Euler.FromEuler(value);
+    }
+
+    /// <summary>Product of the scales up the chain (exact only without skew).</summary>
+    public Vector3 lossyScale => parent == null ? _localScale : _localScale * parent.lossyScale;
+
+    public Vector3 right => TransformDirection(Vector3.UnitX);
+    public Vector3 up => TransformDirection(Vector3.UnitY);
+    public Vector3 forward => TransformDirection(Vector3.UnitZ);
+
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 p)
+    {
+        Matrix4x4.Invert(localToWorldMatrix, out var inv);
+        return Vector3.Transform(p, inv);
+    }
+
+    public void Rotate(float x, float y, float z) => localRotation = _localRotation * Euler.FromEuler(new Vector3(x, y, z));
+
+    public void SetPositionAndRotation(Vector3 pos, Quaternion rot) { position = pos; rotation = rot; }
+
+    /// <summary>Re-parents; with worldPositionStays the world pose is kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+        var pos = position; var rot = rotation;
+        parent?._children.Remove(this);
+        parent = newParent;
+        newParent?._children.Add(this);
+        if (worldPositionStays) { position = pos; rotation = rot; }
+        version++;
+        gameObject.OnParentChanged();
+    }
+
+    public Transform? Find(string childName)
+    {
+        foreach (var c in _children) if (c.name == childName) return c;
+        return null;
+    }
+
+    public Transform root => parent == null ? this : parent.root;
+
+    internal void DetachChildForDestroy(Transform c) => _children.Remove(c);
+}
+
+/// <summary>Euler angles in degrees, applied z first, then x, then y.</summary>
+public static class Euler
+{
+    public static Quaternion FromEuler(Vector3 deg)
+        => Quaternion.CreateFromYawPitchRoll(deg.Y * Mathf.Deg2Rad, deg.X * Mathf.Deg2Rad, deg.Z * Mathf.Deg2Rad);
+
+    public static Quaternion FromZ(float degZ) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degZ * Mathf.Deg2Rad);
+
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        // Inverse of CreateFromYawPitchRoll (rotation R = Ry * Rx * Rz).
+        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
+        float pitch, yaw, roll;
+        if (MathF.Abs(sinPitch) >= 0.99999f)
+        {
+            pitch = MathF.CopySign(MathF.PI / 2, sinPitch);
+            yaw = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1 - 2f * (q.Y * q.Y + q.Z * q.Z));
+            roll = 0;
+        }
+        else
+        {
+            pitch = MathF.Asin(sinPitch);
+            yaw = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1 - 2f * (q.X * q.X + q.Y * q.Y));
+            roll = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1 - 2f * (q.X * q.X + q.Z * q.Z));
+        }
+        return new Vector3(Norm(pitch * Mathf.Rad2Deg), Norm(yaw * Mathf.Rad2Deg), Norm(roll * Mathf.Rad2Deg));
+    }
+
+    /// <summary>Into [0, 360), with values a hair below 360 read as 0.</summary>
+    static float Norm(float d)
+    {
+        d %= 360f;
+        if (d < 0) d += 360f;
+        if (d > 359.9995f) d = 0;
+        return d;
+    }
+}
