@@ -1,0 +1,192 @@
+using OrbitCup.Platform;
+
+namespace OrbitCup.Data;
+
+/// <summary>
+/// Owner of the saved career progress: the one <see cref="GameData"/> in memory and its file.
+/// Operations that say they save write the whole record at once; the others (opponent,
+/// current stage) only change memory and reach the file with the next save.
+/// </summary>
+public static class DataSaver
+{
+    /// <summary>Appended directly to the data folder's path.</summary>
+    public const string SaveFileName = "/GameSaveData.dat";
+
+    static GameData? _data;
+    static bool _loaded;
+    // Set when the file on disk must not be replaced this session (it could not be read and
+    // could not be moved aside either); progress then lives in memory only.
+    static bool _keepFile;
+    static bool _writeFailureLogged, _earlySaveLogged;
+
+    static DataSaver()
+    {
+        Engine.Reset += Clear;
+    }
+
+    static void Clear()
+    {
+        _data = null;
+        _loaded = _keepFile = _writeFailureLogged = _earlySaveLogged = false;
+    }
+
+    public static string SavePath => DataFolder.path + SaveFileName;
+
+    /// <summary>The record in memory (defaults until <see cref="LoadData"/> runs).</summary>
+    internal static GameData Data => _data ??= new GameData();
+
+    public static bool IsLoaded => _loaded;
+
+    // ---- reading ----
+
+    public static int Character => Data.CharacterIndex;
+    public static int StepCup => Data.StepCup;
+    public static int OponentIndex => Data.OponentIndex;
+    public static int Level => Data.Level;
+    public static int CurrentLevel => Data.CurrentLevel;
+    public static int WinWC => Data.WinWC;
+
+    // ---- loading and saving ----
+
+    /// <summary>Reads the save file, or starts a new career and writes it when there is none.</summary>
+    public static void LoadData()
+    {
+        string path = SavePath;
+        _loaded = true;
+        _keepFile = false;
+
+        if (!File.Exists(path))
+        {
+            _data = new GameData();
+            OnSaveData();
+            return;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file may be fine and only locked; leave it alone and play on from memory.
+            Log.Error($"[DataSaver] cannot open {path}: {e.Message}. Progress this session is not saved.");
+            _data = new GameData();
+            _keepFile = true;
+            return;
+        }
+
+        try
+        {
+            _data = SaveFile.Decode(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            _data = new GameData();
+            var aside = AtomicFile.MoveAside(path);
+            if (aside == null)
+            {
+                Log.Error($"[DataSaver] {path} is damaged ({e.Message}) and cannot be moved aside. Progress this session is not saved.");
+                _keepFile = true;
+                return;
+            }
+            Log.Error($"[DataSaver] {path} is damaged ({e.Message}); kept as {aside}. Starting a new career.");
+            OnSaveData();
+        }
+    }
+
+    /// <summary>Writes the whole record; the file is replaced in one step, so it always holds one whole record.</summary>
+    public static void OnSaveData()
+    {
+        if (!_loaded)
+        {
+            // Writing before reading would wipe the player's file with defaults.
+            if (!_earlySaveLogged) Log.Warning("[DataSaver] save requested before the progress was loaded; not written.");
+            _earlySaveLogged = true;
+            return;
+        }
+        if (_keepFile) return;
+        try
+        {
+            AtomicFile.WriteAllBytes(SavePath, SaveFile.Encode(Data));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            if (!_writeFailureLogged)
+                Log.Error($"[DataSaver] cannot write {SavePath}: {e.Message}. Progress is kept in memory only.");
+            _writeFailureLogged = true;
+        }
+    }
+
+    // ---- changes ----
+
+    /// <summary>Draws an opponent other than the chosen character. Not saved.</summary>
+    public static void RandomOponent()
+    {
+        int total = FootBallPlayerData.Instance?.TotalPlayer ?? Roster.CreatePlayers().Count;
+        if (total < 2) return; // nobody else to play against
+        int a;
+        do a = Rng.Range(0, total);
+        while (a == Data.CharacterIndex);
+        Data.OponentIndex = a;
+    }
+
+    /// <summary>Not saved.</summary>
+    public static void OnSetOpponent(int n) => Data.OponentIndex = n;
+
+    public static void OnSetCharacter(int n)
+    {
+        Data.CharacterIndex = n;
+        OnSaveData();
+    }
+
+    /// <summary>Not saved.</summary>
+    public static void SetCurrentLevel(int n) => Data.CurrentLevel = n;
+
+    /// <summary>Unlocks the next stage (no upper bound).</summary>
+    public static void OpenNewStage()
+    {
+        Data.Level++;
+        OnSaveData();
+    }
+
+    public static void SetStepCup(int step)
+    {
+        Data.StepCup = step;
+        OnSaveData();
+    }
+
+    public static void OnSetWinWC(int n)
+    {
+        Data.WinWC = n;
+        OnSaveData();
+    }
+
+    // ---- the stage map's fixed tables ----
+
+    /// <summary>Kind of stage lv (1..16); any other number is a normal stage.</summary>
+    public static StageState GetState(int lv) => lv switch
+    {
+        3 or 4 or 5 or 9 or 10 or 11 or 12 or 13 => StageState.Champion,
+        16 => StageState.WC,
+        _ => StageState.Normal,
+    };
+
+    /// <summary>Stage map scroll position (0 = start, 1 = end) that brings stage lv into view; 0 off the map.</summary>
+    public static float GetValueScroll(int lv) => lv switch
+    {
+        4 => 0.11f,
+        5 => 0.2f,
+        6 => 0.28f,
+        7 => 0.37f,
+        8 => 0.456f,
+        9 => 0.54f,
+        10 => 0.63f,
+        11 => 0.71f,
+        12 => 0.8f,
+        13 => 0.885f,
+        14 => 0.97f,
+        15 or 16 => 1.0f,
+        _ => 0.0f,
+    };
+}

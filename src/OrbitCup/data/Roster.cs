@@ -1,0 +1,33 @@
+namespace OrbitCup.Data;
+
+/// <summary>
+/// The shipped roster and World Cup groups. Rules the rest of the game relies on: record i has
+/// ID i, the first records are <see cref="Define.Team"/> in order, no Name contains another
+/// (look-ups by name are substring tests), and every country sits in exactly one group.
+/// </summary>
+public static class Roster
+{
+    /// <summary>Countries beyond the selectable ones; they only turn up as opponents.</summary>
+    static readonly string[] Extra = { "Italy" };
+
+    public static List<PlayerData> CreatePlayers()
+    {
+        var names = Define.Team.Concat(Extra).ToArray();
+        var list = new List<PlayerData>(names.Length);
+        for (int i = 0; i < names.Length; i++) list.Add(new PlayerData(names[i], i));
+        return list;
+    }
+
+    // One strong side heads each group, as in a seeded draw.
+    public static List<Table> CreateGroups() => new()
+    {
+        new Table("A", "Netherlands", "Senegal", "Ecuador", "Quatar"),
+        new Table("B", "England", "USA", "Iran", "Wales"),
+        new Table("C", "Argentina", "Mexico", "Poland", "Tunisia"),
+        new Table("D", "France", "Denmark", "Italy", "Australia"),
+        new Table("E", "Spain", "Germany", "Japan", "Costa Rica"),
+        new Table("F", "Belgium", "Croatia", "Morocco", "Canada"),
+        new Table("G", "Brazil", "Switzerland", "Serbia", "Cameroon"),
+        new Table("H", "Portugal", "Uruguay", "Korea Republic", "Ghana"),
+    };
+}
