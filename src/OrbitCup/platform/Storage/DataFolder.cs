@@ -29,6 +29,13 @@ public static class DataFolder
 
     public static string path => Path_;
 
+    /// <summary>The folder chosen so far, or null before first use (tests put it back afterwards).</summary>
+    internal static string? Chosen
+    {
+        get => _path;
+        set => _path = value;
+    }
+
     public static void Use(string folder)
     {
         _path = System.IO.Path.GetFullPath(folder);

@@ -1,0 +1,166 @@
+using System.Net.Http;
+using System.Text;
+
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// One HTTP exchange. The work runs in the background; its result is handed to the main
+/// thread, so <see cref="isDone"/>, the fields and <see cref="completed"/> change only at the
+/// start of a frame, never in the middle of game code.
+/// </summary>
+public sealed class WebRequest : IAsyncRequest
+{
+    internal WebRequest(string method, string url)
+    {
+        this.method = method;
+        this.url = url;
+    }
+
+    public string method { get; }
+    public string url { get; }
+    public bool isDone { get; private set; }
+    /// <summary>Null on success; otherwise why it failed (bad URL, no connection, timeout, non-2xx status).</summary>
+    public string? error { get; private set; }
+    /// <summary>HTTP status, 0 when no answer came.</summary>
+    public long responseCode { get; private set; }
+    public byte[] bytes { get; private set; } = Array.Empty<byte>();
+    public string text => Encoding.UTF8.GetString(bytes);
+
+    /// <summary>Runs on the main thread once the request is done.</summary>
+    public event Action<WebRequest>? completed;
+
+    /// <summary>Finishes when the background work has, before the main thread sees it (tests).</summary>
+    internal Task Finished => _finished.Task;
+    readonly TaskCompletionSource _finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    internal CancellationTokenSource? Abort;
+
+    internal void Complete(long code, byte[] body, string? failure)
+    {
+        responseCode = code;
+        bytes = body;
+        error = failure;
+        isDone = true;
+        var handlers = completed;
+        completed = null;
+        try { handlers?.Invoke(this); }
+        catch (Exception e) { Log.Error($"Exception in completion of {method} {url}: {e}"); }
+    }
+
+    internal void MarkFinished() => _finished.TrySetResult();
+}
+
+/// <summary>GET and form POST over HttpClient, for the records and install-report servers.</summary>
+public static class HttpRequests
+{
+    static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+    {
+        Timeout = Timeout.InfiniteTimeSpan, // each request has its own
+    };
+
+    static readonly object Gate = new();
+    static readonly HashSet<WebRequest> InFlight = new();
+    static int _generation;
+
+    static HttpRequests()
+    {
+        // Answers to requests of a game that was reset must not land in the next one.
+        Engine.Reset += () =>
+        {
+            WebRequest[] open;
+            lock (Gate)
+            {
+                _generation++;
+                open = InFlight.ToArray();
+                InFlight.Clear();
+            }
+            foreach (var r in open)
+            {
+                try { r.Abort?.Cancel(); }
+                catch (ObjectDisposedException) { /* finished meanwhile */ }
+            }
+        };
+    }
+
+    public static WebRequest Get(string url, float timeoutSeconds, Action<WebRequest>? completed = null)
+        => Send(HttpMethod.Get, url, null, timeoutSeconds, completed);
+
+    public static WebRequest PostForm(string url, IDictionary<string, string> form, float timeoutSeconds, Action<WebRequest>? completed = null)
+        => Send(HttpMethod.Post, url, new FormUrlEncodedContent(form), timeoutSeconds, completed);
+
+    static WebRequest Send(HttpMethod method, string url, HttpContent? content, float timeoutSeconds, Action<WebRequest>? completed)
+    {
+        var request = new WebRequest(method.Method, url);
+        if (completed != null) request.completed += completed;
+        int generation;
+        lock (Gate)
+        {
+            generation = _generation;
+            InFlight.Add(request);
+        }
+
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            content?.Dispose();
+            Deliver(request, generation, 0, Array.Empty<byte>(), $"Bad URL '{url}'");
+            return request;
+        }
+
+        float timeout = timeoutSeconds > 0 && float.IsFinite(timeoutSeconds) ? timeoutSeconds : 10f;
+        var cts = new CancellationTokenSource();
+        request.Abort = cts;
+        _ = Task.Run(async () =>
+        {
+            long code = 0;
+            byte[] body = Array.Empty<byte>();
+            string? failure;
+            using var timer = new CancellationTokenSource(TimeSpan.FromSeconds(timeout));
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, cts.Token);
+            try
+            {
+                using var message = new HttpRequestMessage(method, uri) { Content = content };
+                using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
+                code = (long)response.StatusCode;
+                body = await response.Content.ReadAsByteArrayAsync(linked.Token).ConfigureAwait(false);
+                failure = response.IsSuccessStatusCode ? null : $"HTTP/1.1 {code} {response.ReasonPhrase}".TrimEnd();
+            }
+            catch (OperationCanceledException) when (timer.IsCancellationRequested)
+            {
+                failure = $"Request timeout after {timeout:0.###} s";
+            }
+            catch (OperationCanceledException)
+            {
+                failure = "Request aborted";
+            }
+            catch (HttpRequestException e)
+            {
+                failure = e.InnerException?.Message is { Length: > 0 } inner ? $"{e.Message} ({inner})" : e.Message;
+            }
+            catch (Exception e)
+            {
+                failure = e.Message;
+            }
+            finally
+            {
+                content?.Dispose();
+            }
+            Deliver(request, generation, code, body, failure);
+            cts.Dispose();
+        });
+        return request;
+    }
+
+    static void Deliver(WebRequest request, int generation, long code, byte[] body, string? failure)
+    {
+        lock (Gate)
+        {
+            InFlight.Remove(request);
+            if (generation == _generation)
+                Engine.Post(() =>
+                {
+                    // Checked again: a reset may have come between the post and this frame.
+                    if (generation == Volatile.Read(ref _generation)) request.Complete(code, body, failure);
+                });
+        }
+        request.MarkFinished();
+    }
+}

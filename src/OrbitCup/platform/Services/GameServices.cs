@@ -1,0 +1,161 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace OrbitCup.Platform;
+
+/// <summary>Achievements and leaderboards. Every callback arrives on the main thread, at the next frame.</summary>
+public interface IGameServicesPlatform
+{
+    void SignIn(Action<bool> done);
+    /// <summary>Progress 0..100; 100 or more unlocks the achievement.</summary>
+    void ReportProgress(string achievementId, double progress, Action<bool> done);
+    void ReportScore(long score, string leaderboardId, Action<bool> done);
+    void ShowAchievementsUI();
+    bool IsSignedIn { get; }
+}
+
+public static class GameServices
+{
+    static IGameServicesPlatform? _platform;
+
+    static GameServices()
+    {
+        Engine.Reset += () =>
+        {
+            _platform = null;
+            AchievementsUiRequested = null;
+        };
+    }
+
+    /// <summary>The backend in use; the local one unless a test swaps it.</summary>
+    public static IGameServicesPlatform Platform
+    {
+        get => _platform ??= new LocalGameServices();
+        set => _platform = value;
+    }
+
+    /// <summary>Raised when the game asks to see the achievements; the game's own screen shows them.</summary>
+    public static event Action? AchievementsUiRequested;
+
+    internal static void RequestAchievementsUi() => AchievementsUiRequested?.Invoke();
+}
+
+/// <summary>
+/// Game services kept on this machine: unlocked achievements (with their UTC date) and the best
+/// score of each leaderboard, in "game-services.json" in the data folder.
+/// </summary>
+public sealed class LocalGameServices : IGameServicesPlatform
+{
+    public const string FileName = "game-services.json";
+
+    internal sealed class Record
+    {
+        public Dictionary<string, DateTime> achievements { get; set; } = new();
+        public Dictionary<string, long> bestScores { get; set; } = new();
+    }
+
+    static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        RespectNullableAnnotations = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+    };
+
+    readonly string _path;
+    readonly FileSaver _saver = new("game services");
+    readonly Record _record;
+
+    public LocalGameServices() : this(DataFolder.File(FileName)) { }
+
+    public LocalGameServices(string path)
+    {
+        _path = path;
+        _record = JsonFile.Read<Record>(path, "game services", Json, out _) ?? new Record();
+        // Dates written with an offset by hand still read as UTC.
+        foreach (var (id, when) in _record.achievements.ToArray()) _record.achievements[id] = when.ToUniversalTime();
+    }
+
+    public bool IsSignedIn { get; private set; }
+
+    public IReadOnlyDictionary<string, DateTime> Achievements => _record.achievements;
+
+    public long? BestScore(string leaderboardId) => _record.bestScores.TryGetValue(leaderboardId, out var s) ? s : null;
+
+    public void SignIn(Action<bool> done)
+    {
+        bool ok = !GameSettings.Current.gameServicesSignInFails;
+        Engine.Post(() =>
+        {
+            if (ok) IsSignedIn = true;
+            else Log.Warning("Game services sign-in failed.");
+            done(ok);
+        });
+    }
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> done)
+    {
+        bool ok = IsSignedIn && !string.IsNullOrEmpty(achievementId) && !double.IsNaN(progress);
+        if (ok && progress >= 100 && !_record.achievements.ContainsKey(achievementId))
+        {
+            var now = DeviceInfo.UtcNow;
+            _record.achievements[achievementId] = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+            Save();
+        }
+        Engine.Post(() => done(ok));
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> done)
+    {
+        bool ok = IsSignedIn && !string.IsNullOrEmpty(leaderboardId);
+        if (ok && (!_record.bestScores.TryGetValue(leaderboardId, out var best) || score > best))
+        {
+            _record.bestScores[leaderboardId] = score;
+            Save();
+        }
+        Engine.Post(() => done(ok));
+    }
+
+    public void ShowAchievementsUI() => GameServices.RequestAchievementsUi();
+
+    void Save() => _saver.Write(_path, JsonSerializer.Serialize(_record, Json));
+}
+
+/// <summary>A stand-in backend for tests: records every call and answers as told, at the next frame.</summary>
+public sealed class RecordingGameServices : IGameServicesPlatform
+{
+    public bool SignInSucceeds { get; set; } = true;
+    public bool ReportsSucceed { get; set; } = true;
+    public bool IsSignedIn { get; set; }
+
+    public int SignInCalls { get; private set; }
+    public int AchievementsUiShown { get; private set; }
+    public List<(string id, double progress)> Progress { get; } = new();
+    public List<(long score, string leaderboardId)> Scores { get; } = new();
+
+    public void SignIn(Action<bool> done)
+    {
+        SignInCalls++;
+        bool ok = SignInSucceeds;
+        Engine.Post(() => { if (ok) IsSignedIn = true; done(ok); });
+    }
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> done)
+    {
+        Progress.Add((achievementId, progress));
+        bool ok = ReportsSucceed;
+        Engine.Post(() => done(ok));
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> done)
+    {
+        Scores.Add((score, leaderboardId));
+        bool ok = ReportsSucceed;
+        Engine.Post(() => done(ok));
+    }
+
+    public void ShowAchievementsUI()
+    {
+        AchievementsUiShown++;
+        GameServices.RequestAchievementsUi();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text.Json;
+
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// Hosts, ids and switches of the game, read from "settings.json" in the data folder. The
+/// defaults work offline (local hosts, placeholder ids), so a fresh install needs no file.
+/// Members missing from the file keep their defaults; unknown members are ignored.
+/// </summary>
+public sealed record GameSettings
+{
+    public const string FileName = "settings.json";
+    const string IdPrefix = "CgkIorbitcup0000";
+
+    public string packageId { get; init; } = "com.orbitcup.game";
+    public string recordsHost { get; init; } = "127.0.0.1";
+    public string analyticsHost { get; init; } = "127.0.0.1";
+    public int installReportPort { get; init; } = 6666;
+    public float httpTimeoutSeconds { get; init; } = 10;
+    /// <summary>Makes the local game services refuse sign-in, to try the offline paths.</summary>
+    public bool gameServicesSignInFails { get; init; }
+
+    public string achievementFirstWin { get; init; } = IdPrefix + "AQ";
+    public string achievementWorldCup { get; init; } = IdPrefix + "Ag";
+    public string achievementPileOfGoals { get; init; } = IdPrefix + "Aw";
+    public string achievementSquareBall { get; init; } = IdPrefix + "BA";
+    public string achievementThreetimeChampion { get; init; } = IdPrefix + "BQ";
+    public string leaderboardBestPlayersXp { get; init; } = IdPrefix + "Bg";
+    public string leaderboardWorldCups { get; init; } = IdPrefix + "Bw";
+
+    public string adBannerId { get; init; } = "ca-app-pub-0000000000000000/0000000001";
+    public string adInterstitialId { get; init; } = "ca-app-pub-0000000000000000/0000000002";
+    public string adRewardedId { get; init; } = "ca-app-pub-0000000000000000/0000000003";
+    public string adAppOpenId { get; init; } = "ca-app-pub-0000000000000000/0000000004";
+    public bool adsEnabled { get; init; } = true;
+
+    /// <summary>"pt", "es" or "en" to force the game's language; null follows the system.</summary>
+    public string? language { get; init; }
+
+    static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        RespectNullableAnnotations = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    static GameSettings? _current;
+    static string? _loadedFrom;
+
+    static GameSettings()
+    {
+        Engine.Reset += () => _current = null;
+    }
+
+    /// <summary>The settings in force, read from the data folder on first use.</summary>
+    public static GameSettings Current
+    {
+        get
+        {
+            var path = DataFolder.File(FileName);
+            if (_current == null || _loadedFrom != path) _current = Load(path);
+            return _current;
+        }
+        set
+        {
+            _current = value;
+            _loadedFrom = DataFolder.File(FileName);
+        }
+    }
+
+    /// <summary>Reads the file again on next use.</summary>
+    public static void Reload() => _current = null;
+
+    static GameSettings Load(string path)
+    {
+        _loadedFrom = path;
+        var read = JsonFile.Read<GameSettings>(path, "settings", Json, out var outcome);
+        if (read != null) return read;
+        var defaults = new GameSettings();
+        // Leave a file to edit; a corrupt one was moved aside, so this does not lose it.
+        if (outcome is JsonFile.Outcome.Missing or JsonFile.Outcome.Corrupt)
+            new FileSaver("settings").Write(path, JsonSerializer.Serialize(defaults, Json));
+        return defaults;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Text;
+
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// Copies the debug log to "orbitcup.log" in the data folder, so a player's report can come
+/// with it. The file rotates to "orbitcup.log.1" past a megabyte; writing never throws.
+/// </summary>
+public static class LogFile
+{
+    public const string FileName = "orbitcup.log";
+    internal static long MaxBytes = 1024 * 1024;
+
+    static readonly object Gate = new();
+    static readonly Action<LogLevel, string> Sink = Write;
+    static string? _path;
+    static FileStream? _stream;
+
+    public static bool Running { get { lock (Gate) return _path != null; } }
+    public static string? Path { get { lock (Gate) return _path; } }
+
+    /// <summary>Starts copying log lines to the data folder's log file (again is a no-op).</summary>
+    public static void Start()
+    {
+        lock (Gate)
+        {
+            if (_path != null) return;
+            _path = DataFolder.File(FileName);
+        }
+        Log.AddSink(Sink);
+    }
+
+    public static void Stop()
+    {
+        Log.RemoveSink(Sink);
+        lock (Gate)
+        {
+            Close();
+            _path = null;
+        }
+    }
+
+    internal static string Format(DateTime utc, LogLevel level, string text)
+        => $"{utc.ToUniversalTime():yyyy-MM-dd'T'HH:mm:ss'Z'} {Level(level)} {text}\n";
+
+    static string Level(LogLevel level) => level switch
+    {
+        LogLevel.Info => "INFO",
+        LogLevel.Warning => "WARNING",
+        _ => "ERROR",
+    };
+
+    static void Write(LogLevel level, string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(Format(DeviceInfo.UtcNow, level, text));
+        lock (Gate)
+        {
+            if (_path == null) return;
+            try
+            {
+                _stream ??= new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                if (_stream.Length > 0 && _stream.Length + bytes.Length > MaxBytes)
+                {
+                    Close();
+                    File.Move(_path, _path + ".1", overwrite: true);
+                    _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                }
+                _stream.Write(bytes);
+                _stream.Flush();
+            }
+            catch
+            {
+                // A log that cannot be written must not take the game down; try again next line.
+                Close();
+            }
+        }
+    }
+
+    static void Close()
+    {
+        try { _stream?.Dispose(); } catch { /* already broken */ }
+        _stream = null;
+    }
+}
