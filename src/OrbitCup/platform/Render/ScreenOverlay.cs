@@ -1,0 +1,36 @@
+namespace OrbitCup.Platform;
+
+public enum OverlayKind { Fade, Wind, Ripple, Blur }
+
+/// <summary>
+/// A full-screen effect drawn over the finished frame (world and interface). Pure data: the
+/// game shows one, drives its progress with tweens and hides it; the desktop host draws
+/// whatever is active, headless runs just keep the list.
+/// </summary>
+public sealed class ScreenOverlay
+{
+    static readonly List<ScreenOverlay> Shown = new();
+    static ScreenOverlay() => Engine.Reset += Shown.Clear;
+
+    ScreenOverlay(OverlayKind kind, Color color) { this.kind = kind; this.color = color; }
+
+    public OverlayKind kind { get; }
+    /// <summary>0 = no effect, 1 = full effect (a Fade at 1 covers the screen).</summary>
+    public float progress;
+    public Color color;
+    public bool isShown => Shown.Contains(this);
+
+    /// <summary>Overlays being drawn, in the order they were shown (later ones on top).</summary>
+    public static IReadOnlyList<ScreenOverlay> active => Shown;
+
+    public static ScreenOverlay Show(OverlayKind kind, Color color, float progress = 0f)
+    {
+        var o = new ScreenOverlay(kind, color) { progress = progress };
+        Shown.Add(o);
+        return o;
+    }
+
+    public void Hide() => Shown.Remove(this);
+
+    public static void HideAll() => Shown.Clear();
+}
