@@ -12,7 +12,8 @@ public static class Motions
     public static Action<Animator, float> PulseScale(float peak, Vector3? rest = null)
     {
         var r = rest ?? Vector3.One;
-        return (a, t) => a.transform.localScale = r * (1f + (peak - 1f) * MathF.Sin(MathF.PI * t));
+        // Ends land exactly on rest: a float sin(π) is not quite zero.
+        return (a, t) => a.transform.localScale = t <= 0f || t >= 1f ? r : r * (1f + (peak - 1f) * MathF.Sin(MathF.PI * t));
     }
 
     /// <summary>Local position from one point to another along the ease.</summary>
