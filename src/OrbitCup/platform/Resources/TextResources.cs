@@ -13,12 +13,12 @@ public static class TextResources
         Engine.Reset += () => RootOverride = null;
     }
 
-    public static string Root => RootOverride ?? Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string Root => RootOverride ?? System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>The text of assets/<paramref name="path"/>, or null when there is no such file.</summary>
     public static string? Load(string path)
     {
-        var full = Path.Combine(Root, path);
+        var full = System.IO.Path.Combine(Root, path);
         try
         {
             return File.Exists(full) ? File.ReadAllText(full) : null;
