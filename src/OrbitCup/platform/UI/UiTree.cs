@@ -1,0 +1,79 @@
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// One pass over the live interface in draw order: canvases by sorting order (ties by
+/// creation), then each tree depth first, parents before children. Drawing and hit tests
+/// share it, so what is on top visually is what the pointer hits first.
+/// </summary>
+internal static class UiTree
+{
+    internal enum Op { Draw, PushClip, PopClip }
+
+    internal readonly record struct Item(Op op, Graphic? graphic, float alpha, bool blocksRaycasts, Rect? clip);
+
+    static readonly List<Canvas> Canvases = new();
+    static readonly List<Item> Items = new();
+
+    internal static void Register(Canvas c) { if (!Canvases.Contains(c)) Canvases.Add(c); }
+    internal static void Unregister(Canvas c) => Canvases.Remove(c);
+    internal static void Clear() { Canvases.Clear(); Items.Clear(); }
+
+    /// <summary>Root canvases in draw order.</summary>
+    internal static List<Canvas> RootCanvases()
+    {
+        var list = Canvases.Where(c => c.isActiveAndEnabled && c.isRootCanvas).ToList();
+        list.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.serial.CompareTo(b.serial));
+        return list;
+    }
+
+    /// <summary>The draw list, rebuilt on every call (trees are small). Not re-entrant.</summary>
+    internal static List<Item> Build()
+    {
+        Items.Clear();
+        foreach (var c in RootCanvases()) Walk(c.gameObject, 1f, true, null, isRoot: true);
+        return Items;
+    }
+
+    static void Walk(GameObject go, float alpha, bool blocks, Rect? clip, bool isRoot)
+    {
+        if (!go.activeSelf || go.destroyed) return;
+        if (!isRoot && go.GetComponent<Canvas>() is { enabled: false }) return;
+        foreach (var g in go.components)
+        {
+            if (g is not CanvasGroup group || !group.enabled || group.destroyed) continue;
+            if (group.ignoreParentGroups) { alpha = group.alpha; blocks = group.blocksRaycasts; }
+            else { alpha *= group.alpha; blocks &= group.blocksRaycasts; }
+        }
+        foreach (var c in go.components)
+            if (c is Graphic g && g.enabled && !g.destroyed) Items.Add(new Item(Op.Draw, g, alpha, blocks, clip));
+
+        var ownClip = ClipOf(go);
+        if (ownClip is Rect r)
+        {
+            clip = clip is Rect outer ? Intersect(outer, r) : r;
+            Items.Add(new Item(Op.PushClip, null, alpha, blocks, clip));
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, alpha, blocks, clip, false);
+        if (ownClip != null) Items.Add(new Item(Op.PopClip, null, alpha, blocks, clip));
+    }
+
+    /// <summary>The clip this object applies to its children (canvas units), if any.</summary>
+    static Rect? ClipOf(GameObject go)
+    {
+        var rt = go.GetComponent<RectTransform>();
+        if (rt == null) return null;
+        if (go.GetComponent<RectMask2D>() is { enabled: true }) return rt.canvasRect;
+        if (rt.clipFor is { } sr && sr.isActiveAndEnabled && sr.viewportRect == rt) return rt.canvasRect;
+        return null;
+    }
+
+    internal static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    internal static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+}
