@@ -32,6 +32,6 @@ public class AtomicFileTests : DataFolderTest
         Assert.False(File.Exists(path));
         Assert.Equal("first", File.ReadAllText(a!));
         Assert.Equal("second", File.ReadAllText(b!));
-        Assert.Matches(@"save\.json\.corrupt-\d{8}T\d{6}Z", Path.GetFileName(a));
+        Assert.Matches(@"save\.json\.corrupt-\d{8}T\d{6}Z", System.IO.Path.GetFileName(a));
     }
 }

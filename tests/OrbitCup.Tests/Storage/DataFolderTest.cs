@@ -12,18 +12,18 @@ public abstract class DataFolderTest : EngineTest
     protected DataFolderTest()
     {
         _previousFolder = DataFolder.Chosen;
-        Folder = Path.Combine(Path.GetTempPath(), "orbitcup-tests", Guid.NewGuid().ToString("N"));
+        Folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orbitcup-tests", Guid.NewGuid().ToString("N"));
         DataFolder.Use(Folder);
     }
 
-    protected string FilePath(string name) => Path.Combine(Folder, name);
+    protected string FilePath(string name) => System.IO.Path.Combine(Folder, name);
 
     /// <summary>A data folder that can never be created: its parent is a plain file.</summary>
     protected string UnwritableFolder()
     {
         var blocker = FilePath("not-a-folder");
         File.WriteAllText(blocker, "x");
-        return Path.Combine(blocker, "data");
+        return System.IO.Path.Combine(blocker, "data");
     }
 
     protected string[] AsideCopies(string name) => Directory.GetFiles(Folder, name + ".corrupt-*");
