@@ -156,6 +156,17 @@ public static class CommandLine
         return null;
     }
 
+    /// <summary>
+    /// Points the platform at what the options say: data folder, random seed, language.
+    /// Window, frame limits and the rest are for the host to read.
+    /// </summary>
+    public static void Apply(GameOptions o)
+    {
+        if (o.DataDir != null) DataFolder.Use(o.DataDir);
+        if (o.Seed is int seed) Rng.Seed(seed);
+        if (o.Language is { } lang) DeviceInfo.OverrideLanguage = lang;
+    }
+
     static string Shown(string? v) => v == null ? "nothing" : $"'{v}'";
 
     static string? NoValue(string name, string? inline) => inline == null ? null : $"{name} takes no value, got '{inline}'";
