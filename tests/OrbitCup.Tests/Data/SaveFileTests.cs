@@ -1,0 +1,176 @@
+using OrbitCup.Data;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Tests.Data;
+
+public class SaveFileTests : DataTest
+{
+    [Fact]
+    public void SavedFileMatchesTheHandBuiltRecordByteForByte()
+    {
+        Restart();
+        DataSaver.SetStepCup(0x01020304);
+        DataSaver.OnSetOpponent(30);
+        DataSaver.SetCurrentLevel(9);
+        DataSaver.OpenNewStage();
+        DataSaver.OnSetWinWC(-1);
+        DataSaver.OnSetCharacter(12);
+
+        var golden = NrbfFixture.GameData(12, 0x01020304, 30, 2, 9, -1);
+        Assert.Equal(golden, File.ReadAllBytes(SavePath));
+        Assert.Equal(golden, SaveFile.Encode(DataSaver.Data));
+
+        var back = SaveFile.Decode(golden);
+        Assert.Equal((12, 0x01020304, 30, 2, 9, -1),
+            (back.CharacterIndex, back.StepCup, back.OponentIndex, back.Level, back.CurrentLevel, back.WinWC));
+    }
+
+    [Fact]
+    public void MembersAreReadByNameAndTheLibraryNameIsIgnored()
+    {
+        var members = NrbfFixture.Members.Select((m, i) => (m, NrbfFixture.Int32Type, (long)(i + 1) * 10)).Reverse().ToArray();
+        File.WriteAllBytes(SavePath, NrbfFixture.Class("GameData", "SomeOtherModule, Version=1.2.3.4, Culture=neutral, PublicKeyToken=null", members));
+
+        Restart();
+
+        Assert.Equal((10, 20, 30, 40, 50, 60),
+            (DataSaver.Character, DataSaver.StepCup, DataSaver.OponentIndex, DataSaver.Level, DataSaver.CurrentLevel, DataSaver.WinWC));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void FirstStartCreatesTheFileWithDefaultsAndASecondStartReadsThemBack()
+    {
+        Assert.False(File.Exists(SavePath));
+        Restart();
+        Assert.Equal(NrbfFixture.GameData(0, 0, 0, 1, 0, 0), File.ReadAllBytes(SavePath));
+
+        Restart();
+        Assert.Equal((0, 0, 0, 1, 0, 0),
+            (DataSaver.Character, DataSaver.StepCup, DataSaver.OponentIndex, DataSaver.Level, DataSaver.CurrentLevel, DataSaver.WinWC));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void TwoSavesInARowLeaveOneWholeRecordWithTheLastValues()
+    {
+        Restart();
+        DataSaver.OnSetCharacter(7);
+        DataSaver.OnSetWinWC(3);
+
+        Assert.Equal(NrbfFixture.GameData(7, 0, 0, 1, 0, 3), File.ReadAllBytes(SavePath));
+        // The atomic replace leaves no temporary files behind.
+        Assert.Equal(new[] { SavePath }, Directory.GetFiles(Dir));
+    }
+
+    [Fact]
+    public void UnsavedChangesAreLostOnRestartUntilTheNextSave()
+    {
+        Restart();
+        DataSaver.SetCurrentLevel(5);
+        DataSaver.OnSetOpponent(9);
+        Restart();
+        Assert.Equal(0, DataSaver.CurrentLevel);
+        Assert.Equal(0, DataSaver.OponentIndex);
+
+        DataSaver.SetCurrentLevel(5);
+        DataSaver.OpenNewStage();
+        Restart();
+        Assert.Equal(5, DataSaver.CurrentLevel);
+        Assert.Equal(2, DataSaver.Level);
+    }
+
+    public static byte[] Broken(string kind) => kind switch
+    {
+        "random bytes" => RandomBytes(300),
+        "zero length" => Array.Empty<byte>(),
+        "truncated" => NrbfFixture.GameData(4, 0, 2, 6, 6, 1)[..^9],
+        "only the header" => NrbfFixture.GameData(4, 0, 2, 6, 6, 1)[..17],
+        "another class" => NrbfFixture.Class("PlayerPrefs", NrbfFixture.Library,
+            NrbfFixture.Members.Select(m => (m, NrbfFixture.Int32Type, 3L)).ToArray()),
+        "a namespaced class" => NrbfFixture.Class("Game.GameData", NrbfFixture.Library,
+            NrbfFixture.Members.Select(m => (m, NrbfFixture.Int32Type, 3L)).ToArray()),
+        "a member missing" => NrbfFixture.Class("GameData", NrbfFixture.Library,
+            NrbfFixture.Members.Where(m => m != "WinWC").Select(m => (m, NrbfFixture.Int32Type, 3L)).ToArray()),
+        "a member of another type" => NrbfFixture.Class("GameData", NrbfFixture.Library,
+            NrbfFixture.Members.Select(m => (m, m == "Level" ? NrbfFixture.Int64Type : NrbfFixture.Int32Type, 3L)).ToArray()),
+        _ => throw new ArgumentException(kind),
+    };
+
+    static byte[] RandomBytes(int n)
+    {
+        var b = new byte[n];
+        new Random(77).NextBytes(b);
+        return b;
+    }
+
+    [Theory]
+    [InlineData("random bytes")]
+    [InlineData("zero length")]
+    [InlineData("truncated")]
+    [InlineData("only the header")]
+    [InlineData("another class")]
+    [InlineData("a namespaced class")]
+    [InlineData("a member missing")]
+    [InlineData("a member of another type")]
+    public void ABrokenSaveIsKeptAsideAndPlayStartsFromDefaults(string kind)
+    {
+        var bad = Broken(kind);
+        File.WriteAllBytes(SavePath, bad);
+
+        Restart();
+
+        Assert.Equal((0, 0, 0, 1, 0, 0),
+            (DataSaver.Character, DataSaver.StepCup, DataSaver.OponentIndex, DataSaver.Level, DataSaver.CurrentLevel, DataSaver.WinWC));
+        Assert.Single(Errors("[DataSaver]"));
+        var aside = Assert.Single(Directory.GetFiles(Dir, "GameSaveData.dat.corrupt-*"));
+        Assert.Equal(bad, File.ReadAllBytes(aside));
+        Assert.Equal(NrbfFixture.GameData(0, 0, 0, 1, 0, 0), File.ReadAllBytes(SavePath));
+
+        // The fresh file is a good one: the next start reads it without complaint.
+        Log.ClearRecent();
+        Restart();
+        Assert.Empty(Errors("[DataSaver]"));
+        Assert.Single(Directory.GetFiles(Dir, "GameSaveData.dat.corrupt-*"));
+    }
+
+    [Fact]
+    public void DecodeRejectsDamageWithOneExceptionType()
+    {
+        foreach (var kind in new[] { "random bytes", "zero length", "truncated", "another class", "a member missing", "a member of another type" })
+            Assert.Throws<InvalidDataException>(() => SaveFile.Decode(Broken(kind)));
+    }
+
+    [Fact]
+    public void AnUnwritableFolderIsReportedOnceAndProgressStaysInMemory()
+    {
+        // A plain file where the folder should be: nothing can be created inside it, even as root.
+        var blocker = System.IO.Path.Combine(Dir, "blocked");
+        File.WriteAllText(blocker, "not a folder");
+        Engine.ResetAll();
+        DataFolder.Use(blocker);
+        using (Engine.BuildScope()) new GameObject("FootBallPlayerData").AddComponent<FootBallPlayerData>();
+
+        DataSaver.OnSetCharacter(2);
+        DataSaver.OpenNewStage();
+        DataSaver.OnSetWinWC(4);
+
+        Assert.Single(Errors("[DataSaver]"));
+        Assert.Equal((2, 2, 4), (DataSaver.Character, DataSaver.Level, DataSaver.WinWC));
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void ASaveBeforeTheProgressIsLoadedDoesNotWipeTheFile()
+    {
+        File.WriteAllBytes(SavePath, NrbfFixture.GameData(5, 0, 0, 9, 0, 2));
+        Engine.ResetAll();
+        DataFolder.Use(Dir);
+
+        DataSaver.OnSetCharacter(1);
+
+        Assert.Equal(NrbfFixture.GameData(5, 0, 0, 9, 0, 2), File.ReadAllBytes(SavePath));
+        Restart();
+        Assert.Equal((5, 9, 2), (DataSaver.Character, DataSaver.Level, DataSaver.WinWC));
+    }
+}
