@@ -179,6 +179,7 @@ public static class Engine
         Physics2D.Reset();
         Input.Reset();
         Time.Reset();
+        Application.ResetQuit();
         ScaledTime = UnscaledTime = 0; _accumulator = 0; _defer = 0;
         _pendingScene = null; _asyncLoad = null; ActiveSceneIndex = -1;
         while (MainQueue.TryDequeue(out _)) { }

@@ -108,6 +108,25 @@ public sealed class Transform
 
     public Transform root => parent == null ? this : parent.root;
 
+    /// <summary>Moves this object to the end of its parent's children (drawn last, on top).</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent == null) return;
+        parent._children.Remove(this);
+        parent._children.Add(this);
+        version++;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        parent._children.Remove(this);
+        parent._children.Insert(Math.Clamp(index, 0, parent._children.Count), this);
+        version++;
+    }
+
+    public int GetSiblingIndex() => parent == null ? 0 : parent._children.IndexOf(this);
+
     internal void DetachChildForDestroy(Transform c) => _children.Remove(c);
 }
 
