@@ -195,3 +195,53 @@ public class TweenTests : EngineTest
         Assert.Equal(0.5f, Easing.Evaluate(Ease.InOutQuad, 0.5f), 5);
     }
 }
+
+public class InterfaceTweenTests : EngineTest
+{
+    [Fact]
+    public void ShortcutsDriveFillAlphaAndScaleToTheirEnds()
+    {
+        var go = new GameObject("timer");
+        var img = go.AddComponent<Image>();
+        img.type = ImageType.Filled;
+        var group = go.AddComponent<CanvasGroup>();
+        Tweens.FillAmount(img, 0.25f, 0.1f);
+        Tweens.Fade(group, 0f, 0.2f);
+        Tweens.Scale(go.transform, new Vector3(2, 1, 1), 0.1f);
+        Engine.Step(5);
+        Assert.Equal(0.25f, img.fillAmount);
+        Assert.Equal(new Vector3(2, 1, 1), go.transform.localScale);
+        Assert.True(group.alpha > 0f && group.alpha < 1f);
+        Engine.Step(5);
+        Assert.Equal(0f, group.alpha);
+    }
+
+    [Fact]
+    public void ShortcutDiesWithItsComponent()
+    {
+        var go = new GameObject("panel");
+        var group = go.AddComponent<CanvasGroup>();
+        var tw = Tweens.Fade(group, 0f, 0.2f);
+        Engine.Step(2);
+        GameObject.Destroy(group);
+        Engine.Step(1);
+        float at = group.alpha;
+        Engine.Step(20);
+        Assert.False(tw.IsActive);
+        Assert.Equal(at, group.alpha);
+        Assert.True(go.activeInHierarchy);
+    }
+
+    [Fact]
+    public void AnimatorFadeMotionDrivesTheObjectsCanvasGroup()
+    {
+        var go = new GameObject("toast");
+        var group = go.AddComponent<CanvasGroup>();
+        var anim = go.AddComponent<Animator>();
+        anim.AddState("Hide", 0.1f, Motions.Fade(1f, 0f));
+        Engine.Step(3);
+        Assert.Equal(0.4f, group.alpha, 3);
+        Engine.Step(2);
+        Assert.Equal(0f, group.alpha);
+    }
+}

@@ -23,4 +23,12 @@ public static class Motions
     /// <summary>Local scale from one value to another along the ease.</summary>
     public static Action<Animator, float> ScaleTo(Vector3 from, Vector3 to, Ease ease = Ease.OutQuad)
         => (a, t) => a.transform.localScale = from + (to - from) * Easing.Evaluate(ease, t);
+
+    /// <summary>Opacity of the CanvasGroup on the animator's object (none there: nothing happens).</summary>
+    public static Action<Animator, float> Fade(float from, float to, Ease ease = Ease.Linear)
+        => (a, t) =>
+        {
+            var g = a.GetComponent<CanvasGroup>();
+            if (g != null) g.alpha = from + (to - from) * Easing.Evaluate(ease, t);
+        };
 }

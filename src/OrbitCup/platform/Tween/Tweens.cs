@@ -7,7 +7,7 @@ namespace OrbitCup.Platform;
 /// frame after updates and routines; start values are read when a tween begins (after its
 /// delay), so chained tweens pick up where the previous one left.
 /// </summary>
-public static class Tweens
+public static partial class Tweens
 {
     static readonly List<Tween> Running = new();
 
