@@ -79,6 +79,7 @@ public static class DataSaver
         try
         {
             _data = SaveFile.Decode(bytes);
+            Mend(_data);
         }
         catch (InvalidDataException e)
         {
@@ -92,6 +93,30 @@ public static class DataSaver
             }
             Log.Error($"[DataSaver] {path} is damaged ({e.Message}); kept as {aside}. Starting a new career.");
             OnSaveData();
+        }
+    }
+
+    static int RosterSize => FootBallPlayerData.Instance?.TotalPlayer ?? Roster.Count;
+
+    // A well-formed record can still hold indexes the roster does not have (an edited file, an
+    // older roster); those would break every screen that shows the player, so they are put back
+    // to their defaults while the rest of the progress is kept.
+    static void Mend(GameData d)
+    {
+        if (d.CharacterIndex < 0 || d.CharacterIndex >= Define.Team.Count)
+        {
+            Log.Warning($"[DataSaver] saved character {d.CharacterIndex} is not selectable; using 0.");
+            d.CharacterIndex = 0;
+        }
+        if (d.OponentIndex < 0 || d.OponentIndex >= RosterSize)
+        {
+            Log.Warning($"[DataSaver] saved opponent {d.OponentIndex} is not in the roster; using 0.");
+            d.OponentIndex = 0;
+        }
+        if (d.Level < 1)
+        {
+            Log.Warning($"[DataSaver] saved stage {d.Level} is below the first stage; using 1.");
+            d.Level = 1;
         }
     }
 
@@ -123,7 +148,7 @@ public static class DataSaver
     /// <summary>Draws an opponent other than the chosen character. Not saved.</summary>
     public static void RandomOponent()
     {
-        int total = FootBallPlayerData.Instance?.TotalPlayer ?? Roster.CreatePlayers().Count;
+        int total = RosterSize;
         if (total < 2) return; // nobody else to play against
         int a;
         do a = Rng.Range(0, total);

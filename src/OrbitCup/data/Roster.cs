@@ -10,6 +10,9 @@ public static class Roster
     /// <summary>Countries beyond the selectable ones; they only turn up as opponents.</summary>
     static readonly string[] Extra = { "Italy" };
 
+    /// <summary>Number of records in the shipped roster.</summary>
+    public static int Count => Define.Team.Count + Extra.Length;
+
     public static List<PlayerData> CreatePlayers()
     {
         var names = Define.Team.Concat(Extra).ToArray();

@@ -134,6 +134,21 @@ public class SaveFileTests : DataTest
         Assert.Single(Directory.GetFiles(Dir, "GameSaveData.dat.corrupt-*"));
     }
 
+    [Theory]
+    [InlineData(31, 5, 6, 0, 5, 6)]   // the extra roster record is not selectable
+    [InlineData(-1, 32, 6, 0, 0, 6)]
+    [InlineData(4, 9, 0, 4, 9, 1)]
+    [InlineData(4, 9, -3, 4, 9, 1)]
+    public void OutOfRangeIndexesAreMendedAndTheRestIsKept(int character, int opponent, int level, int expCharacter, int expOpponent, int expLevel)
+    {
+        File.WriteAllBytes(SavePath, NrbfFixture.GameData(character, 0, opponent, level, 3, 2));
+        Restart();
+        Assert.Equal((expCharacter, expOpponent, expLevel, 3, 2),
+            (DataSaver.Character, DataSaver.OponentIndex, DataSaver.Level, DataSaver.CurrentLevel, DataSaver.WinWC));
+        Assert.Empty(Directory.GetFiles(Dir, "*.corrupt-*"));
+        Assert.Equal(Restart().GetPlayer(DataSaver.Character).Name, Define.Team[DataSaver.Character]);
+    }
+
     [Fact]
     public void DecodeRejectsDamageWithOneExceptionType()
     {
