@@ -220,7 +220,8 @@ public static class UiEvents
 
     /// <summary>
     /// Clicks an object as a finger would, at once: enter, down, up, click, exit. The object must
-    /// be active and not under a CanvasGroup that blocks the pointer; true if a click handler ran.
+    /// be active and not under a CanvasGroup that blocks the pointer; true if a click handler took it
+    /// (a switched-off control does not).
     /// </summary>
     public static bool Click(GameObject? go)
     {
@@ -237,7 +238,7 @@ public static class UiEvents
         return Click(go);
     }
 
-    /// <summary>Taps whatever is topmost at the point; true if a click handler ran.</summary>
+    /// <summary>Taps whatever is topmost at the point; true if a click handler took it.</summary>
     public static bool ClickAt(Vector2 screenPx) => ScriptedTap(screenPx, Raycast(screenPx));
 
     static bool ScriptedTap(Vector2 pos, GameObject? hit)
@@ -248,11 +249,15 @@ public static class UiEvents
         UpdateHover(p, hit);
         Press(p, hit);
         var target = p.clickTarget;
-        bool clicks = target != null && FindHandler<IPointerClickHandler>(hit) == target;
+        bool clicks = target != null && FindHandler<IPointerClickHandler>(hit) == target && TakesClicks(target);
         Release(p, hit);
         UpdateHover(p, null);
         return clicks;
     }
+
+    /// <summary>Has a click handler that will act: a control that is switched off does not count.</summary>
+    static bool TakesClicks(GameObject go)
+        => go.components.Any(c => c is IPointerClickHandler && c.isActiveAndEnabled && (c is not Selectable s || s.IsInteractable()));
 
     /// <summary>Not cut off from the pointer by a CanvasGroup or a switched-off canvas.</summary>
     static bool Reachable(GameObject go)
