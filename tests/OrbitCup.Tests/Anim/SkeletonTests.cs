@@ -166,6 +166,25 @@ public class SkeletonTests : EngineTest
     }
 
     [Fact]
+    public void BonesNoClipKeysCanBePosedByHandUntilTheClipChanges()
+    {
+        var sk = Spawn();
+        sk.SetAnimation("kick");
+        Engine.Step(1);
+        var head = sk.skeleton.FindBone("head")!;
+        head.SetRotation(25f); // the game aims the head at the ball
+        Engine.Step(5);
+        Assert.Equal(25f, Mathf.WrapAngle(head.transform.localEulerAngles.Z), 3);
+
+        sk.SetAnimation("run"); // keys the head's offset only
+        Assert.Equal(0f, Mathf.WrapAngle(head.transform.localEulerAngles.Z), 3);
+        sk.SetAnimation("celebrate"); // leaves the head alone: back at rest
+        Engine.Step(1);
+        Assert.Equal(new Vector3(0, 1, 0), head.transform.localPosition);
+        Assert.Equal(-10f, LegAngle(sk), 2);
+    }
+
+    [Fact]
     public void TurningTheSkeletonAboutYMirrorsBonesAndSprites()
     {
         var sk = Spawn();

@@ -89,9 +89,18 @@ public sealed class Bone
     /// <summary>Pose relative to the rest pose: degrees added to the rest rotation, offset added to the rest position.</summary>
     public void SetPose(float rotationOffset, Vector2 positionOffset)
     {
+        SetOffset(positionOffset);
+        SetRotation(rotationOffset);
+    }
+
+    /// <summary>Degrees added to the rest rotation.</summary>
+    public void SetRotation(float rotationOffset) => transform.localRotation = Euler.FromZ(data.rotation + rotationOffset);
+
+    /// <summary>Offset added to the rest position.</summary>
+    public void SetOffset(Vector2 positionOffset)
+    {
         var p = data.position + positionOffset;
         transform.localPosition = new Vector3(p.X, p.Y, 0);
-        transform.localRotation = Euler.FromZ(data.rotation + rotationOffset);
     }
 
     public void SetToSetupPose() => SetPose(0, Vector2.Zero);

@@ -53,7 +53,7 @@ public sealed partial class SkeletonAnimation : Component
     /// <summary>Plays the clip on track 0 with <see cref="loop"/>; the same clip again keeps running instead of restarting.</summary>
     public void SetAnimation(string name)
     {
-        if (string.IsNullOrEmpty(name)) { AnimationState.ClearTrack(0); skeleton.SetToSetupPose(); return; }
+        if (string.IsNullOrEmpty(name)) { AnimationState.ClearTrack(0); ApplyPose(); return; }
         var cur = AnimationState.GetCurrent(0);
         if (cur != null && cur.Animation == name && cur.loop == loop) return;
         if (AnimationState.SetAnimation(0, name, loop) != null) ApplyPose();

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace OrbitCup.Platform;
 
 /// <summary>A clip playing on one track.</summary>
@@ -43,13 +41,14 @@ public sealed class TrackEntry
 }
 
 /// <summary>
-/// Clips playing on numbered tracks. Each frame the rig goes back to its rest pose, then the
-/// tracks are applied in order; a higher track replaces what lower ones set on the bones it keys.
+/// Clips playing on numbered tracks, applied in order each frame: a higher track replaces what
+/// lower ones set on the bones it keys. When the clips change the rig first goes back to rest.
 /// </summary>
 public sealed class SkeletonAnimationState
 {
     readonly SkeletonData _data;
     readonly List<TrackEntry?> _tracks = new();
+    bool _poseDirty = true;
 
     internal SkeletonAnimationState(SkeletonData data) { _data = data; }
 
@@ -70,6 +69,7 @@ public sealed class SkeletonAnimationState
             return null;
         }
         while (_tracks.Count <= track) _tracks.Add(null);
+        _poseDirty = true;
         return _tracks[track] = new TrackEntry(track, clip, loop);
     }
 
@@ -77,10 +77,10 @@ public sealed class SkeletonAnimationState
 
     public void ClearTrack(int track)
     {
-        if (track >= 0 && track < _tracks.Count) _tracks[track] = null;
+        if (track >= 0 && track < _tracks.Count && _tracks[track] != null) { _tracks[track] = null; _poseDirty = true; }
     }
 
-    public void ClearTracks() => _tracks.Clear();
+    public void ClearTracks() { _tracks.Clear(); _poseDirty = true; }
 
     internal void Update(float dt)
     {
@@ -105,26 +105,29 @@ public sealed class SkeletonAnimationState
 
     internal void Apply(Skeleton skeleton)
     {
-        int n = skeleton.bones.Count;
-        Span<float> rot = n <= 64 ? stackalloc float[n] : new float[n];
-        Span<Vector2> off = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
-        rot.Clear(); off.Clear();
+        // Back to rest only when the clips change, so bones no clip keys can be posed by hand.
+        if (_poseDirty)
+        {
+            skeleton.SetToSetupPose();
+            _poseDirty = false;
+        }
         foreach (var e in _tracks)
         {
             if (e == null) continue;
             float t = e.animationTime;
             foreach (var (bone, tl) in e.animation.timelines)
             {
-                if (tl.rotation.Count > 0) rot[bone] = tl.rotation.Sample(t);
-                if (tl.offset.Count > 0) off[bone] = tl.offset.Sample(t);
+                var b = skeleton.bones[bone];
+                if (tl.rotation.Count > 0) b.SetRotation(tl.rotation.Sample(t));
+                if (tl.offset.Count > 0) b.SetOffset(tl.offset.Sample(t));
             }
         }
-        for (int i = 0; i < n; i++) skeleton.bones[i].SetPose(rot[i], off[i]);
     }
 
     internal void CopyFrom(SkeletonAnimationState other)
     {
         timeScale = other.timeScale;
+        _poseDirty = other._poseDirty;
         _tracks.Clear();
         foreach (var e in other._tracks) _tracks.Add(e?.Copy());
     }
