@@ -87,7 +87,7 @@ public sealed class Raster
 
     // ---- filling -------------------------------------------------------------------------------
 
-    public void Fill(Path path, Paint paint, FillRule rule = FillRule.NonZero, BlendMode mode = BlendMode.Normal, float opacity = 1f)
+    public void Fill(ShapePath path, Paint paint, FillRule rule = FillRule.NonZero, BlendMode mode = BlendMode.Normal, float opacity = 1f)
     {
         var mask = Coverage(path, rule);
         if (mask is null) return;
@@ -119,7 +119,7 @@ public sealed class Raster
 
     /// <summary>Any simple or self-crossing polygon; the rule decides the inside of crossings.</summary>
     public void FillPolygon(IReadOnlyList<Vector2> points, Paint paint, FillRule rule = FillRule.NonZero, BlendMode mode = BlendMode.Normal, float opacity = 1f)
-        => Fill(new Path(points), paint, rule, mode, opacity);
+        => Fill(new ShapePath(points), paint, rule, mode, opacity);
 
     public void OutlinePolygon(IReadOnlyList<Vector2> points, float lineWidth, Paint paint, BlendMode mode = BlendMode.Normal)
         => Fill(Shapes.Polyline(points, lineWidth, closed: true), paint, FillRule.NonZero, mode);
@@ -134,11 +134,11 @@ public sealed class Raster
         => Fill(Shapes.Polyline(points, lineWidth, closed), paint, FillRule.NonZero, mode, opacity);
 
     /// <summary>Strokes every contour of a path (centred on its edge).</summary>
-    public void Stroke(Path path, float lineWidth, Paint paint, BlendMode mode = BlendMode.Normal)
+    public void Stroke(ShapePath path, float lineWidth, Paint paint, BlendMode mode = BlendMode.Normal)
         => Fill(Shapes.Stroke(path, lineWidth), paint, FillRule.NonZero, mode);
 
     /// <summary>Keeps only what lies inside the path (soft at its edge); everything else turns transparent.</summary>
-    public void ClipTo(Path path, FillRule rule = FillRule.NonZero)
+    public void ClipTo(ShapePath path, FillRule rule = FillRule.NonZero)
     {
         var m = Coverage(path, rule);
         for (int y = 0; y < height; y++)
@@ -215,7 +215,7 @@ public sealed class Raster
     }
 
     /// <summary>A soft shadow in the shape of a path, drawn now (call before drawing the shape).</summary>
-    public void Shadow(Path path, Vector2 offset, float blur, Color color)
+    public void Shadow(ShapePath path, Vector2 offset, float blur, Color color)
     {
         var a = new float[width * height];
         if (Coverage(path.Translated(offset), FillRule.NonZero) is not { } m) return;
@@ -329,7 +329,7 @@ public sealed class Raster
     }
 
     /// <summary>Scanline coverage of a path over its (clipped) bounding box.</summary>
-    Mask? Coverage(Path path, FillRule rule)
+    Mask? Coverage(ShapePath path, FillRule rule)
     {
         if (path.contours.Count == 0) return null;
         var (min, max) = path.Bounds();

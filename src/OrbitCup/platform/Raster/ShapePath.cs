@@ -10,14 +10,14 @@ public enum FillRule { NonZero, EvenOdd }
 /// Builders keep every outer contour in the same turning direction, so overlapping pieces merge
 /// under the non-zero rule and holes (rings) run the other way.
 /// </summary>
-public sealed class Path
+public sealed class ShapePath
 {
     public readonly List<Vector2[]> contours = new();
 
-    public Path() { }
-    public Path(IEnumerable<Vector2> points) => Add(points);
+    public ShapePath() { }
+    public ShapePath(IEnumerable<Vector2> points) => Add(points);
 
-    public Path Add(IEnumerable<Vector2> points)
+    public ShapePath Add(IEnumerable<Vector2> points)
     {
         var arr = points as Vector2[] ?? points.ToArray();
         if (arr.Length >= 3) contours.Add(arr);
@@ -25,14 +25,14 @@ public sealed class Path
     }
 
     /// <summary>Adds every contour of another path.</summary>
-    public Path Add(Path other)
+    public ShapePath Add(ShapePath other)
     {
         contours.AddRange(other.contours);
         return this;
     }
 
     /// <summary>Adds a contour turned so that it encloses area positively (or negatively, for a hole).</summary>
-    public Path AddOriented(IEnumerable<Vector2> points, bool hole = false)
+    public ShapePath AddOriented(IEnumerable<Vector2> points, bool hole = false)
     {
         var arr = points.ToArray();
         if (arr.Length < 3) return this;
@@ -42,17 +42,17 @@ public sealed class Path
         return this;
     }
 
-    public Path Transformed(Matrix3x2 m)
+    public ShapePath Transformed(Matrix3x2 m)
     {
-        var p = new Path();
+        var p = new ShapePath();
         foreach (var c in contours) p.contours.Add(c.Select(v => Vector2.Transform(v, m)).ToArray());
         return p;
     }
 
     /// <summary>Rotated by degrees (clockwise on screen, since y points down) about a point.</summary>
-    public Path Rotated(float degrees, Vector2 about) => Transformed(Matrix3x2.CreateRotation(degrees * Mathf.Deg2Rad, about));
+    public ShapePath Rotated(float degrees, Vector2 about) => Transformed(Matrix3x2.CreateRotation(degrees * Mathf.Deg2Rad, about));
 
-    public Path Translated(Vector2 by) => Transformed(Matrix3x2.CreateTranslation(by));
+    public ShapePath Translated(Vector2 by) => Transformed(Matrix3x2.CreateTranslation(by));
 
     public static float SignedArea(IReadOnlyList<Vector2> pts)
     {
@@ -94,29 +94,29 @@ public static class Shapes
         }
     }
 
-    public static Path Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
+    public static ShapePath Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
 
-    public static Path Ellipse(float cx, float cy, float rx, float ry, float rotationDegrees = 0)
+    public static ShapePath Ellipse(float cx, float cy, float rx, float ry, float rotationDegrees = 0)
     {
-        var p = new Path().AddOriented(Arc(new(cx, cy), rx, ry, 0, MathF.Tau, includeEnd: false));
+        var p = new ShapePath().AddOriented(Arc(new(cx, cy), rx, ry, 0, MathF.Tau, includeEnd: false));
         return rotationDegrees == 0 ? p : p.Rotated(rotationDegrees, new(cx, cy));
     }
 
     /// <summary>A band between two circles; fills the same under either rule.</summary>
-    public static Path Ring(float cx, float cy, float outer, float inner)
+    public static ShapePath Ring(float cx, float cy, float outer, float inner)
     {
         var p = Circle(cx, cy, outer);
         if (inner > 0) p.AddOriented(Arc(new(cx, cy), inner, inner, 0, MathF.Tau, false), hole: true);
         return p;
     }
 
-    public static Path Rect(float x, float y, float w, float h)
-        => new Path().AddOriented(new Vector2[] { new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h) });
+    public static ShapePath Rect(float x, float y, float w, float h)
+        => new ShapePath().AddOriented(new Vector2[] { new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h) });
 
-    public static Path RoundedRect(float x, float y, float w, float h, float r) => new Path().AddOriented(RoundedRectPoints(x, y, w, h, r));
+    public static ShapePath RoundedRect(float x, float y, float w, float h, float r) => new ShapePath().AddOriented(RoundedRectPoints(x, y, w, h, r));
 
     /// <summary>A rounded-rect border of the given width, inside the rectangle.</summary>
-    public static Path RoundedFrame(float x, float y, float w, float h, float r, float width)
+    public static ShapePath RoundedFrame(float x, float y, float w, float h, float r, float width)
     {
         var p = RoundedRect(x, y, w, h, r);
         p.AddOriented(RoundedRectPoints(x + width, y + width, w - 2 * width, h - 2 * width, Math.Max(0, r - width)), hole: true);
@@ -135,11 +135,11 @@ public static class Shapes
             .Concat(Arc(new(x + r, y + r), r, r, 2 * q, 3 * q));
     }
 
-    public static Path Polygon(params Vector2[] points) => new Path().AddOriented(points);
+    public static ShapePath Polygon(params Vector2[] points) => new ShapePath().AddOriented(points);
 
     /// <summary>An n-pointed star; the first point faces straight up (rotation in degrees, clockwise).</summary>
-    public static Path Star(float cx, float cy, float outer, float inner, int points, float rotationDegrees = 0)
-        => new Path().AddOriented(StarPoints(cx, cy, outer, inner, points, rotationDegrees));
+    public static ShapePath Star(float cx, float cy, float outer, float inner, int points, float rotationDegrees = 0)
+        => new ShapePath().AddOriented(StarPoints(cx, cy, outer, inner, points, rotationDegrees));
 
     public static Vector2[] StarPoints(float cx, float cy, float outer, float inner, int points, float rotationDegrees = 0)
     {
@@ -154,7 +154,7 @@ public static class Shapes
     }
 
     /// <summary>A regular polygon (first corner straight up).</summary>
-    public static Path Regular(float cx, float cy, float r, int sides, float rotationDegrees = 0)
+    public static ShapePath Regular(float cx, float cy, float r, int sides, float rotationDegrees = 0)
     {
         var pts = new Vector2[sides];
         for (int i = 0; i < sides; i++)
@@ -162,19 +162,19 @@ public static class Shapes
             float a = -MathF.PI / 2 + rotationDegrees * Mathf.Deg2Rad + i * MathF.Tau / sides;
             pts[i] = new(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
         }
-        return new Path().AddOriented(pts);
+        return new ShapePath().AddOriented(pts);
     }
 
     /// <summary>A thick segment with round caps.</summary>
-    public static Path Line(Vector2 a, Vector2 b, float width) => new Path().AddOriented(Capsule(a, b, width / 2));
+    public static ShapePath Line(Vector2 a, Vector2 b, float width) => new ShapePath().AddOriented(Capsule(a, b, width / 2));
 
     /// <summary>
     /// A thick polyline with round joins and caps: one capsule per segment, all turning the
     /// same way, so the non-zero rule merges them without seams or double-dark joints.
     /// </summary>
-    public static Path Polyline(IReadOnlyList<Vector2> pts, float width, bool closed = false)
+    public static ShapePath Polyline(IReadOnlyList<Vector2> pts, float width, bool closed = false)
     {
-        var p = new Path();
+        var p = new ShapePath();
         int n = pts.Count;
         if (n == 1) return Circle(pts[0].X, pts[0].Y, width / 2);
         int segs = closed ? n : n - 1;
@@ -183,9 +183,9 @@ public static class Shapes
     }
 
     /// <summary>The outline of every contour of a path, drawn as a stroke centred on the edge.</summary>
-    public static Path Stroke(Path path, float width)
+    public static ShapePath Stroke(ShapePath path, float width)
     {
-        var p = new Path();
+        var p = new ShapePath();
         foreach (var c in path.contours) p.Add(Polyline(c, width, closed: true));
         return p;
     }

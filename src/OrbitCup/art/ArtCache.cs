@@ -1,0 +1,52 @@
+using OrbitCup.Platform;
+
+namespace OrbitCup.Art;
+
+/// <summary>
+/// Every picture and sound is made on first request and kept: drawing happens once per run,
+/// and the renderer can keep one texture per sprite.
+/// </summary>
+internal static class ArtCache
+{
+    static readonly Dictionary<string, object> _made = new();
+    static readonly object _gate = new();
+
+    public static T Get<T>(string key, Func<T> make) where T : class
+    {
+        lock (_gate)
+        {
+            if (_made.TryGetValue(key, out var v)) return (T)v;
+            var made = make();
+            _made[key] = made;
+            return made;
+        }
+    }
+
+    /// <summary>Forget everything (tests use it to check that a second drawing is identical).</summary>
+    public static void Clear()
+    {
+        lock (_gate) _made.Clear();
+    }
+
+    public static int count { get { lock (_gate) return _made.Count; } }
+}
+
+/// <summary>The shared cartoon palette.</summary>
+public static class Palette
+{
+    /// <summary>The bold outline colour: a very dark blue, softer than pure black.</summary>
+    public static readonly Color Ink = Color.Hex("#1C1B2E");
+    public static readonly Color Shadow = Color.Hex("#1C1B2E").WithAlpha(0.35f);
+    public static readonly Color White = Color.Hex("#FAFAF7");
+    public static readonly Color Gold = Color.Hex("#FFC83D");
+    public static readonly Color GoldDark = Color.Hex("#D9901A");
+    public static readonly Color Steel = Color.Hex("#B8C2CC");
+    public static readonly Color Red = Color.Hex("#E8413C");
+    public static readonly Color Blue = Color.Hex("#2D6FD6");
+    public static readonly Color Green = Color.Hex("#3DB85A");
+    public static readonly Color Purple = Color.Hex("#8A4FD8");
+    public static readonly Color Orange = Color.Hex("#FF8A2A");
+
+    public static Color Darker(Color c, float k = 0.75f) => new(c.r * k, c.g * k, c.b * k, c.a);
+    public static Color Lighter(Color c, float k = 0.35f) => Color.Lerp(c, new Color(1, 1, 1, c.a), k);
+}
