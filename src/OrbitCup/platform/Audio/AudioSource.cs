@@ -40,7 +40,7 @@ public sealed class AudioSource : Component
     protected internal override void Update()
     {
         // Loops are restarted here rather than in the backend, so headless runs record each pass.
-        if (_playing && loop && clip != null && Time.unscaledTime >= _endsAt) Begin(clip);
+        if (_playing && loop && clip != null && Time.unscaledTime >= _endsAt && clip.length > 0) Begin(clip);
     }
 
     protected internal override void OnDisable() => Stop();

@@ -13,6 +13,7 @@ public readonly record struct TrailPoint(Vector2 position, float time);
 public sealed class TrailRenderer : Renderer
 {
     List<TrailPoint> _points = new();
+    bool _headLive;
 
     /// <summary>How long a point stays, seconds.</summary>
     public float time = 0.4f;
@@ -30,7 +31,7 @@ public sealed class TrailRenderer : Renderer
     public int positionCount => _points.Count;
 
     /// <summary>Forgets every point, so a teleported object draws no streak from where it was.</summary>
-    public void Clear() => _points.Clear();
+    public void Clear() { _points.Clear(); _headLive = false; }
 
     /// <summary>Width at a point of the given age (0 = just recorded).</summary>
     public float WidthAt(float age) => Mathf.Lerp(startWidth, endWidth, time > 0 ? age / time : 1);
@@ -39,10 +40,10 @@ public sealed class TrailRenderer : Renderer
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        _points.Clear();
+        Clear();
     }
 
-    protected internal override void OnCloned() => _points = new List<TrailPoint>();
+    protected internal override void OnCloned() { _points = new List<TrailPoint>(); _headLive = false; }
 
     protected internal override void LateUpdate() => Record(Time.time);
 
@@ -51,16 +52,25 @@ public sealed class TrailRenderer : Renderer
         int old = 0;
         while (old < _points.Count && now - _points[old].time > time) old++;
         if (old > 0) _points.RemoveRange(0, old);
+        if (_points.Count <= 1) _headLive = false;
         if (!emitting) return;
 
         var p3 = transform.position;
         var p = new Vector2(p3.X, p3.Y);
         int n = _points.Count;
-        if (n >= 2 && Vector2.Distance(_points[n - 2].position, p) < minVertexDistance)
-            _points[n - 1] = new TrailPoint(p, now); // the head slides along until it is far enough
-        else if (n == 1 && Vector2.Distance(_points[0].position, p) < minVertexDistance)
-            return;
-        else
-            _points.Add(new TrailPoint(p, now));
+        if (n == 0) { _points.Add(new TrailPoint(p, now)); _headLive = false; return; }
+        var anchor = _points[_headLive && n >= 2 ? n - 2 : n - 1].position;
+        if (Vector2.Distance(anchor, p) >= minVertexDistance)
+        {
+            // Far enough from the last kept point: keep this one.
+            if (_headLive) _points[n - 1] = new TrailPoint(p, now); else _points.Add(new TrailPoint(p, now));
+            _headLive = false;
+        }
+        else if (p != anchor)
+        {
+            // A small move: a live head follows the object without adding a point every frame.
+            if (_headLive) _points[n - 1] = new TrailPoint(p, now); else _points.Add(new TrailPoint(p, now));
+            _headLive = true;
+        }
     }
 }

@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// Runs the game in a desktop window: feeds input, runs one engine frame per display frame and
+/// draws the camera background, the world, the interface and the screen overlays.
+/// </summary>
+public static class DesktopHost
+{
+    static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    {
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Enter, KeyboardKey.KpEnter),
+        (Key.Space, KeyboardKey.Space), (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.S, KeyboardKey.S), (Key.W, KeyboardKey.W),
+        (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.M, KeyboardKey.M), (Key.F11, KeyboardKey.F11),
+        (Key.Alpha0, KeyboardKey.Zero), (Key.Alpha1, KeyboardKey.One), (Key.Alpha2, KeyboardKey.Two),
+        (Key.Alpha3, KeyboardKey.Three), (Key.Alpha4, KeyboardKey.Four),
+    };
+
+    static WorldPainter? _world;
+    static RaylibUiPainter? _ui;
+    static OverlayPainter? _overlays;
+    static bool _hadTouches;
+
+    /// <summary>Opens the window and runs until it is closed or a limit is reached. Returns the exit code.</summary>
+    public static int Run(DesktopOptions o)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        InitWindow(Math.Max(1, o.width), Math.Max(1, o.height), o.title);
+        if (!IsWindowReady())
+        {
+            Log.Error("Couldn't open a window (is there a display?).");
+            return 1;
+        }
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        SetTargetFPS(60);
+        if (o.fullScreen) ToggleFullScreen();
+
+        var audio = new RaylibAudioBackend();
+        AudioOut.backend = audio;
+        _world = new WorldPainter();
+        _ui = new RaylibUiPainter(o.fontPath);
+        _overlays = new OverlayPainter();
+        var stats = new HostStats();
+        var watch = new Stopwatch();
+        bool focused = IsWindowFocused();
+        bool screenshotTaken = false;
+        int frames = 0;
+        try
+        {
+            UpdateScreenSize();
+            o.onFirstFrame?.Invoke();
+            while (!WindowShouldClose())
+            {
+                watch.Restart();
+                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+                UpdateScreenSize();
+                bool nowFocused = IsWindowFocused();
+                if (nowFocused != focused) { focused = nowFocused; Engine.SendFocus(focused); }
+                FeedInput();
+
+                BeginDrawing();
+                // Set every frame: an engine reset (a restart) clears the hook.
+                Engine.Draw = DrawFrame;
+                Engine.Frame(GetFrameTime());
+                frames++;
+                bool last = (o.frames is int n && frames >= n) || (o.seconds is float s && Time.time >= s);
+                if (last && o.screenshotPath != null) screenshotTaken = SaveScreenshot(o.screenshotPath);
+                EndDrawing();
+                stats.Record(watch.Elapsed.TotalMilliseconds);
+                if (last) break;
+            }
+            if (o.screenshotPath != null && !screenshotTaken) Log.Warning("Window closed before the last frame; no screenshot saved.");
+        }
+        finally
+        {
+            Engine.Draw = null;
+            AudioOut.backend = AudioOut.headless;
+            audio.Dispose();
+            _ui.ResetClips();
+            _ui.Dispose();
+            _overlays.Dispose();
+            GpuTextures.UnloadAll();
+            _world = null; _ui = null; _overlays = null;
+            CloseWindow();
+        }
+        if (o.stats) stats.Print();
+        return 0;
+    }
+
+    static void ToggleFullScreen()
+    {
+        ToggleBorderlessWindowed();
+        Screen.fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    static void UpdateScreenSize()
+    {
+        Screen.width = GetScreenWidth();
+        Screen.height = GetScreenHeight();
+    }
+
+    static void FeedInput()
+    {
+        var f = Input.Feed;
+        int h = GetScreenHeight();
+        var m = GetMousePosition();
+        var mouse = new Vector2(m.X, h - m.Y);
+        f.mousePosition = mouse;
+        f.mouseHeld = IsMouseButtonDown(MouseButton.Left);
+        if (IsMouseButtonPressed(MouseButton.Left)) f.mouseWentDown = true;
+        if (IsMouseButtonReleased(MouseButton.Left)) f.mouseWentUp = true;
+        f.wheel += GetMouseWheelMove();
+
+        f.held.Clear();
+        foreach (var (key, rk) in KeyMap)
+        {
+            if (IsKeyDown(rk)) f.held.Add(key);
+            if (IsKeyPressed(rk)) f.pressedSinceLastFrame.Add(key);
+        }
+
+        // On a desktop the mouse shows up as touch point 0; only real touches are fed as touches.
+        int count = GetTouchPointCount();
+        var points = new List<Vector2>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var t = GetTouchPosition(i);
+            points.Add(new Vector2(t.X, h - t.Y));
+        }
+        bool justMouse = count == 1 && Vector2.DistanceSquared(points[0], mouse) < 1f;
+        if (count > 0 && !justMouse) { Input.SetTouches(points.ToArray()); _hadTouches = true; }
+        else if (_hadTouches) { Input.SetTouches(); _hadTouches = false; }
+    }
+
+    static void DrawFrame()
+    {
+        var cam = Camera.main;
+        bool capture = OverlayPainter.NeedsCapture();
+        if (capture) _overlays!.BeginCapture();
+        ClearBackground(GpuTextures.ToRl(cam?.backgroundColor ?? Color.black));
+        if (cam != null) _world!.Draw(cam);
+        _ui!.ResetClips();
+        UiRenderer.DrawAll(_ui);
+        _ui.ResetClips();
+        Rlgl.DrawRenderBatchActive();
+        if (capture) _overlays!.EndCapture();
+        _overlays!.DrawTopLayers();
+    }
+
+    /// <summary>Reads the finished frame back before it is shown and writes it as PNG.</summary>
+    static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = System.IO.Path.GetFullPath(path);
+        var dir = System.IO.Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = LoadImageFromScreen();
+        bool ok = ExportImage(img, full);
+        UnloadImage(img);
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Couldn't save the screenshot to {full}");
+        return ok;
+    }
+}

@@ -1,0 +1,33 @@
+namespace OrbitCup.Platform;
+
+/// <summary>How the desktop window runs.</summary>
+public sealed class DesktopOptions
+{
+    public int width = 540;
+    public int height = 960;
+    public bool fullScreen;
+    /// <summary>Stop after this many frames.</summary>
+    public int? frames;
+    /// <summary>Stop once this much game time has passed, seconds.</summary>
+    public float? seconds;
+    /// <summary>PNG of the last frame, written when the run stops on a limit.</summary>
+    public string? screenshotPath;
+    /// <summary>Print frame statistics at exit.</summary>
+    public bool stats;
+    public string title = "Orbit Cup";
+    public string fontPath = System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans-Bold.ttf");
+    /// <summary>Runs once the window is open, just before the first frame (build the first scene here).</summary>
+    public Action? onFirstFrame;
+
+    /// <summary>The window settings from the parsed command line.</summary>
+    public static DesktopOptions From(GameOptions o) => new()
+    {
+        width = o.Window?.Width ?? 540,
+        height = o.Window?.Height ?? 960,
+        fullScreen = o.Fullscreen,
+        frames = o.Frames,
+        seconds = o.Seconds,
+        screenshotPath = o.Screenshot,
+        stats = o.Stats,
+    };
+}

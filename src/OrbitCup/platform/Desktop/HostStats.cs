@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// Frame timing for --stats, shared by the desktop and headless hosts: each frame is timed
+/// with a stopwatch (not the window's FPS counter) and fixed steps are counted from the clock.
+/// </summary>
+public sealed class HostStats
+{
+    readonly List<double> _frameMs = new();
+    readonly Stopwatch _watch = new();
+    long _lastFixed;
+    long _fixedSteps;
+
+    public int frames => _frameMs.Count;
+    public long fixedSteps => _fixedSteps;
+    public IReadOnlyList<double> frameTimesMs => _frameMs;
+
+    public HostStats() { _lastFixed = Time.fixedStepCount; }
+
+    public void BeginFrame() => _watch.Restart();
+
+    public void EndFrame() => Record(_watch.Elapsed.TotalMilliseconds);
+
+    /// <summary>Adds one frame that took <paramref name="ms"/> milliseconds.</summary>
+    public void Record(double ms)
+    {
+        _frameMs.Add(ms);
+        long now = Time.fixedStepCount;
+        // An engine reset restarts the count; what it shows now all happened since.
+        _fixedSteps += now >= _lastFixed ? now - _lastFixed : now;
+        _lastFixed = now;
+    }
+
+    public double meanMs => _frameMs.Count == 0 ? 0 : _frameMs.Average();
+
+    /// <summary>Nearest-rank percentile of the frame times, p in 0..100.</summary>
+    public double PercentileMs(double p)
+    {
+        if (_frameMs.Count == 0) return 0;
+        var sorted = _frameMs.ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public static long peakWorkingSetBytes
+    {
+        get { using var p = Process.GetCurrentProcess(); return p.PeakWorkingSet64; }
+    }
+
+    public string Summary() => string.Format(CultureInfo.InvariantCulture,
+        "stats: frames={0} fixedSteps={1} meanFrameMs={2:0.000} p99FrameMs={3:0.000} peakWorkingSetMB={4:0.0}",
+        frames, fixedSteps, meanMs, PercentileMs(99), peakWorkingSetBytes / (1024.0 * 1024.0));
+
+    public void Print(TextWriter? to = null) => (to ?? Console.Out).WriteLine(Summary());
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// Draws the world pass: every enabled renderer in sorting order, through the main camera.
+/// Vertices are mapped on the CPU (world → bottom-left pixels → raylib's top-left pixels) and
+/// sent as textured triangles and quads.
+/// </summary>
+internal sealed class WorldPainter
+{
+    Matrix3x2 _toScreen;
+    readonly SpriteRenderer.Corner[] _corners = new SpriteRenderer.Corner[4];
+    static PixelImage? _softDot;
+
+    public void Draw(Camera cam)
+    {
+        // World to raylib pixels: the camera's map, then y flipped.
+        _toScreen = cam.WorldToScreenMatrix() * new Matrix3x2(1, 0, 0, -1, 0, GetScreenHeight());
+        // Mirrored sprites reverse their winding; nothing here may be culled.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var r in Renderer.InDrawOrder())
+        {
+            switch (r)
+            {
+                case SpriteRenderer s: DrawSprite(s); break;
+                case MeshRenderer m: DrawMesh(m); break;
+                case ParticleSystem p: DrawParticles(p); break;
+                case TrailRenderer t: DrawTrail(t); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    Vector2 S(Vector2 world) => Vector2.Transform(world, _toScreen);
+
+    static void Vertex(Vector2 p, Vector2 uv, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    void DrawSprite(SpriteRenderer s)
+    {
+        if (s.sprite == null || s.color.a <= 0 || !s.TryGetWorldQuad(_corners)) return;
+        var tex = GpuTextures.Get(s.sprite.image);
+        var c = GpuTextures.ToRl(s.color);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        // rlgl quads go top-left, bottom-left, bottom-right, top-right.
+        foreach (int i in stackalloc[] { 3, 0, 1, 2 }) Vertex(S(_corners[i].position), _corners[i].uv, c);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawMesh(MeshRenderer m)
+    {
+        var mesh = m.mesh;
+        var mat = m.material;
+        if (mesh == null || mat == null || mat.color.a <= 0) return;
+        uint texId = mat.texture != null ? GpuTextures.Get(mat.texture, repeat: true).Id : Rlgl.GetTextureIdDefault();
+        var c = GpuTextures.ToRl(mat.color);
+        var world = m.transform.localToWorldMatrix;
+        var pts = new Vector2[mesh.vertices.Length];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            var w = Vector3.Transform(new Vector3(mesh.vertices[i], 0), world);
+            pts[i] = S(new Vector2(w.X, w.Y));
+        }
+        var tris = mesh.triangles;
+        Rlgl.SetTexture(texId);
+        for (int start = 0; start < tris.Length; start += 3 * 1024)
+        {
+            int end = Math.Min(tris.Length, start + 3 * 1024);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (int t = start; t < end; t++) Vertex(pts[tris[t]], mesh.uvs[tris[t]], c);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawParticles(ParticleSystem ps)
+    {
+        if (ps.particleCount == 0) return;
+        var img = ps.sprite?.image ?? (_softDot ??= MakeSoftDot(64));
+        float aspect = ps.sprite != null ? ps.sprite.size.Y / MathF.Max(1e-6f, ps.sprite.size.X) : 1f;
+        var tex = GpuTextures.Get(img);
+        var up = Vector2.Normalize(S(new Vector2(0, 1)) - S(Vector2.Zero));
+        var right = new Vector2(-up.Y, up.X);
+        float ppu = (S(new Vector2(1, 0)) - S(Vector2.Zero)).Length();
+        Rlgl.SetTexture(tex.Id);
+        foreach (var p in ps.particles)
+        {
+            if (p.color.a <= 0 || p.size <= 0) continue;
+            var c = GpuTextures.ToRl(p.color);
+            var centre = S(ps.WorldPosition(p));
+            // Screen-space quad: particles keep facing the viewer however the camera turns.
+            var hx = right * (p.size * 0.5f * ppu);
+            var hy = -up * (p.size * aspect * 0.5f * ppu);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Vertex(centre - hx - hy, new Vector2(0, 0), c);
+            Vertex(centre - hx + hy, new Vector2(0, 1), c);
+            Vertex(centre + hx + hy, new Vector2(1, 1), c);
+            Vertex(centre + hx - hy, new Vector2(1, 0), c);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawTrail(TrailRenderer t)
+    {
+        var pts = t.points;
+        if (pts.Count < 2) return;
+        float now = Time.time;
+        float ppu = (S(new Vector2(1, 0)) - S(Vector2.Zero)).Length();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.CheckRenderBatchLimit(pts.Count * 6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = 0; i < pts.Count - 1; i++)
+        {
+            var a = S(pts[i].position); var b = S(pts[i + 1].position);
+            var d = b - a;
+            if (d.LengthSquared() < 1e-6f) continue;
+            var n = Vector2.Normalize(new Vector2(-d.Y, d.X));
+            float ageA = now - pts[i].time, ageB = now - pts[i + 1].time;
+            var na = n * (t.WidthAt(ageA) * 0.5f * ppu); var nb = n * (t.WidthAt(ageB) * 0.5f * ppu);
+            var ca = GpuTextures.ToRl(t.ColorAt(ageA)); var cb = GpuTextures.ToRl(t.ColorAt(ageB));
+            Vertex(a + na, Vector2.Zero, ca); Vertex(a - na, Vector2.Zero, ca); Vertex(b + nb, Vector2.Zero, cb);
+            Vertex(b + nb, Vector2.Zero, cb); Vertex(a - na, Vector2.Zero, ca); Vertex(b - nb, Vector2.Zero, cb);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>White dot with a soft edge, for particles without a picture.</summary>
+    internal static PixelImage MakeSoftDot(int size)
+    {
+        var img = new PixelImage(size, size);
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+                float a = Math.Clamp(1 - d, 0, 1);
+                a = a * a * (3 - 2 * a);
+                img.pixels[y * size + x] = ((uint)(a * 255) << 24) | 0xFFFFFFu;
+            }
+        return img;
+    }
+}

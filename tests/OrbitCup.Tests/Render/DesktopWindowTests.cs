@@ -1,0 +1,125 @@
+using System.Numerics;
+using OrbitCup.Platform;
+using OrbitCup.Tests.Platform;
+using Raylib = Raylib_cs.Raylib;
+
+namespace OrbitCup.Tests.Render;
+
+/// <summary>A test that needs a real window: skipped when there is no X display.</summary>
+public sealed class NeedsDisplayFactAttribute : FactAttribute
+{
+    public NeedsDisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No DISPLAY: run under a virtual display, e.g. xvfb-run -a dotnet test";
+    }
+}
+
+public class DesktopWindowTests : EngineTest
+{
+    readonly int _w = Screen.width, _h = Screen.height;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Screen.width = _w; Screen.height = _h;
+    }
+
+    static PixelImage Disc(int size, uint abgr)
+    {
+        var img = new PixelImage(size, size);
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                if ((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r) <= r * r) img.pixels[y * size + x] = abgr;
+        return img;
+    }
+
+    static void BuildScene()
+    {
+        using (Engine.BuildScope())
+        {
+            var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+            camGo.transform.position = new Vector3(0, 0, -10);
+            var cam = camGo.AddComponent<Camera>();
+            cam.orthographicSize = 4f; // 480 px high: 60 px per unit
+            cam.backgroundColor = Color.Bytes(0, 0, 255);
+
+            // A red ball two units above the centre, so a flipped picture would show it below.
+            var ball = new GameObject("Ball").AddComponent<SpriteRenderer>();
+            ball.sprite = new Sprite("ball", Disc(64, 0xFF0000FF), pixelsPerUnit: 64);
+            ball.transform.position = new Vector3(0, 2, 0);
+            ball.sortingOrder = 2;
+
+            var pitch = new GameObject("Pitch").AddComponent<MeshRenderer>();
+            pitch.shape = MeshShape.Ring(1.0f, 1.5f);
+            pitch.material = new Material("grass", Color.green);
+
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            var label = new GameObject("Score", canvas.transform).AddComponent<Text>();
+            label.text = "GOAL 1-0";
+            label.fontSize = 120;
+            label.color = Color.white;
+            var rt = RectTransform.Get(label.gameObject);
+            rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.1f);
+            rt.sizeDelta = new Vector2(900, 200);
+        }
+    }
+
+    [NeedsDisplayFact]
+    public void WindowDrawsBackgroundWorldAndInterfaceIntoTheScreenshot()
+    {
+        var shot = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"orbitcup-shot-{Environment.ProcessId}.png");
+        File.Delete(shot);
+        int firstFrameCalls = 0;
+        int code = DesktopHost.Run(new DesktopOptions
+        {
+            width = 270, height = 480, frames = 10, screenshotPath = shot, stats = false,
+            onFirstFrame = () => { firstFrameCalls++; BuildScene(); },
+        });
+        Assert.Equal(0, code);
+        Assert.Equal(1, firstFrameCalls);
+        Assert.Equal(10, Time.frameCount);
+        Assert.True(File.Exists(shot), "no screenshot written");
+
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(270, img.Width);
+            Assert.Equal(480, img.Height);
+            var distinct = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < img.Height; y += 2)
+                for (int x = 0; x < img.Width; x += 2)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    distinct.Add((c.R, c.G, c.B));
+                }
+            Assert.True(distinct.Count >= 4, $"only {distinct.Count} colours: the frame looks blank");
+
+            // Image rows run top-down: the ball (world y = 2) is 120 px above the centre.
+            AssertNear(Raylib.GetImageColor(img, 135, 240 - 120), 255, 0, 0);
+            AssertNear(Raylib.GetImageColor(img, 5, 5), 0, 0, 255);
+            // The ring passes 1.25 units right of the centre; the middle is background.
+            AssertNear(Raylib.GetImageColor(img, 135 + 75, 240), 0, 255, 0);
+            AssertNear(Raylib.GetImageColor(img, 135, 240), 0, 0, 255);
+            // The label near the bottom leaves white-ish glyph pixels over the blue.
+            int bright = 0;
+            for (int y = 400; y < 470; y++)
+                for (int x = 20; x < 250; x++)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    if (c.R > 200 && c.G > 200 && c.B > 200) bright++;
+                }
+            Assert.True(bright > 30, $"label not drawn ({bright} white pixels)");
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+            File.Delete(shot);
+        }
+    }
+
+    static void AssertNear(Raylib_cs.Color c, int r, int g, int b)
+        => Assert.True(Math.Abs(c.R - r) < 40 && Math.Abs(c.G - g) < 40 && Math.Abs(c.B - b) < 40,
+            $"got ({c.R},{c.G},{c.B}), expected about ({r},{g},{b})");
+}
