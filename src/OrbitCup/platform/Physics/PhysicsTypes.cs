@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace OrbitCup.Platform;
+
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }
+
+public enum ForceMode2D { Force, Impulse }
+
+/// <summary>Continuous checks stop a fast body (the kicked ball) tunnelling through thin moving ones.</summary>
+public enum CollisionDetectionMode2D { Discrete, Continuous }
+
+/// <summary>One touching point of a contact, in world space; the normal points towards the receiving collider.</summary>
+public struct ContactPoint2D
+{
+    public Vector2 point;
+    public Vector2 normal;
+    public Collider2D collider;
+    public Collider2D otherCollider;
+}
+
+/// <summary>What a solid contact reports to each of its two sides.</summary>
+public sealed class Collision2D
+{
+    static readonly ContactPoint2D[] NoContacts = Array.Empty<ContactPoint2D>();
+
+    /// <summary>The other side's collider.</summary>
+    public Collider2D collider { get; init; } = null!;
+    /// <summary>The receiving side's own collider.</summary>
+    public Collider2D otherCollider { get; init; } = null!;
+    /// <summary>The other side's body, or null for a collider without one.</summary>
+    public Rigidbody2D? rigidbody { get; init; }
+    public Rigidbody2D? otherRigidbody { get; init; }
+    /// <summary>Velocity of the other side minus the own side's, when the contact began.</summary>
+    public Vector2 relativeVelocity { get; init; }
+    public ContactPoint2D[] contacts { get; init; } = NoContacts;
+
+    public GameObject gameObject => collider.gameObject;
+    public Transform transform => collider.transform;
+    public int contactCount => contacts.Length;
+    public ContactPoint2D GetContact(int index) => contacts[index];
+}
+
+/// <summary>The nearest collider along a ray; false when nothing was hit.</summary>
+public struct RaycastHit2D
+{
+    public Collider2D? collider;
+    public float distance;
+    /// <summary>Fraction of the cast length at which the hit lies.</summary>
+    public float fraction;
+    public Vector2 point;
+    public Vector2 normal;
+
+    public Transform? transform => collider?.transform;
+    public Rigidbody2D? rigidbody => collider?.attachedRigidbody;
+    public static implicit operator bool(RaycastHit2D hit) => hit.collider != null;
+}
+
+/// <summary>Speed (degrees per second) and the most torque a hinge motor may use to reach it.</summary>
+public struct JointMotor2D
+{
+    public float motorSpeed;
+    public float maxMotorTorque;
+}
+
+/// <summary>Joint angle range in degrees, relative to the angle when the joint was made.</summary>
+public struct JointAngleLimits2D
+{
+    public float min;
+    public float max;
+}
+
+/// <summary>A set of layers as bits; layer i is bit i.</summary>
+public struct LayerMask
+{
+    static readonly string[] Names = new string[32];
+
+    static LayerMask() => ResetNames();
+
+    public int value;
+
+    public static implicit operator int(LayerMask m) => m.value;
+    public static implicit operator LayerMask(int v) => new() { value = v };
+
+    internal static void ResetNames()
+    {
+        Array.Fill(Names, "");
+        Names[0] = "Default";
+        Names[1] = "TransparentFX";
+        Names[2] = "Ignore Raycast";
+        Names[4] = "Water";
+        Names[5] = "UI";
+        Names[8] = "Planet";
+        Names[9] = "Player";
+        Names[10] = "Ball";
+        Names[11] = "Leg";
+        Names[12] = "Zone";
+    }
+
+    /// <summary>-1 for an unknown name.</summary>
+    public static int NameToLayer(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return -1;
+        return Array.IndexOf(Names, name);
+    }
+
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
+
+    /// <summary>Unknown names add nothing.</summary>
+    public static int GetMask(params string[] names)
+    {
+        int mask = 0;
+        foreach (var n in names)
+        {
+            int l = NameToLayer(n);
+            if (l >= 0) mask |= 1 << l;
+        }
+        return mask;
+    }
+
+    /// <summary>Names a free layer for a scene that needs one more.</summary>
+    public static void SetLayerName(int layer, string name)
+    {
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer));
+        Names[layer] = name;
+    }
+}
