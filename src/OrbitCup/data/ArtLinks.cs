@@ -1,4 +1,4 @@
-using System.Reflection;
+using OrbitCup.Art;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Data;
@@ -9,23 +9,6 @@ namespace OrbitCup.Data;
 /// </summary>
 public static class RosterArt
 {
-    public static Func<string, Sprite> Flag = name => FromArtModule("OrbitCup.Art.FlagArt", "Flag", name) ?? Placeholder("flag-" + name);
-    public static Func<string, Sprite> Head = name => FromArtModule("OrbitCup.Art.HeadArt", "Head", name) ?? Placeholder("head-" + name);
-
-    // Looked up by name so the data layer builds whether or not the art module is in the tree yet.
-    static Sprite? FromArtModule(string typeName, string method, string country)
-    {
-        var type = typeof(RosterArt).Assembly.GetType(typeName);
-        var mi = type?.GetMethod(method, BindingFlags.Public | BindingFlags.Static, new[] { typeof(string) });
-        if (mi == null || mi.ReturnType != typeof(Sprite)) return null;
-        return (Sprite?)mi.Invoke(null, new object[] { country });
-    }
-
-    /// <summary>A small grey square, so a missing picture never breaks a screen.</summary>
-    static Sprite Placeholder(string name)
-    {
-        var img = new PixelImage(8, 8);
-        Array.Fill(img.pixels, 0xFF808080u);
-        return new Sprite(name, img, 8f);
-    }
+    public static Func<string, Sprite> Flag = FlagArt.Flag;
+    public static Func<string, Sprite> Head = HeadArt.Head;
 }

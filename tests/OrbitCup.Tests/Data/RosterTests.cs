@@ -199,3 +199,17 @@ public class ProgressTests : DataTest
         Assert.Equal((20, 3, 6, 2), (DataSaver.Character, DataSaver.Level, DataSaver.WinWC, DataSaver.StepCup));
     }
 }
+
+public class RosterPictureTests : DataTest
+{
+    [Fact]
+    public void EveryRecordGetsItsOwnFlagAndHead()
+    {
+        var roster = Restart();
+        var flags = roster.players.Select(p => p.Flag).ToList();
+        var heads = roster.players.Select(p => p.Head).ToList();
+        Assert.All(flags.Concat(heads), s => Assert.True(s.image.width > 0 && s.image.height > 0));
+        Assert.Equal(flags.Count, flags.Distinct().Count());
+        Assert.Equal(heads.Count, heads.Distinct().Count());
+    }
+}
