@@ -150,6 +150,9 @@ public sealed class Text : Graphic
     public bool shadow;
     public Color shadowColor = new(0, 0, 0, 0.5f);
     public Vector2 shadowOffset = new(3, -3);
+    /// <summary>Shrinks the font (not below <see cref="minFontSize"/>) until the text fits its rectangle.</summary>
+    public bool bestFit;
+    public float minFontSize = 12f;
 
     internal override void Paint(IUiPainter painter, float alpha)
     {
@@ -162,6 +165,12 @@ public sealed class Text : Graphic
         float unit = MathF.Abs(k.Y) * Canvas.Scale;
         var screen = rt.screenRect;
         float px = fontSize * unit;
+        if (bestFit && px > 0)
+        {
+            var m = painter.MeasureText(text, px);
+            float fit = MathF.Min(m.X > screen.width ? screen.width / m.X : 1, m.Y > screen.height ? screen.height / m.Y : 1);
+            if (fit < 1) px = MathF.Max(px * fit, MathF.Min(px, minFontSize * unit));
+        }
         var outline = outlineColor;
         outline.a *= alpha;
         float outlinePx = outlineWidth * unit;

@@ -14,7 +14,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     Scrollbar? _hBar, _vBar;
     bool _syncing, _dragging;
     Vector2 _velocity;
-    readonly Action<float> _onH, _onV;
+    Action<float> _onH = null!, _onV = null!;
 
     public RectTransform? content;
     public bool horizontal = true;
@@ -28,7 +28,9 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     /// <summary>Called with the normalized position whenever the content moves.</summary>
     public UiEvent<Vector2> onValueChanged = new();
 
-    public ScrollRect()
+    public ScrollRect() => MakeBarListeners();
+
+    void MakeBarListeners()
     {
         _onH = v => { if (!_syncing) horizontalNormalizedPosition = v; };
         _onV = v => { if (!_syncing) verticalNormalizedPosition = v; };
@@ -228,6 +230,8 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     protected internal override void OnCloned()
     {
+        // The copied listeners would still move the original view.
+        MakeBarListeners();
         onValueChanged = onValueChanged.Copy();
     }
 }

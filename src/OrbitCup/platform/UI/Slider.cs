@@ -130,6 +130,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     public int numberOfSteps;
     public UiEvent<float> onValueChanged = new();
     Vector2 _grabOffset;
+    bool _grabbedHandle;
 
     public float value
     {
@@ -187,10 +188,9 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         base.OnPointerDown(e);
         if (!IsInteractable()) return;
         // Grabbing the handle keeps it where it was grabbed; pressing the track jumps to the pointer.
-        _grabOffset = handleRect != null && handleRect.ContainsScreenPoint(e.position)
-            ? e.position - handleRect.screenRect.center
-            : Vector2.Zero;
-        if (_grabOffset == Vector2.Zero) SetFromPointer(e.position);
+        _grabbedHandle = handleRect != null && handleRect.ContainsScreenPoint(e.position);
+        _grabOffset = _grabbedHandle ? e.position - handleRect!.screenRect.center : Vector2.Zero;
+        if (!_grabbedHandle) SetFromPointer(e.position);
     }
 
     public void OnInitializePotentialDrag(PointerEventData e) => e.useDragThreshold = false;

@@ -8,7 +8,7 @@ namespace OrbitCup.Platform;
 /// </summary>
 public class UiEvent
 {
-    List<Action> _listeners = new();
+    readonly List<Action> _listeners = new();
 
     public int listenerCount => _listeners.Count;
     public void AddListener(Action a) => _listeners.Add(a);
@@ -24,14 +24,17 @@ public class UiEvent
         }
     }
 
-    /// <summary>For copies made by Instantiate: same listeners, own list.</summary>
-    internal UiEvent Copy() => new() { _listeners = new List<Action>(_listeners) };
+    /// <summary>
+    /// For copies made by Instantiate: an empty list. Listeners added in code close over the
+    /// original's objects, so a copy that kept them would drive the original.
+    /// </summary>
+    internal UiEvent Copy() => new();
 }
 
 /// <summary>A list of callbacks taking a value (slider and scrollbar changes).</summary>
 public class UiEvent<T>
 {
-    List<Action<T>> _listeners = new();
+    readonly List<Action<T>> _listeners = new();
 
     public int listenerCount => _listeners.Count;
     public void AddListener(Action<T> a) => _listeners.Add(a);
@@ -47,7 +50,7 @@ public class UiEvent<T>
         }
     }
 
-    internal UiEvent<T> Copy() => new() { _listeners = new List<Action<T>>(_listeners) };
+    internal UiEvent<T> Copy() => new();
 }
 
 /// <summary>What a pointer (mouse, a finger, or a scripted click) is doing, as handlers see it.</summary>
