@@ -1,0 +1,304 @@
+using System.Numerics;
+using OrbitCup.Control;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Match;
+
+/// <summary>
+/// One big-headed character. It moves in short dashes (sideways and up in its own frame),
+/// drifts in the air until its ground probe finds the planet again, and swings its hinged
+/// legs while it moves so that a leg running into the ball kicks it. Its local down axis is
+/// kept pointing at the planet by a forced-angle <see cref="Gravidade2D"/> on the same body.
+/// </summary>
+public sealed partial class Player : Component
+{
+    public const float DashTime = 0.25f;
+    public const float JumpCooldown = 0.5f;
+    public const float KickCooldown = 0.5f;
+    public const float FlipHold = 0.2f;
+    public const float LegCycle = 0.4f;
+    public const string GroundTag = "Planeta";
+    public const string Player1Name = "!Player";
+    public const string Player2Name = "!Player2";
+
+    public bool modo_botao = true;
+    public float botao_lado;
+    public bool botao_pular;
+    public float gravidade_fake = -4f;
+    public float tempo_dash;
+    public Vector3 movimento;
+    public bool fim;
+    public bool menu;
+    public bool chao;
+    public bool modo_touch = true;
+    public Acao acao = Acao.normal;
+    public float velocidade = 10f;
+    public float forca_pulo = 1000f;
+    public float forca_chute = 1000f;
+    public float altura;
+    public float altura_minima = 1.1f;
+    public float forca_motor = 2000f;
+    public string? tag_chao;
+    public Transform? direita;
+    public Transform? esquerda;
+    public GameObject? bola;
+    public Bola? bola_scri;
+    public int mask;
+    public Image? lado11;
+    public Image? lado12;
+    public Image? lado21;
+    public Image? lado22;
+    public bool modo_ia;
+    public GameObject? pos_inicial;
+    public GameObject? frente_obj;
+    public Rigidbody2D? rb;
+    public Controle? controle;
+    public float timer_pular;
+    public float timer_chutar;
+    public float timer_reacao;
+    public float tempo_pensa;
+    public float timer_ciclo;
+    public float timer_flip;
+    public GameObject? perna1;
+    public GameObject? perna2;
+    public GameObject? braco1;
+    public Vector3 perna1_pos;
+    public Vector3 perna2_pos;
+    public SkeletonAnimation? SkeletonPlayer;
+    public bool _isFlip;
+
+    /// <summary>The looping animation last asked for ("idle" or "run"), also without a skeleton.</summary>
+    public string? animacao { get; private set; }
+
+    static float Step => Time.fixedDeltaTime;
+    bool HasLegs => perna1 != null && perna2 != null;
+    bool Frozen => fim || menu;
+
+    protected internal override void Start()
+    {
+        rb = GetComponent<Rigidbody2D>();
+        if (bola != null) bola_scri = bola.GetComponent<Bola>();
+        if (perna1 != null)
+        {
+            perna1_pos = perna1.transform.localPosition;
+            if (perna2 != null) perna2_pos = perna2.transform.localPosition;
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (timer_pular > 0) timer_pular -= Step;
+        if (timer_chutar > 0) timer_chutar -= Step;
+
+        if (Frozen)
+        {
+            movimento.X = 0;
+            movimento.Y = 0;
+            SetBody(RigidbodyType2D.Static);
+            if (HasLegs) RestLegs();
+            return;
+        }
+
+        ProbeGround();
+
+        if (botao_pular)
+        {
+            // Only arms the cool-down; the character leaves the ground through dashes alone.
+            if (altura < altura_minima) timer_pular = 0.3f;
+            botao_pular = false;
+        }
+
+        if (modo_touch && !modo_ia) TouchControls();
+        if (modo_ia) Think();
+        if (modo_botao) Move();
+        Face();
+        if (HasLegs) SwingLegs();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (perna1 == null) return;
+        // The hinges may let the legs drift; pin them back to the hips every frame.
+        PlaceLegs();
+        if (menu) RestLegs();
+        if (braco1 != null && perna2 != null) braco1.transform.localRotation = perna2.transform.localRotation;
+    }
+
+    void ProbeGround()
+    {
+        var down = -transform.up;
+        var hit = Physics2D.Raycast(transform.position.XY(), new Vector2(down.X, down.Y), 1000f, mask);
+        if (!hit) return; // nothing below: the last reading stands
+        altura = hit.distance;
+        tag_chao = hit.collider!.gameObject.tag;
+        if (altura <= altura_minima && tag_chao == GroundTag) chao = true;
+        else
+        {
+            chao = false;
+            SetBody(RigidbodyType2D.Dynamic);
+        }
+    }
+
+    void Move()
+    {
+        if (tempo_dash > 0)
+        {
+            tempo_dash -= Step;
+            SetBody(RigidbodyType2D.Dynamic);
+            movimento.X = velocidade * botao_lado * Step;
+            movimento.Y = forca_pulo * Step;
+        }
+        else if (chao)
+        {
+            // Standing: glued to the planet until the next dash.
+            SetBody(RigidbodyType2D.Static);
+            return;
+        }
+        else
+        {
+            movimento.X = velocidade * botao_lado * Step;
+            movimento.Y = -gravidade_fake * Step;
+        }
+
+        if (rb != null)
+        {
+            var world = transform.TransformDirection(movimento);
+            rb.MovePosition(rb.position + new Vector2(world.X, world.Y));
+        }
+        SelectAnimation("run");
+    }
+
+    void Face()
+    {
+        if (timer_flip > 0)
+        {
+            timer_flip -= Step;
+            return;
+        }
+        if (movimento.X < 0) { _isFlip = true; timer_flip = FlipHold; }
+        else if (movimento.X > 0) { _isFlip = false; timer_flip = FlipHold; }
+    }
+
+    void SwingLegs()
+    {
+        var j1 = Joint(perna1);
+        var j2 = Joint(perna2);
+        SetMotor(j1, false);
+        SetMotor(j2, false);
+
+        if (SkeletonPlayer != null)
+            SkeletonPlayer.transform.localRotation = _isFlip
+                ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)
+                : Quaternion.Identity;
+
+        timer_ciclo += Step;
+        if (timer_ciclo > LegCycle) timer_ciclo = 0;
+
+        if (movimento.X != 0)
+        {
+            PlaceLegs();
+            // The legs scissor in opposite directions, reversing every half cycle.
+            float speed = timer_ciclo <= LegCycle / 2 ? -forca_motor : forca_motor;
+            SetMotor(j1, true, speed);
+            SetMotor(j2, true, -speed);
+        }
+        else RestLegs();
+    }
+
+    /// <summary>Puts the character back on its kick-off spot, waiting.</summary>
+    public void Reset()
+    {
+        if (rb != null && rb.bodyType != RigidbodyType2D.Static)
+        {
+            rb.velocity = Vector2.Zero;
+            rb.angularVelocity = 0;
+        }
+        if (pos_inicial != null)
+        {
+            transform.position = pos_inicial.transform.position;
+            transform.eulerAngles = pos_inicial.transform.eulerAngles;
+        }
+        botao_pular = false;
+        acao = Acao.normal;
+        tempo_pensa = Rng.Range(0.2f, 0.8f);
+        fim = false;
+        menu = false;
+        if (perna1 != null) PlaceLegs();
+        _isFlip = false;
+    }
+
+    public void BotaoDir() => botao_lado = 1f;
+    public void BotaoEsq() => botao_lado = -1f;
+    public void BotaoLadoSolta() => botao_lado = 0f;
+    public void Parar() => acao = Acao.normal;
+
+    public void Pular()
+    {
+        if (timer_pular > 0) return;
+        Log.Info(">>Player :  PULAR");
+        timer_pular = JumpCooldown;
+        botao_pular = true;
+    }
+
+    /// <summary>A direct kick: pushes the ball away from the character during the next physics step.</summary>
+    public void Chutar()
+    {
+        if (timer_chutar > 0) return;
+        timer_chutar = KickCooldown;
+        if (bola == null) return;
+        var ballBody = bola_scri?.rb ?? bola.GetComponent<Rigidbody2D>();
+        if (ballBody == null) return;
+        var d = bola.transform.position - transform.position;
+        ballBody.AddForce(new Vector2(d.X, d.Y) * forca_chute * Step);
+    }
+
+    void SelectAnimation(string name)
+    {
+        animacao = name;
+        // A skeleton without a rig yet (tests, a scene still loading) has nothing to play.
+        if (SkeletonPlayer != null && SkeletonPlayer.skeletonData != null) SkeletonPlayer.SetAnimation(name);
+    }
+
+    void SetBody(RigidbodyType2D type)
+    {
+        if (rb != null && rb.bodyType != type) rb.bodyType = type;
+    }
+
+    void PlaceLegs()
+    {
+        if (perna1 != null) perna1.transform.localPosition = perna1_pos;
+        if (perna2 != null) perna2.transform.localPosition = perna2_pos;
+    }
+
+    void RestLegs()
+    {
+        SetMotor(Joint(perna1), false);
+        SetMotor(Joint(perna2), false);
+        RestLeg(perna1);
+        RestLeg(perna2);
+    }
+
+    static void RestLeg(GameObject? leg)
+    {
+        if (leg == null) return;
+        leg.transform.localRotation = Quaternion.Identity;
+        // Without this a leg stopped mid-swing would keep turning through the next physics step.
+        var body = leg.GetComponent<Rigidbody2D>();
+        if (body != null && body.bodyType == RigidbodyType2D.Dynamic) body.angularVelocity = 0;
+    }
+
+    static HingeJoint2D? Joint(GameObject? leg) => leg?.GetComponent<HingeJoint2D>();
+
+    static void SetMotor(HingeJoint2D? joint, bool on, float speed = 0)
+    {
+        if (joint == null) return;
+        if (on)
+        {
+            // Each leg keeps the torque its joint was built with.
+            var m = joint.motor;
+            m.motorSpeed = speed;
+            joint.motor = m;
+        }
+        joint.useMotor = on;
+    }
+}

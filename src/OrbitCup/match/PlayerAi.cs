@@ -1,0 +1,125 @@
+using System.Numerics;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Match;
+
+// The computer opponent: a small timed state machine that only picks a direction, when to
+// dash and when to pause. Movement, legs and kicks then work exactly as for a human.
+public sealed partial class Player
+{
+    public const string EnemyGoalTag = "Goleira2";
+    /// <summary>Bias towards +x when both sides are about as near the ball.</summary>
+    public const float ChaseBias = 1f;
+    public const float HomeRadius = 2f;
+    public const float FrontProbeLength = 1f;
+
+    void Think()
+    {
+        bool inPlay = bola_scri != null && bola_scri.valendo;
+        if (!inPlay) acao = Acao.normal;
+
+        switch (acao)
+        {
+            case Acao.normal:
+                Wait();
+                break;
+            case Acao.andar:
+                Chase();
+                DashRule();
+                break;
+            case Acao.voltar:
+                GoHome();
+                DashRule();
+                break;
+        }
+
+        CommonChecks();
+    }
+
+    void Wait()
+    {
+        _isFlip = true;
+        movimento.X = 0;
+        tempo_pensa -= Step;
+        if (tempo_pensa <= 0)
+        {
+            tempo_pensa = Rng.Range(2, 4); // 2 s or 3 s
+            acao = Acao.andar;
+        }
+        SelectAnimation("idle");
+    }
+
+    void Chase()
+    {
+        SetBody(RigidbodyType2D.Dynamic);
+        var target = bola != null ? bola.transform.position : transform.position;
+        float dir = SideDistance(direita, target) < SideDistance(esquerda, target) + ChaseBias ? 1f : -1f;
+        Steer(dir);
+        tempo_pensa -= Step;
+        if (tempo_pensa <= 0)
+        {
+            acao = Acao.voltar;
+            tempo_pensa = Rng.Range(0.6f, 3.0f);
+        }
+    }
+
+    void GoHome()
+    {
+        SetBody(RigidbodyType2D.Dynamic);
+        var home = pos_inicial != null ? pos_inicial.transform.position : transform.position;
+        float dir = SideDistance(direita, home) < SideDistance(esquerda, home) ? 1f : -1f;
+        Steer(dir);
+        if (Vector3.Distance(transform.position, home) < HomeRadius)
+        {
+            acao = Acao.normal;
+            tempo_pensa = Rng.Range(0.8f, 1.6f);
+        }
+    }
+
+    void Steer(float dir)
+    {
+        movimento.X = dir * velocidade * Step;
+        botao_lado = dir;
+    }
+
+    // Runs after either walking branch, also in the step whose state just changed.
+    void DashRule()
+    {
+        if (tempo_dash <= 0 && chao && timer_reacao <= 0)
+        {
+            movimento.X = botao_lado * velocidade * Step;
+            tempo_dash = DashTime;
+            timer_reacao = Rng.Range(0.01f, 0.2f);
+            SelectAnimation("run");
+        }
+    }
+
+    void CommonChecks()
+    {
+        // The pause only counts down between dashes.
+        if (timer_reacao > 0 && tempo_dash <= 0)
+        {
+            movimento.X = 0;
+            botao_lado = 0;
+            timer_reacao -= Step;
+            SelectAnimation("idle");
+        }
+
+        // The body's own +x, not the mirrored skeleton's.
+        var ahead = transform.right;
+        var hit = Physics2D.Raycast(transform.position.XY(), new Vector2(ahead.X, ahead.Y), FrontProbeLength, mask);
+        if (hit)
+        {
+            frente_obj = hit.collider!.gameObject;
+            if (frente_obj.CompareTag(EnemyGoalTag))
+            {
+                acao = Acao.voltar;
+                tempo_pensa = 1f;
+            }
+        }
+        else frente_obj = null;
+    }
+
+    float SideDistance(Transform? marker, Vector3 target)
+        => Vector3.Distance(marker != null ? marker.position : transform.position, target);
+}
