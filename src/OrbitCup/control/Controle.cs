@@ -1,0 +1,505 @@
+using System.Collections;
+using System.Numerics;
+using OrbitCup.Career;
+using OrbitCup.Data;
+using OrbitCup.Match;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Control;
+
+/// <summary>
+/// The match controller: starts matches, runs the clock and the score, reacts to the ball's
+/// goal, out, post and kick reports, ends the time, plays extra time, shows the result and
+/// handles pause, continue, restart and quit. Menus, championship and experience live in the
+/// other partial files.
+/// </summary>
+public partial class Controle : Component
+{
+    public bool multi;
+    public int xp;
+    public int copas;
+    public bool dois_players;
+    public bool fim;
+    public bool menu;
+    public GameObject? player;
+    public GameObject? player2;
+    public GameObject? bola;
+    public GameObject? touch;
+    public GameObject? touch_destino;
+    public GameObject? marca_fora;
+    public GameObject? planeta;
+    public float raio_planeta = 3f;
+    public int bola_atual = 1;
+    public Text? text_placar;
+    public Text? text_tempo;
+    public Text? text_fase;
+    public Text? text_xp;
+    public Text? text_copas;
+    public GameObject? menu_fim_jogo;
+    public GameObject? menu_main;
+    public GameObject? menu_campeonato;
+    public GameObject? menu_campeao;
+    public GameObject? menu_1p;
+    public GameObject? menu_2p;
+    public GameObject? menu_pause;
+    public GameObject? menu_game;
+    public GameObject? barra_p1;
+    public GameObject? barra_p2;
+    public GameObject? texto_gol;
+    public GameObject? texto_fora;
+    public GameObject? texto_fimtempo;
+    public Image? bandeira1;
+    public Image? bandeira2;
+    public float milesimos;
+    public int segundos;
+    public int minutos = 2;
+    public int minutos_jogo = 1;
+    public int segundos_jogo = 30;
+    public int placar1;
+    public int placar2;
+    public float timer_gol;
+    public List<Sprite> bandeiras = new();
+    public int time_atual;
+    public int time2 = 1;
+    public PoolObjs? fx1_pool;
+    public PoolObjs? fx2_pool;
+    public AudioSource? audio_chute;
+    public AudioSource? audio_trave;
+    public AudioSource? audio_apito;
+    public AudioSource? audio_Win;
+    public AudioSource? audio_Lose;
+    public int etapa = 1;
+    public Bola? bola_scri;
+    public AudioClip? som_botao;
+    public AudioClip? som_chave;
+    public AudioClip? som_trancado;
+    public int[] grupo1 = new int[9];
+    public int[] grupo1a = new int[5];
+    public int[] grupo1b = new int[3];
+    public List<Sprite> ceus = new();
+    public SpriteRenderer? back;
+    public List<Color> cores = new();
+    public List<Material> campos = new();
+    public MeshRenderer? campo;
+    public GameObject? icWC;
+    public SpriteRenderer? SprPlanet;
+    public List<Sprite> ArrPlanet = new();
+
+    /// <summary>The controller's own source for clicks, the pause key and the locked sound.</summary>
+    public AudioSource? audio_proprio;
+
+    /// <summary>Match events for tools that watch play (the demo, tests).</summary>
+    public event Action<int>? GolMarcado;
+    public event Action? Chutou;
+    public event Action? Empatou;
+    public event Action? PartidaTerminou;
+    /// <summary>True from the first extra minute until the next kick-off.</summary>
+    public bool naProrrogacao;
+
+    Player? P1 => player?.GetComponent<Player>();
+    Player? P2 => player2?.GetComponent<Player>();
+
+    // ---- starting a match ----
+
+    public void Jogar()
+    {
+        SorteiaCeu();
+        SorteiaCampo();
+
+        if (etapa == 4)
+        {
+            copas += 1;
+            SettingsStore.SetInt("COPAS", copas);
+            xp += 100;
+            AtualizaXP();
+            menu_campeao?.SetActive(true);
+            var flag = GameObject.Find("BandeiraCampeao")?.GetComponent<Image>();
+            if (flag != null && time_atual >= 0 && time_atual < bandeiras.Count) flag.sprite = bandeiras[time_atual];
+            var titulo = GameObject.Find("TextCampeao")?.GetComponent<Text>();
+            if (titulo != null) titulo.text = TextManager.GetText("Campeao");
+            Achievements();
+            return;
+        }
+
+        menu_campeonato?.SetActive(false);
+
+        if (dois_players)
+        {
+            Modo2P();
+            menu_2p?.SetActive(true);
+            SetText(text_fase, TextManager.GetText("Amistoso"));
+            if (P1 != null) P1.velocidade = 15f;
+            if (P2 != null) P2.velocidade = 15f;
+        }
+        else
+        {
+            Modo1P();
+            menu_1p?.SetActive(true);
+            switch (etapa)
+            {
+                case 1:
+                    if (P1 != null) P1.velocidade = 15f;
+                    if (P2 != null) P2.velocidade = 10f + Rng.Range(0.1f, 0.9f);
+                    SetText(text_fase, "");
+                    StartCoroutine(SorteiaGruposTempo());
+                    break;
+                case 2:
+                    if (P1 != null) P1.velocidade = 15f;
+                    if (P2 != null) P2.velocidade = 13f + Rng.Range(0.1f, 0.9f);
+                    SetText(text_fase, TextManager.GetText("Semi"));
+                    break;
+                case 3:
+                    if (P1 != null) P1.velocidade = 15f;
+                    if (P2 != null) P2.velocidade = 15f;
+                    SetText(text_fase, TextManager.GetText("JogoFinal"));
+                    break;
+            }
+        }
+
+        menu_main?.SetActive(false);
+        menu_game?.SetActive(true);
+        fim = false;
+        menu = false;
+
+        segundos = segundos_jogo;
+        minutos = minutos_jogo;
+        naProrrogacao = false;
+        placar1 = placar2 = 0;
+
+        ResetJogadoresEBola();
+
+        if (!dois_players)
+        {
+            if (etapa == 1)
+            {
+                time2 = Rng.Range(0, 35);
+                if (time2 == time_atual)
+                {
+                    Log.Info("RE-SORTEIO TIME2");
+                    time2 = Rng.Range(1, 35);
+                }
+            }
+            else if (etapa == 2) time2 = grupo1a[2];
+            else if (etapa == 3) time2 = grupo1b[2];
+        }
+
+        var roster = FootBallPlayerData.Instance;
+        PlayerData? eu = null, ele = null;
+        if (roster != null)
+        {
+            eu = roster.GetPlayer(DataSaver.Character);
+            ele = roster.GetPlayer(DataSaver.OponentIndex);
+            P1?.SkeletonPlayer?.skeleton.SetSkin(eu.Name);
+            P2?.SkeletonPlayer?.skeleton.SetSkin(ele.Name);
+        }
+
+        bool copaDoMundo = DataSaver.CurrentLevel == 16;
+        if (eu != null && ele != null)
+        {
+            SetScoreboardPicture(bandeira1, copaDoMundo ? eu.Flag : eu.Head, copaDoMundo);
+            SetScoreboardPicture(bandeira2, copaDoMundo ? ele.Flag : ele.Head, copaDoMundo);
+        }
+
+        audio_apito?.Play();
+        icWC?.SetActive(copaDoMundo);
+        if (SprPlanet != null && ArrPlanet.Count > 0) SprPlanet.sprite = ArrPlanet[Rng.Range(0, ArrPlanet.Count)];
+    }
+
+    static void SetScoreboardPicture(Image? img, Sprite? pic, bool nativeOnly)
+    {
+        if (img == null) return;
+        img.sprite = pic;
+        img.SetNativeSize();
+        if (!nativeOnly)
+        {
+            var rt = img.GetComponent<RectTransform>();
+            if (rt != null) rt.sizeDelta *= 1.5f;
+        }
+    }
+
+    void ResetJogadoresEBola()
+    {
+        P1?.Reset();
+        P2?.Reset();
+        bola_scri?.Reset();
+    }
+
+    /// <summary>A descendant by name, at any depth.</summary>
+    internal static GameObject? Filho(GameObject? root, string nome)
+    {
+        if (root == null) return null;
+        foreach (var c in root.transform.children)
+        {
+            if (c.name == nome) return c.gameObject;
+            var deeper = Filho(c.gameObject, nome);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    static void SetText(Text? label, string value)
+    {
+        if (label != null) label.text = value;
+    }
+
+    // ---- every frame ----
+
+    protected internal override void Update()
+    {
+        if (fim || menu) return;
+
+        if (Input.GetKeyDown(Key.Escape)) BotaoPause();
+        if (Input.GetKeyDown(Key.Alpha2)) SegundaFase();
+        if (fim || menu) return;
+
+        if (timer_gol > 0) timer_gol -= Time.deltaTime;
+
+        if (bola_scri != null && bola_scri.valendo)
+        {
+            milesimos += Time.deltaTime;
+            if (milesimos >= 1f)
+            {
+                milesimos = 0;
+                segundos -= 1;
+            }
+            if (segundos <= 0)
+            {
+                segundos = 59;
+                minutos -= 1;
+            }
+            if (minutos < 0)
+            {
+                segundos = 0;
+                minutos = 0;
+                FimTempo();
+            }
+        }
+
+        SetText(text_tempo, minutos.ToString("0") + ":" + segundos.ToString("00"));
+        SetText(text_placar, placar1 + " - " + placar2);
+
+        MarcadorDedo();
+    }
+
+    /// <summary>Shows where the finger is and the point of the planet's surface under it.</summary>
+    void MarcadorDedo()
+    {
+        if (touch == null) return;
+        var spr = touch.GetComponent<SpriteRenderer>();
+        if (spr != null) spr.enabled = false;
+        Vector2 screen;
+        if (Input.touchCount > 0) screen = Input.GetTouch(0).position;
+        else if (Input.GetMouseButton(0)) screen = Input.mousePosition;
+        else return;
+        var camera = Camera.main;
+        if (camera == null) return;
+        var w = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0));
+        touch.transform.position = new Vector3(w.X, w.Y, 0);
+        if (spr != null) spr.enabled = true;
+
+        var centro = planeta != null ? planeta.transform.position : Vector3.Zero;
+        if (touch_destino != null) touch_destino.transform.position = centro - raio_planeta * touch.transform.right;
+        float ang = MathF.Atan2(centro.Y - w.Y, centro.X - w.X) * Mathf.Rad2Deg;
+        touch.transform.eulerAngles = new Vector3(0, 0, ang);
+        if (Vector2.Distance(new Vector2(w.X, w.Y), new Vector2(centro.X, centro.Y)) < raio_planeta && touch_destino != null)
+            touch_destino.transform.position = centro - raio_planeta * touch.transform.right;
+    }
+
+    // ---- ball reports ----
+
+    public void Gol(int onde)
+    {
+        if (timer_gol > 0)
+        {
+            // The ball has already taken itself out of play; without this nothing would ever
+            // reset it and the match would stand still until quit.
+            Log.Warning("Gol ignorado (guarda de 2.5 s); bola reposta");
+            ResetJogadoresEBola();
+            return;
+        }
+        StartCoroutine(GolTempo());
+        GolMarcado?.Invoke(onde);
+        texto_gol?.SetActive(true);
+        timer_gol = 2.5f;
+        if (onde == 2)
+        {
+            xp += 10;
+            placar1 += 1;
+            bandeira1?.GetComponent<Animator>()?.SetTrigger("Play");
+            AtualizaXP();
+        }
+        else if (onde == 1)
+        {
+            placar2 += 1;
+            bandeira2?.GetComponent<Animator>()?.SetTrigger("Play");
+        }
+        SetText(texto_gol?.GetComponentInChildren<Text>(), TextManager.GetText("Gol"));
+    }
+
+    IEnumerator GolTempo()
+    {
+        yield return new WaitForSeconds(2.5f);
+        ResetJogadoresEBola();
+        texto_gol?.SetActive(false);
+        audio_apito?.Play();
+    }
+
+    public void Fora()
+    {
+        if (marca_fora != null && bola != null)
+        {
+            marca_fora.transform.position = bola.transform.position;
+            marca_fora.SetActive(true);
+        }
+        StartCoroutine(ForaTempo());
+        texto_fora?.SetActive(true);
+        SetText(texto_fora?.GetComponentInChildren<Text>(), TextManager.GetText("Fora"));
+    }
+
+    IEnumerator ForaTempo()
+    {
+        yield return new WaitForSeconds(1f);
+        ResetJogadoresEBola();
+        texto_fora?.SetActive(false);
+    }
+
+    public void FxTrave(Vector3 pos)
+    {
+        fx2_pool?.Criar(pos, Vector3.Zero);
+        if (audio_trave != null && !audio_trave.isPlaying) audio_trave.Play();
+    }
+
+    public void FxChutar(Vector3 pos)
+    {
+        fx1_pool?.Criar(pos, Vector3.Zero);
+        audio_chute?.Play();
+        Chutou?.Invoke();
+    }
+
+    // ---- end of time ----
+
+    public void FimTempo()
+    {
+        fim = true;
+        if (P1 != null) P1.fim = true;
+        if (P2 != null) P2.fim = true;
+        if (bola_scri != null) bola_scri.valendo = false;
+        StartCoroutine(FimTempoTimer());
+    }
+
+    IEnumerator FimTempoTimer()
+    {
+        SetText(texto_fimtempo?.GetComponentInChildren<Text>(), TextManager.GetText("Final"));
+        texto_fimtempo?.SetActive(true);
+        yield return new WaitForSeconds(2f);
+        texto_fimtempo?.SetActive(false);
+        yield return new WaitForSeconds(1f);
+
+        if (placar1 == placar2)
+        {
+            Empatou?.Invoke();
+            Prorrogacao();
+            yield break;
+        }
+        if (placar1 > placar2)
+        {
+            if (dois_players) MostraFimDeJogo();
+            else
+            {
+                xp += 100;
+                AtualizaXP();
+                MenuCampeonato();
+            }
+            Achievements();
+        }
+        else
+        {
+            MostraFimDeJogo();
+        }
+        naProrrogacao = false;
+        PartidaTerminou?.Invoke();
+    }
+
+    /// <summary>The end panel: after a one-player defeat and after every two-player match.</summary>
+    void MostraFimDeJogo()
+    {
+        menu_fim_jogo?.SetActive(true);
+        SetText(Filho(menu_fim_jogo, "txtTiSo")?.GetComponent<Text>(), placar1 + " - " + placar2);
+        Analytics.Current.LogEvent("level_lose", ("level", DataSaver.CurrentLevel), ("sub_level", MenuCtrl.StepChampion));
+        audio_Lose?.Play();
+    }
+
+    public void Prorrogacao()
+    {
+        segundos = 0;
+        minutos = 1;
+        naProrrogacao = true;
+        ResetJogadoresEBola();
+        fim = false;
+        menu = false;
+        SetText(text_fase, TextManager.GetText("Extra"));
+    }
+
+    public void MenuCampeonato()
+    {
+        MenuCtrl.Instance?.OnPlayConfety();
+        StartCoroutine(IEDisplayWin());
+        audio_Win?.Play();
+        Analytics.Current.LogEvent("level_win", ("level", DataSaver.CurrentLevel), ("sub_level", MenuCtrl.StepChampion));
+    }
+
+    IEnumerator IEDisplayWin()
+    {
+        yield return new WaitForSeconds(1f);
+        if (menu_campeonato == null) yield break;
+        menu_campeonato.SetActive(true);
+        var grupo = menu_campeonato.GetComponent<CanvasGroup>();
+        if (grupo != null)
+        {
+            grupo.alpha = 0;
+            Tweens.Fade(grupo, 1f, 0.5f);
+        }
+        SetText(Filho(menu_campeonato, "txtTiSo")?.GetComponent<Text>(), placar1 + " - " + placar2);
+    }
+
+    // ---- pause, continue, restart, quit ----
+
+    public void BotaoPause()
+    {
+        menu = true;
+        Time.timeScale = 0;
+        menu_pause?.SetActive(true);
+        TocaSom(som_chave);
+    }
+
+    public void BotaoContinue()
+    {
+        menu = false;
+        menu_pause?.SetActive(false);
+        Time.timeScale = 1;
+    }
+
+    public void Reiniciar() => Engine.LoadScene(1);
+
+    public void OnQuitMenu()
+    {
+        Time.timeScale = 1;
+        Action voltar = () =>
+        {
+            menu_pause?.SetActive(false);
+            menu_main?.SetActive(true);
+            fim = true;
+            if (P1 != null) P1.fim = true;
+            if (P2 != null) P2.fim = true;
+        };
+        if (MenuCtrl.Instance != null) MenuCtrl.Instance.OnFadeScreen(2, voltar);
+        else voltar();
+    }
+
+    void TocaSom(AudioClip? clip)
+    {
+        if (audio_proprio == null || clip == null) return;
+        audio_proprio.clip = clip;
+        audio_proprio.Play();
+    }
+}

@@ -1,0 +1,94 @@
+using OrbitCup.Platform;
+
+namespace OrbitCup.Control;
+
+// How the classic game moves on between matches: victory, defeat, the championship screen and
+// the champion panel. The same panels serve the career, whose stage map takes them over.
+public partial class Controle
+{
+    /// <summary>The championship screen with the draw (Q1..Q4, S1, S2).</summary>
+    public GameObject? menu_chave;
+
+    /// <summary>The main menu's Play: a one-player game starts a fresh championship.</summary>
+    public void BotaoJogar()
+    {
+        Clique();
+        if (!dois_players) etapa = 1;
+        Jogar();
+    }
+
+    /// <summary>Victory panel: on to the next stage of the championship.</summary>
+    public void BotaoProximo()
+    {
+        Clique();
+        menu_campeonato?.SetActive(false);
+        if (etapa < 4) etapa++;
+        MostraChave();
+        if (etapa == 2) SegundaFase();
+        else if (etapa == 3) TerceiraFase();
+    }
+
+    void MostraChave()
+    {
+        if (menu_chave == null) return;
+        menu_chave.SetActive(true);
+        menu_game?.SetActive(false);
+        menu_1p?.SetActive(false);
+        menu = true;
+    }
+
+    /// <summary>Championship screen: play the next match (at stage 4, the champion panel).</summary>
+    public void BotaoJogarChave()
+    {
+        Clique();
+        menu_chave?.SetActive(false);
+        Jogar();
+    }
+
+    /// <summary>End panel: the same match again.</summary>
+    public void BotaoRepetir()
+    {
+        Clique();
+        menu_fim_jogo?.SetActive(false);
+        Jogar();
+    }
+
+    /// <summary>End panel: back to the main menu; a one-player championship starts over.</summary>
+    public void BotaoVoltarMenu()
+    {
+        Clique();
+        menu_fim_jogo?.SetActive(false);
+        VoltaAoMenu();
+    }
+
+    /// <summary>Champion panel: back to the main menu with a new championship ahead.</summary>
+    public void BotaoCampeaoMenu()
+    {
+        Clique();
+        menu_campeao?.SetActive(false);
+        VoltaAoMenu();
+    }
+
+    void VoltaAoMenu()
+    {
+        etapa = 1;
+        menu_campeonato?.SetActive(false);
+        menu_chave?.SetActive(false);
+        MenuPrincipal();
+        fim = true;
+    }
+
+    public void BotaoConquistas()
+    {
+        Clique();
+        GameObject.Find("!GoogleAds")?.GetComponent<OrbitCup.Services.GooglePlay>()?.ShowPlayAchieves();
+    }
+
+    /// <summary>Closes the window (the desktop host ends the game cleanly).</summary>
+    public void BotaoSairJogo()
+    {
+        Clique();
+        Log.Info("Sair do jogo");
+        Application.Quit();
+    }
+}

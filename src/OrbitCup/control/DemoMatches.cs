@@ -1,0 +1,78 @@
+using System.Globalization;
+using OrbitCup.Match;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Control;
+
+/// <summary>
+/// The demo: both characters are played by the computer, matches follow one another, and
+/// each result is printed. The tool for balancing the opponent; a seed gives the same lines.
+/// </summary>
+public class DemoMatches : Component
+{
+    public int? partidas;
+    public Controle? controle;
+    int _feitas, _golsTotal, _empates;
+    readonly List<float> _gols = new();
+    int _chutes;
+    double _inicio;
+    bool _esperando;
+
+    public static DemoMatches Attach(int? matches)
+    {
+        var c = Engine.FindObjectOfType<Controle>(true)!;
+        var d = c.gameObject.AddComponent<DemoMatches>();
+        d.partidas = matches;
+        d.controle = c;
+        return d;
+    }
+
+    protected internal override void Start()
+    {
+        if (controle == null) return;
+        controle.GolMarcado += _ => _gols.Add((float)(Engine.ScaledTime - _inicio));
+        controle.Chutou += () => _chutes++;
+        controle.Empatou += () => { if (!controle.naProrrogacao) _empates++; };
+        controle.PartidaTerminou += Terminou;
+        Nova();
+    }
+
+    void Nova()
+    {
+        if (controle == null) return;
+        _gols.Clear();
+        _chutes = 0;
+        _inicio = Engine.ScaledTime;
+        controle.menu_fim_jogo?.SetActive(false);
+        controle.menu_campeonato?.SetActive(false);
+        controle.dois_players = false;
+        controle.etapa = 1;
+        controle.Jogar();
+        var p1 = controle.player?.GetComponent<Player>();
+        if (p1 != null) p1.modo_ia = true;
+    }
+
+    void Terminou()
+    {
+        if (controle == null || _esperando) return;
+        _feitas++;
+        _golsTotal += controle.placar1 + controle.placar2;
+        var gols = string.Join(" ", _gols.Select(g => g.ToString("0.0", CultureInfo.InvariantCulture) + "s"));
+        Console.WriteLine($"match {_feitas}: {controle.placar1} - {controle.placar2} (goals {(gols.Length > 0 ? gols : "none")}, kicks {_chutes})");
+        if (partidas is int n && _feitas >= n)
+        {
+            Console.WriteLine($"total: {_feitas} matches, {_golsTotal} goals, {_empates} draws at full time");
+            Application.Quit();
+            return;
+        }
+        _esperando = true;
+        StartCoroutine(Proxima());
+    }
+
+    System.Collections.IEnumerator Proxima()
+    {
+        yield return new WaitForSeconds(1f);
+        _esperando = false;
+        Nova();
+    }
+}

@@ -1,0 +1,60 @@
+using OrbitCup.Data;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Control;
+
+/// <summary>Shows a ball's lock while the experience is below its threshold.</summary>
+public class BolaTrancada : Component
+{
+    public Controle? controle;
+    public int numero;
+    public GameObject? cadeado;
+
+    protected internal override void Update()
+    {
+        if (controle == null || cadeado == null) return;
+        bool trancada = controle.xp < Controle.LimiteBola[numero];
+        if (cadeado.activeSelf != trancada) cadeado.SetActive(trancada);
+    }
+}
+
+/// <summary>A label showing the translation of a key.</summary>
+public class TextoLocalizado : Component
+{
+    public string chave = "";
+
+    protected internal override void Start() => Aplica();
+    protected internal override void OnEnable() { if (TextManager.textTable != null) Aplica(); }
+
+    public void Aplica()
+    {
+        var t = GetComponent<Text>();
+        if (t != null) t.text = TextManager.GetText(chave);
+    }
+}
+
+/// <summary>Plays the "Play" pulse every time the object is shown (banners).</summary>
+public class PulseOnShow : Component
+{
+    protected internal override void OnEnable() => GetComponent<Animator>()?.SetTrigger("Play");
+}
+
+/// <summary>The championship screen: the eight teams of the draw, coloured by how far they got.</summary>
+public class ChaveView : Component
+{
+    public Controle? controle;
+    public Image[] slots = Array.Empty<Image>();
+
+    protected internal override void Update()
+    {
+        if (controle == null) return;
+        for (int i = 0; i < slots.Length && i + 1 < controle.grupo1.Length; i++)
+        {
+            int time = controle.grupo1[i + 1];
+            if (time >= 0 && time < controle.bandeiras.Count) slots[i].sprite = controle.bandeiras[time];
+        }
+        var etapa = GameObject.Find("TextEtapa")?.GetComponent<Text>();
+        if (etapa != null)
+            etapa.text = TextManager.GetText(controle.etapa switch { 1 => "Quartas", 2 => "Semi", 3 => "JogoFinal", _ => "Campeao" });
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using OrbitCup.Control;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Match;
+
+/// <summary>
+/// The ball: its own radial pull (with an extra pull when high), its four looks, and goal,
+/// out, post and kick detection by the tags of what it touches.
+/// </summary>
+public class Bola : Component
+{
+    public bool gravidade_extra;
+    /// <summary>In play. While false no goal, out, post or kick is reported and the clock stands still.</summary>
+    public bool valendo = true;
+    public float velocidade_atual;
+    public GameObject? pos_inicial;
+    public GameObject? planeta;
+    public Controle? controle;
+    public Cam? cam;
+    public float distancia_planeta;
+    public float altura;
+    public float raio_planeta;
+    public float forca_gravidade = 40f;
+    public float forca_adicional = 40f;
+    public AudioClip[] som_kick = Array.Empty<AudioClip>();
+    /// <summary>Ball pictures by ball number; entry 0 is unused.</summary>
+    public Sprite?[] bolas = new Sprite?[5];
+    public float timer_chute;
+    public ParticleSystem? fx_rastro;
+    public ParticleSystem? fx_chute;
+    public Rigidbody2D? rb;
+    public SpriteRenderer? render;
+    /// <summary>The rounded-square outline, switched on for ball 4 only.</summary>
+    public PolygonCollider2D? poligono;
+    public AudioSource? audio;
+    public TrailRenderer? rastro;
+
+    protected internal override void Start()
+    {
+        rb = GetComponent<Rigidbody2D>();
+        render = GetComponentInChildren<SpriteRenderer>();
+        fx_rastro = GetComponentInChildren<ParticleSystem>();
+        audio ??= GetComponent<AudioSource>();
+        poligono ??= GetComponent<PolygonCollider2D>();
+        rastro ??= GetComponentInChildren<TrailRenderer>();
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        float step = Time.deltaTime;
+        if (timer_chute > 0) timer_chute -= step;
+        if (rb == null) return;
+        velocidade_atual = rb.velocity.Length();
+        if (fx_rastro != null) fx_rastro.emissionRate = velocidade_atual / 30f * 20f + 10f;
+
+        var centre = planeta != null ? planeta.transform.position : Vector3.Zero;
+        distancia_planeta = Vector3.Distance(transform.position, centre);
+        altura = distancia_planeta - raio_planeta;
+        if (cam != null) cam.distancia_planeta = altura;
+
+        forca_adicional = distancia_planeta > raio_planeta && gravidade_extra ? (distancia_planeta - raio_planeta) * 4f : 0f;
+        var d = centre - transform.position;
+        rb.AddForce(new Vector2(d.X, d.Y) * (forca_gravidade + forca_adicional) * step);
+    }
+
+    public void SetaBola(int numero)
+    {
+        float? escala = numero switch
+        {
+            <= 1 => 0.41f,
+            2 => 0.43f,
+            3 => 0.8f,
+            4 => 0.51f,
+            _ => null,
+        };
+        if (escala is float s)
+        {
+            int idx = Math.Max(1, numero);
+            if (render != null && idx < bolas.Length) render.sprite = bolas[idx];
+            transform.localScale = new Vector3(s, s, s);
+            if (poligono != null) poligono.enabled = numero == 4;
+        }
+        Log.Info("SETA BOLA " + numero);
+    }
+
+    public void Reset()
+    {
+        if (rb != null)
+        {
+            rb.velocity = Vector2.Zero;
+            rb.angularVelocity = 0;
+        }
+        if (pos_inicial != null)
+        {
+            transform.position = pos_inicial.transform.position;
+            if (rb != null) rb.position = pos_inicial.transform.position.XY();
+        }
+        valendo = true;
+        SetaBola(controle != null ? controle.bola_atual : 1);
+        rastro?.Clear();
+    }
+
+    bool Reporting => valendo && (controle == null || !controle.menu);
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!Reporting) return;
+        switch (other.tag)
+        {
+            case "Goleira1":
+                PlayGoalEffect(other);
+                controle?.Gol(1);
+                valendo = false;
+                break;
+            case "Goleira2":
+                PlayGoalEffect(other);
+                controle?.Gol(2);
+                valendo = false;
+                break;
+            case "Fora":
+                controle?.Fora();
+                valendo = false;
+                break;
+        }
+    }
+
+    static void PlayGoalEffect(Collider2D zone)
+    {
+        var owner = zone.transform.parent?.gameObject ?? zone.gameObject;
+        owner.GetComponentInChildren<ParticleSystem>()?.Play();
+    }
+
+    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (!Reporting) return;
+        if (velocidade_atual > 2f && som_kick.Length > 0 && audio != null)
+        {
+            audio.clip = som_kick[Rng.Range(0, som_kick.Length)];
+            audio.Play();
+        }
+        var other = collision.gameObject;
+        if (other.tag == "Trave") controle?.FxTrave(transform.position);
+        if (other.tag == "Perna" && timer_chute <= 0)
+        {
+            timer_chute = 0.2f;
+            controle?.FxChutar(transform.position);
+            if (rb != null)
+            {
+                var away = transform.position - other.transform.position;
+                rb.velocity += new Vector2(away.X, away.Y) * 10f;
+            }
+            fx_chute?.Play();
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using OrbitCup.Control;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Match;
+
+/// <summary>
+/// The match camera: turns with the followed object, optionally glides on an arc round the
+/// planet, and zooms out for high balls, for the lower half of the world and behind menus.
+/// </summary>
+public class Cam : Component
+{
+    public float raio_planeta = 4f;
+    public GameObject? alvo;
+    public GameObject? bola;
+    public Vector3 destino;
+    public bool mover_posicao;
+    public float fator_move = 10f;
+    public float fator_angulo = 30f;
+    public Vector3 offset;
+    public float zoom_destino_base = 10f;
+    public float zoom_destino = 3f;
+    public float zoom_extra;
+    public float zoom_velo = 1f;
+    /// <summary>The ball's height above the surface, written by the ball every step.</summary>
+    public float distancia_planeta;
+    public Controle? controle;
+    public Camera? cam;
+
+    protected internal override void Start()
+    {
+        cam = GetComponent<Camera>();
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        float step = Time.deltaTime;
+        if (bola != null && bola.transform.position.Y < 0)
+        {
+            offset.Y = -raio_planeta;
+            zoom_extra = 4f;
+        }
+        else
+        {
+            offset.Y = raio_planeta;
+            zoom_extra = 0f;
+        }
+
+        if (alvo != null)
+        {
+            if (mover_posicao)
+            {
+                destino = alvo.transform.position + Vector3.Transform(offset, alvo.transform.rotation);
+                transform.position = Slerp(transform.position, destino, MathF.Min(1f, fator_move * step));
+            }
+            transform.rotation = Quaternion.Slerp(transform.rotation, alvo.transform.rotation, MathF.Min(1f, fator_angulo * step));
+        }
+
+        zoom_destino = ZoomTarget(distancia_planeta, controle != null && (controle.menu || controle.fim)) + zoom_extra;
+        if (cam != null) cam.orthographicSize = Approach(cam.orthographicSize, zoom_destino, zoom_velo * step);
+    }
+
+    /// <summary>The size the camera heads for at a given ball height, before the lower-half extra.</summary>
+    public float ZoomTarget(float h, bool menuOrEnd)
+    {
+        if (menuOrEnd) return 25f;
+        if (h > 20f) return 25f;
+        if (h > 7f) return 20f;
+        return zoom_destino_base;
+    }
+
+    /// <summary>Out at full rate, back in at a fifth of it, never crossing the target.</summary>
+    public static float Approach(float size, float target, float outStep)
+    {
+        if (size < target)
+        {
+            size += outStep;
+            if (size > target) size = target;
+        }
+        if (size > target)
+        {
+            size -= 0.2f * outStep;
+            if (size < target) size = target;
+        }
+        return size;
+    }
+
+    /// <summary>
+    /// Interpolates about the world origin: the direction turns by the fraction of the angle
+    /// between the two, the distance moves linearly, so the camera travels on an arc.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(a, b, t);
+        var da = a / la; var db = b / lb;
+        float dot = Math.Clamp(Vector3.Dot(da, db), -1f, 1f);
+        float angle = MathF.Acos(dot);
+        Vector3 dir;
+        if (angle < 1e-5f) dir = Vector3.Normalize(Vector3.Lerp(da, db, t));
+        else
+        {
+            // Opposite directions have no unique arc; pick one through the z axis-free plane.
+            if (MathF.PI - angle < 1e-4f)
+            {
+                var axis = Vector3.Normalize(Vector3.Cross(da, MathF.Abs(da.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX));
+                var q = Quaternion.CreateFromAxisAngle(axis, angle * t);
+                dir = Vector3.Transform(da, q);
+            }
+            else
+            {
+                float s = MathF.Sin(angle);
+                dir = da * (MathF.Sin((1 - t) * angle) / s) + db * (MathF.Sin(t * angle) / s);
+            }
+        }
+        return dir * (la + (lb - la) * t);
+    }
+}
+
+/// <summary>Sets a camera's size once from the screen height (1920 px high → 25).</summary>
+public class ResizeCam : Component
+{
+    protected internal override void Start()
+    {
+        var c = GetComponent<Camera>();
+        if (c != null) c.orthographicSize = Screen.height * 25f / 1920f;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Services;
+
+/// <summary>Identifiers of the game's achievements and leaderboards on the game-services platform (from settings).</summary>
+public static class GPGSIds
+{
+    public static string achievement_first_win => GameSettings.Current.achievementFirstWin;
+    public static string achievement_world_cup => GameSettings.Current.achievementWorldCup;
+    public static string achievement_pile_of_goals => GameSettings.Current.achievementPileOfGoals;
+    public static string achievement_square_ball => GameSettings.Current.achievementSquareBall;
+    public static string achievement_threetime_champion => GameSettings.Current.achievementThreetimeChampion;
+    public static string leaderboard_best_players_xp => GameSettings.Current.leaderboardBestPlayersXp;
+    public static string leaderboard_world_cups => GameSettings.Current.leaderboardWorldCups;
+
+    public static string? Achievement(int numero) => numero switch
+    {
+        1 => achievement_first_win,
+        2 => achievement_world_cup,
+        3 => achievement_pile_of_goals,
+        4 => achievement_square_ball,
+        5 => achievement_threetime_champion,
+        _ => null,
+    };
+}
+
+/// <summary>
+/// Connects the game to the game-services platform: sign-in, achievements, leaderboard
+/// scores and the achievements screen. Lives on the persistent services object "!GoogleAds".
+/// </summary>
+public class GooglePlay : Component
+{
+    public string nome_unico = "";
+    public bool autenticado;
+    public float tempo_atual;
+    public float tempo_minimo = 25f;
+
+    static IGameServicesPlatform Platform => GameServices.Platform;
+
+    /// <summary>Raised when the records should be shown (signed in): the menu opens its records screen.</summary>
+    public static event Action? RecordsRequested;
+
+    protected internal override void Start()
+    {
+        if (string.IsNullOrEmpty(nome_unico)) return;
+        var found = GameObject.Find(nome_unico);
+        if (found == null) return;
+        if (found != gameObject)
+        {
+            Log.Info("Auto destroy - unica instancia " + nome_unico);
+            GameObject.Destroy(gameObject);
+        }
+        Log.Info("DONT destroy - unica instancia " + nome_unico);
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected internal override void Update()
+    {
+        tempo_atual += Time.deltaTime;
+    }
+
+    public void GanhaAchieve(int numero)
+    {
+        Log.Info("GPLAY >> Ganha ACHIEVE " + numero);
+        var id = GPGSIds.Achievement(numero);
+        if (id == null) return;
+        Platform.ReportProgress(id, 100.0, ok =>
+            Log.Info((ok ? "SUCCESS => Ganha ACHIEVE " : "ERRO => Ganha ACHIEVE ") + numero));
+    }
+
+    public void EnviaRecorde(int mesa, int pontos)
+    {
+        Log.Info("GOOGLE - envia recorde");
+        if (mesa == 1)
+            Platform.ReportScore(pontos, GPGSIds.leaderboard_best_players_xp, ok =>
+                Log.Info(ok ? "ENviou record XP ok" : "ERRO - enviando recorde XP"));
+        else if (mesa == 2)
+            Platform.ReportScore(pontos, GPGSIds.leaderboard_world_cups, ok =>
+                Log.Info(ok ? "Enviou record WORLD CUPS " : "ERRO - enviando recorde WORLD CUPS"));
+    }
+
+    public void ShowPlayAchieves()
+    {
+        Log.Info("GOOGLE - busca achieves");
+        if (autenticado) Platform.ShowAchievementsUI();
+        else InicializaGoogleplay();
+    }
+
+    public void ShowPlayRecords()
+    {
+        Log.Info("GOOGLE - busca recordes");
+        if (!autenticado) InicializaGoogleplay();
+        else RecordsRequested?.Invoke();
+    }
+
+    public void Autenticar()
+    {
+        if (!autenticado)
+        {
+            Log.Info("Chama GooglePlay : Autenticar");
+            Platform.SignIn(ok => autenticado = ok);
+        }
+        Log.Info(" STATUS : GooglePlay : Autenticar : " + (autenticado ? "True" : "False"));
+    }
+
+    public void InicializaSuave()
+    {
+        if (tempo_atual > tempo_minimo)
+        {
+            tempo_atual = 0;
+            if (!autenticado) InicializaGoogleplay();
+        }
+    }
+
+    void InicializaGoogleplay()
+    {
+        Log.Info("Inicializa Google PLay");
+        StartCoroutine(InicializaTempo());
+    }
+
+    IEnumerator InicializaTempo()
+    {
+        yield return new WaitForSeconds(4f);
+        Platform.SignIn(ok => autenticado = ok);
+        Log.Info(" STATUS : GooglePlay : Autenticar : " + (autenticado ? "True" : "False"));
+    }
+
+    public void SavarCloud() => Log.Info("SALVAR CLOUD !!");
+}
