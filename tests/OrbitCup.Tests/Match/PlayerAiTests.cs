@@ -2,7 +2,7 @@ using System.Numerics;
 using OrbitCup.Match;
 using OrbitCup.Platform;
 
-namespace OrbitCup.Tests.Match;
+namespace OrbitCup.Tests.MatchPlayers;
 
 /// <summary>
 /// The computer opponent driven one step at a time. There is no planet unless a test adds

@@ -4,7 +4,7 @@ using OrbitCup.Match;
 using OrbitCup.Platform;
 using OrbitCup.Scenes;
 
-namespace OrbitCup.Tests.Match;
+namespace OrbitCup.Tests.MatchPlayers;
 
 /// <summary>A built character on a planet of radius 4 with the real radial gravity and ball.</summary>
 public sealed class PlayerBuilderTests : PlayerTest

@@ -2,7 +2,7 @@ using System.Numerics;
 using OrbitCup.Match;
 using OrbitCup.Platform;
 
-namespace OrbitCup.Tests.Match;
+namespace OrbitCup.Tests.MatchPlayers;
 
 public sealed class PlayerTouchTests : PlayerTest
 {

@@ -4,7 +4,7 @@ using OrbitCup.Match;
 using OrbitCup.Platform;
 using OrbitCup.Tests.Platform;
 
-namespace OrbitCup.Tests.Match;
+namespace OrbitCup.Tests.MatchPlayers;
 
 /// <summary>
 /// Small worlds for the character: an optional static planet circle tagged "Planeta" at the
