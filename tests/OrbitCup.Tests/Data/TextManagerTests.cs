@@ -193,13 +193,14 @@ public class ShippedTextsTests : EngineTest
     /// <summary>Every literal key the game's code looks up.</summary>
     static IEnumerable<string> KeysUsedInCode()
     {
-        var call = new Regex(@"GetText\(\s*""((?:[^""\\]|\\.)*)""\s*\)");
+        // Scene labels name their key with TextKey("..."); both kinds must be translated.
+        var call = new Regex(@"(?:GetText|TextKey)\(\s*""((?:[^""\\]|\\.)*)""\s*\)");
         var root = SourceRoot();
         foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
             var rel = System.IO.Path.GetRelativePath(root, file).Replace('\\', '/');
             if (rel.StartsWith("bin/") || rel.StartsWith("obj/")) continue;
-            foreach (Match m in call.Matches(File.ReadAllText(file))) yield return Regex.Unescape(m.Groups[1].Value);
+            foreach (System.Text.RegularExpressions.Match m in call.Matches(File.ReadAllText(file))) yield return Regex.Unescape(m.Groups[1].Value);
         }
     }
 

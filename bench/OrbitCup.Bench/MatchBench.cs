@@ -1,0 +1,6 @@
+namespace OrbitCup.Bench;
+
+static class MatchBench
+{
+    public static string BallAloneTenMinutes() => "pending";
+}
