@@ -143,6 +143,8 @@ public static class DesktopHost
         var cam = Camera.main;
         bool capture = OverlayPainter.NeedsCapture();
         if (capture) _overlays!.BeginCapture();
+        // Mirrored sprites and clockwise fills reverse their winding: nothing in 2D may be culled.
+        Rlgl.DisableBackfaceCulling();
         ClearBackground(GpuTextures.ToRl(cam?.backgroundColor ?? Color.black));
         if (cam != null) _world!.Draw(cam);
         _ui!.ResetClips();

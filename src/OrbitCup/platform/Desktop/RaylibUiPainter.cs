@@ -61,16 +61,13 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         var c = GpuTextures.ToRl(tint);
         var outline = FillGeometry.Outline(fill);
         if (outline.Count < 3) return;
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.CheckRenderBatchLimit(outline.Count * 3);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        WorldPainter.Begin(DrawMode.Triangles, tex.Id, outline.Count * 3);
         // Every fill outline is a fan around its first point (the centre for radial fills).
         for (int i = 1; i < outline.Count - 1; i++)
         {
             Vertex(outline[0], r, c); Vertex(outline[i], r, c); Vertex(outline[i + 1], r, c);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        WorldPainter.End();
     }
 
     static void Vertex(Vector2 unit, Rect r, Raylib_cs.Color c)

@@ -19,8 +19,6 @@ internal sealed class WorldPainter
     {
         // World to raylib pixels: the camera's map, then y flipped.
         _toScreen = cam.WorldToScreenMatrix() * new Matrix3x2(1, 0, 0, -1, 0, GetScreenHeight());
-        // Mirrored sprites reverse their winding; nothing here may be culled.
-        Rlgl.DisableBackfaceCulling();
         foreach (var r in Renderer.InDrawOrder())
         {
             switch (r)
@@ -32,7 +30,6 @@ internal sealed class WorldPainter
             }
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     Vector2 S(Vector2 world) => Vector2.Transform(world, _toScreen);
@@ -49,12 +46,10 @@ internal sealed class WorldPainter
         if (s.sprite == null || s.color.a <= 0 || !s.TryGetWorldQuad(_corners)) return;
         var tex = GpuTextures.Get(s.sprite.image);
         var c = GpuTextures.ToRl(s.color);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
+        Begin(DrawMode.Quads, tex.Id, 4);
         // rlgl quads go top-left, bottom-left, bottom-right, top-right.
         foreach (int i in stackalloc[] { 3, 0, 1, 2 }) Vertex(S(_corners[i].position), _corners[i].uv, c);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        End();
     }
 
     void DrawMesh(MeshRenderer m)
@@ -72,16 +67,13 @@ internal sealed class WorldPainter
             pts[i] = S(new Vector2(w.X, w.Y));
         }
         var tris = mesh.triangles;
-        Rlgl.SetTexture(texId);
         for (int start = 0; start < tris.Length; start += 3 * 1024)
         {
             int end = Math.Min(tris.Length, start + 3 * 1024);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            Begin(DrawMode.Triangles, texId, end - start);
             for (int t = start; t < end; t++) Vertex(pts[tris[t]], mesh.uvs[tris[t]], c);
-            Rlgl.End();
+            End();
         }
-        Rlgl.SetTexture(0);
     }
 
     void DrawParticles(ParticleSystem ps)
@@ -93,7 +85,6 @@ internal sealed class WorldPainter
         var up = Vector2.Normalize(S(new Vector2(0, 1)) - S(Vector2.Zero));
         var right = new Vector2(-up.Y, up.X);
         float ppu = (S(new Vector2(1, 0)) - S(Vector2.Zero)).Length();
-        Rlgl.SetTexture(tex.Id);
         foreach (var p in ps.particles)
         {
             if (p.color.a <= 0 || p.size <= 0) continue;
@@ -102,38 +93,62 @@ internal sealed class WorldPainter
             // Screen-space quad: particles keep facing the viewer however the camera turns.
             var hx = right * (p.size * 0.5f * ppu);
             var hy = -up * (p.size * aspect * 0.5f * ppu);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin((int)DrawMode.Quads);
+            Begin(DrawMode.Quads, tex.Id, 4);
             Vertex(centre - hx - hy, new Vector2(0, 0), c);
             Vertex(centre - hx + hy, new Vector2(0, 1), c);
             Vertex(centre + hx + hy, new Vector2(1, 1), c);
             Vertex(centre + hx - hy, new Vector2(1, 0), c);
-            Rlgl.End();
+            End();
         }
-        Rlgl.SetTexture(0);
     }
 
     void DrawTrail(TrailRenderer t)
     {
         var pts = t.points;
-        if (pts.Count < 2) return;
+        int n = pts.Count;
+        if (n < 2) return;
         float now = Time.time;
         float ppu = (S(new Vector2(1, 0)) - S(Vector2.Zero)).Length();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.CheckRenderBatchLimit(pts.Count * 6);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        for (int i = 0; i < pts.Count - 1; i++)
+        // One shared pair of edge vertices per point, so neighbouring segments meet without seams.
+        var left = new Vector2[n]; var right = new Vector2[n]; var cols = new Raylib_cs.Color[n];
+        for (int i = 0; i < n; i++)
         {
-            var a = S(pts[i].position); var b = S(pts[i + 1].position);
-            var d = b - a;
-            if (d.LengthSquared() < 1e-6f) continue;
-            var n = Vector2.Normalize(new Vector2(-d.Y, d.X));
-            float ageA = now - pts[i].time, ageB = now - pts[i + 1].time;
-            var na = n * (t.WidthAt(ageA) * 0.5f * ppu); var nb = n * (t.WidthAt(ageB) * 0.5f * ppu);
-            var ca = GpuTextures.ToRl(t.ColorAt(ageA)); var cb = GpuTextures.ToRl(t.ColorAt(ageB));
-            Vertex(a + na, Vector2.Zero, ca); Vertex(a - na, Vector2.Zero, ca); Vertex(b + nb, Vector2.Zero, cb);
-            Vertex(b + nb, Vector2.Zero, cb); Vertex(a - na, Vector2.Zero, ca); Vertex(b - nb, Vector2.Zero, cb);
+            var p = S(pts[i].position);
+            var dPrev = i > 0 ? p - S(pts[i - 1].position) : Vector2.Zero;
+            var dNext = i < n - 1 ? S(pts[i + 1].position) - p : Vector2.Zero;
+            var d = SafeNormalize(dPrev) + SafeNormalize(dNext);
+            if (d.LengthSquared() < 1e-8f) d = SafeNormalize(dPrev.LengthSquared() > 0 ? dPrev : dNext);
+            var normal = SafeNormalize(new Vector2(-d.Y, d.X));
+            float age = now - pts[i].time;
+            var off = normal * (t.WidthAt(age) * 0.5f * ppu);
+            left[i] = p + off; right[i] = p - off;
+            cols[i] = GpuTextures.ToRl(t.ColorAt(age));
         }
+        Begin(DrawMode.Triangles, Rlgl.GetTextureIdDefault(), (n - 1) * 6);
+        for (int i = 0; i < n - 1; i++)
+        {
+            Vertex(left[i], Vector2.Zero, cols[i]); Vertex(right[i], Vector2.Zero, cols[i]); Vertex(left[i + 1], Vector2.Zero, cols[i + 1]);
+            Vertex(left[i + 1], Vector2.Zero, cols[i + 1]); Vertex(right[i], Vector2.Zero, cols[i]); Vertex(right[i + 1], Vector2.Zero, cols[i + 1]);
+        }
+        End();
+    }
+
+    static Vector2 SafeNormalize(Vector2 v) => v.LengthSquared() > 1e-12f ? Vector2.Normalize(v) : Vector2.Zero;
+
+    /// <summary>
+    /// Starts primitives on a texture. Bound before Begin, so a new draw call gets the right
+    /// primitive kind, and again after it, because Begin resets the texture when the kind changes.
+    /// </summary>
+    internal static void Begin(DrawMode mode, uint textureId, int vertexCount)
+    {
+        Rlgl.CheckRenderBatchLimit(vertexCount);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)mode);
+        Rlgl.SetTexture(textureId);
+    }
+
+    internal static void End()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
