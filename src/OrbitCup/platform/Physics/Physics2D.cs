@@ -217,7 +217,8 @@ public static class Physics2D
             EndMoves(moving);
             WriteBack();
         }
-        Resumable.Clear();
+        // A pair that could have touched this step and did not has really come apart.
+        Resumable.RemoveWhere(CouldTouch);
         DeliverEvents();
     }
 
@@ -482,6 +483,17 @@ public static class Physics2D
 
     static (Collider2D, Collider2D) Key(Collider2D a, Collider2D b)
         => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a) <= System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b) ? (a, b) : (b, a);
+
+    static bool CouldTouch((Collider2D, Collider2D) pair)
+    {
+        var (a, b) = pair;
+        if (!a.isActiveAndEnabled || !b.isActiveAndEnabled) return true;
+        var ba = a.ownerBody;
+        var bb = b.ownerBody;
+        if (ba == null || bb == null || ba.World != World || bb.World != World) return true;
+        if (!ba.Enabled || !bb.Enabled) return false;
+        return ba.BodyType == BodyType.Dynamic || bb.BodyType == BodyType.Dynamic;
+    }
 
     static bool OnBeginContact(Contact contact)
     {
