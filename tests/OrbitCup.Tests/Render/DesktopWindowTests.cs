@@ -15,6 +15,16 @@ public sealed class NeedsDisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that needs a real window: skipped when there is no X display.</summary>
+public sealed class NeedsDisplayTheoryAttribute : TheoryAttribute
+{
+    public NeedsDisplayTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No DISPLAY: run under a virtual display, e.g. xvfb-run -a dotnet test";
+    }
+}
+
 public class DesktopWindowTests : EngineTest
 {
     readonly int _w = Screen.width, _h = Screen.height;
@@ -117,6 +127,81 @@ public class DesktopWindowTests : EngineTest
             Raylib.UnloadImage(img);
             File.Delete(shot);
         }
+    }
+
+    /// <summary>Runs the window for a few frames over the test scene and returns the last frame's pixels.</summary>
+    static Raylib_cs.Color[,] Capture(Action extra, int frames = 6)
+    {
+        var shot = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"orbitcup-shot-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
+        try
+        {
+            Assert.Equal(0, DesktopHost.Run(new DesktopOptions
+            {
+                width = 270, height = 480, frames = frames, screenshotPath = shot,
+                onFirstFrame = () => { BuildScene(); extra(); },
+            }));
+            var img = Raylib.LoadImage(shot);
+            var px = new Raylib_cs.Color[img.Width, img.Height];
+            for (int y = 0; y < img.Height; y++)
+                for (int x = 0; x < img.Width; x++) px[x, y] = Raylib.GetImageColor(img, x, y);
+            Raylib.UnloadImage(img);
+            return px;
+        }
+        finally { File.Delete(shot); }
+    }
+
+    [NeedsDisplayFact]
+    public void FullFadeCoversTheFrameWithItsColour()
+    {
+        var px = Capture(() => ScreenOverlay.Show(OverlayKind.Fade, Color.black, 1f));
+        AssertNear(px[135, 120], 0, 0, 0);
+        AssertNear(px[5, 5], 0, 0, 0);
+        AssertNear(px[135 + 75, 240], 0, 0, 0);
+    }
+
+    [NeedsDisplayFact]
+    public void WindAndFadeAtTheSameProgressLookDifferent()
+    {
+        var fade = Capture(() => ScreenOverlay.Show(OverlayKind.Fade, Color.white, 0.5f));
+        var wind = Capture(() => ScreenOverlay.Show(OverlayKind.Wind, Color.white, 0.5f));
+        int differing = 0;
+        for (int y = 0; y < 480; y += 3)
+            for (int x = 0; x < 270; x += 3)
+                if (Math.Abs(fade[x, y].R - wind[x, y].R) + Math.Abs(fade[x, y].B - wind[x, y].B) > 60) differing++;
+        Assert.True(differing > 500, $"only {differing} samples differ");
+        // A half fade to white lifts the whole blue background evenly.
+        AssertNear(fade[5, 5], 128, 128, 255);
+        AssertNear(fade[260, 470], 128, 128, 255);
+    }
+
+    [NeedsDisplayTheory]
+    [InlineData(OverlayKind.Ripple)]
+    [InlineData(OverlayKind.Blur)]
+    public void CapturedOverlaysKeepThePictureTheRightWayUp(OverlayKind kind)
+    {
+        // Drawn through a render target, which stores the frame upside down.
+        var px = Capture(() => ScreenOverlay.Show(kind, Color.white, 0.02f));
+        AssertNear(px[135, 120], 255, 0, 0);
+        AssertNear(px[135, 360], 0, 0, 255);
+        AssertNear(px[5, 5], 0, 0, 255);
+    }
+
+    [NeedsDisplayFact]
+    public void SoundsPlayedWithoutADeviceStayQuietAndWarnOnce()
+    {
+        var clip = new AudioClip("kick", new float[4410], 44100);
+        var before = Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("sound device"));
+        Capture(() =>
+        {
+            var src = new GameObject("sfx").AddComponent<AudioSource>();
+            src.clip = clip;
+            src.Play();
+            src.PlayOneShot(clip);
+        });
+        var after = Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("sound device"));
+        Assert.InRange(after - before, 0, 1);
+        Assert.Same(AudioOut.headless, AudioOut.backend);
+        Assert.Equal(0, Log.Count(LogLevel.Error));
     }
 
     static void AssertNear(Raylib_cs.Color c, int r, int g, int b)

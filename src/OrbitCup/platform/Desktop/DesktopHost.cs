@@ -56,7 +56,7 @@ public static class DesktopHost
         {
             UpdateScreenSize();
             o.onFirstFrame?.Invoke();
-            while (!WindowShouldClose())
+            while (!WindowShouldClose() && !Application.quitRequested)
             {
                 watch.Restart();
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
