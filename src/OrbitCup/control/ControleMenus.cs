@@ -18,6 +18,7 @@ public partial class Controle
         xp = SettingsStore.GetInt("XP", 0);
         AtualizaXP();
         time_atual = Rng.Range(0, Math.Max(1, bandeiras.Count));
+        MostraBandeirasMenu();
         if (multi) MenuMulti();
         else MenuPrincipal();
     }
@@ -87,6 +88,7 @@ public partial class Controle
         barra_p2?.SetActive(true);
         dois_players = true;
         SetText(GameObject.Find("Text2Time")?.GetComponent<Text>(), TextManager.GetText("Selecionar2"));
+        MostraBandeirasMenu();
         Clique();
     }
 
@@ -123,6 +125,20 @@ public partial class Controle
         if (bandeira1 != null) bandeira1.sprite = bandeiras[time_atual];
         var flag1 = GameObject.Find("Flag1")?.GetComponent<SpriteRenderer>();
         if (flag1 != null) flag1.sprite = bandeiras[time_atual];
+    }
+
+    /// <summary>Puts the chosen teams' flags on the menu and the scoreboard (also at start-up, before any change).</summary>
+    void MostraBandeirasMenu()
+    {
+        if (bandeiras.Count == 0) return;
+        void Set(string nome, int time)
+        {
+            var img = GameObject.Find(nome)?.GetComponent<Image>();
+            if (img != null && time >= 0 && time < bandeiras.Count) img.sprite = bandeiras[time];
+        }
+        Set("BandeiraMenu", time_atual);
+        Set("BandeiraMenu1", time_atual);
+        Set("BandeiraMenu2", time2);
     }
 
     /// <summary>Below 0 gives the last index, at or past the end gives 0.</summary>

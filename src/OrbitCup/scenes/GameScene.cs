@@ -1,0 +1,128 @@
+using System.Numerics;
+using OrbitCup.Art;
+using OrbitCup.Career;
+using OrbitCup.Control;
+using OrbitCup.Data;
+using OrbitCup.Match;
+using OrbitCup.Platform;
+using OrbitCup.Services;
+
+namespace OrbitCup.Scenes;
+
+/// <summary>
+/// Builds the game scene: the planet with its goals, zones and kick-off spots, the ball, the
+/// two characters, the camera, effects, sounds and every screen of the match and the menus.
+/// </summary>
+public static class GameScene
+{
+    public const int BuildIndex = 1;
+    public const int MultiBuildIndex = 2;
+
+    /// <summary>Radius of the planet's collider, world units.</summary>
+    public const float PlanetRadius = 7f;
+    /// <summary>Where the goals stand, degrees from the planet's +x axis (player 1 defends the left one).</summary>
+    public const float Goal1Angle = 132f, Goal2Angle = 48f;
+    public const float Spot1Angle = 104f, Spot2Angle = 76f;
+
+    public static void Register()
+    {
+        Engine.RegisterScene(BuildIndex, "Game", () => Build(false));
+        Engine.RegisterScene(MultiBuildIndex, "GameMulti", () => Build(true));
+    }
+
+    /// <summary>Everything the scene made, for tests and scripted runs.</summary>
+    public sealed class Handles
+    {
+        public Controle controle = null!;
+        public Bola bola = null!;
+        public Player player1 = null!;
+        public Player player2 = null!;
+        public Cam cam = null!;
+        public GameObject planeta = null!;
+        public MatchScreens screens = null!;
+    }
+
+    public static Handles? Last { get; private set; }
+
+    public static Handles Build(bool multi)
+    {
+        // The roster loads the save before anything else starts.
+        new GameObject("FootBallPlayerData").AddComponent<FootBallPlayerData>();
+        var menuCtrl = new GameObject("MenuCtrl").AddComponent<MenuCtrl>();
+        Services();
+
+        var h = new Handles();
+        var controleGo = new GameObject("Controle");
+        var controle = controleGo.AddComponent<Controle>();
+        controle.multi = multi;
+        h.controle = controle;
+
+        var world = World.Build(controle);
+        h.planeta = world.planeta;
+        h.bola = world.bola;
+        h.cam = world.cam;
+
+        var p1 = CharacterBuilder.Build("!Player", world.spot1, world.planeta, world.bola.gameObject, controle);
+        var p2 = CharacterBuilder.Build("!Player2", world.spot2, world.planeta, world.bola.gameObject, controle);
+        h.player1 = p1;
+        h.player2 = p2;
+        world.cam.alvo = p1.gameObject;
+
+        controle.player = p1.gameObject;
+        controle.player2 = p2.gameObject;
+        controle.bola = world.bola.gameObject;
+        controle.planeta = world.planeta;
+        controle.raio_planeta = PlanetRadius;
+        controle.touch = world.touch;
+        controle.touch_destino = world.touchDestino;
+        controle.marca_fora = world.marcaFora;
+        controle.fx1_pool = world.poolChute;
+        controle.fx2_pool = world.poolTrave;
+        controle.back = world.ceu;
+        controle.campo = world.campo;
+        controle.SprPlanet = world.planetaPicture;
+        controle.ceus = Enumerable.Range(0, SkyArt.Count).Select(SkyArt.Sky).ToList();
+        controle.cores = Enumerable.Range(0, SkyArt.Count).Select(SkyArt.FogColor).ToList();
+        controle.campos = Enumerable.Range(0, PitchArt.Count).Select(i => new Material("Grama" + i, Color.white, PitchArt.Grass(i).image)
+        { textureScale = new Vector2(12, 1) }).ToList();
+        controle.ArrPlanet = Enumerable.Range(0, PlanetArt.Count).Select(PlanetArt.Planet).ToList();
+        controle.bandeiras = FlagArt.Countries.Select(FlagArt.Flag).ToList();
+        Sounds(controleGo, controle);
+
+        h.screens = MatchScreens.Build(controle, p1, p2, multi);
+        menuCtrl._confetti = world.confetti;
+        Last = h;
+        return h;
+    }
+
+    static void Services()
+    {
+        if (GameObject.Find("!GoogleAds") != null)
+        {
+            // Kept from an earlier load; the copy made below removes itself.
+        }
+        var go = new GameObject("!GoogleAds");
+        go.AddComponent<GooglePlay>().nome_unico = "!GoogleAds";
+    }
+
+    static void Sounds(GameObject owner, Controle c)
+    {
+        AudioSource Src(string name, AudioClip clip, float volume = 1f)
+        {
+            var go = new GameObject(name, owner.transform);
+            var s = go.AddComponent<AudioSource>();
+            s.clip = clip;
+            s.volume = volume;
+            return s;
+        }
+        c.audio_chute = Src("SomChute", SoundArt.Kick(0));
+        c.audio_trave = Src("SomTrave", SoundArt.Post);
+        c.audio_apito = Src("Apito", SoundArt.Whistle, 0.8f);
+        c.audio_Win = Src("SomVitoria", SoundArt.Win);
+        c.audio_Lose = Src("SomDerrota", SoundArt.Lose);
+        c.audio_proprio = owner.AddComponent<AudioSource>();
+        c.som_botao = SoundArt.Click;
+        c.som_chave = SoundArt.Key;
+        c.som_trancado = SoundArt.Locked;
+    }
+}

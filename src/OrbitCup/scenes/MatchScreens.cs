@@ -1,0 +1,279 @@
+using System.Numerics;
+using OrbitCup.Art;
+using OrbitCup.Control;
+using OrbitCup.Match;
+using OrbitCup.Platform;
+using static OrbitCup.Scenes.UiKit;
+
+namespace OrbitCup.Scenes;
+
+/// <summary>Every screen of the game scene: in-match display, controls, banners, pause, results and the main menu.</summary>
+public sealed class MatchScreens
+{
+    public GameObject canvas = null!;
+    public GameObject hud = null!, pause = null!, endPanel = null!, victory = null!, champion = null!, mainMenu = null!, bracket = null!;
+    public Button pauseButton = null!;
+
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+
+    public static MatchScreens Build(Controle c, Player p1, Player p2, bool multi)
+    {
+        var s = new MatchScreens();
+        s.canvas = Canvas("Interface", 0);
+        s.Hud(c);
+        s.Controls(c, p1, p2);
+        s.Banners(c);
+        s.Pause(c);
+        s.EndPanel(c);
+        s.Victory(c);
+        s.Champion(c);
+        s.Bracket(c);
+        if (multi) s.MultiMenu(c);
+        else s.MainMenu(c);
+        return s;
+    }
+
+    void Hud(Controle c)
+    {
+        hud = Fill(canvas, "MenuGame");
+        var board = Box(hud, "Placar", Top, new Vector2(0, -120), new Vector2(640, 190), Panel, 60);
+        c.text_placar = Label(board.gameObject, "TextPlacar", Centre, new Vector2(0, 22), new Vector2(300, 110), "0 - 0", 92, Color.white, TextAnchor.MiddleCenter, true);
+        c.text_tempo = Label(board.gameObject, "TextTempo", Centre, new Vector2(0, -58), new Vector2(240, 60), "1:30", 50, Accent);
+        c.bandeira1 = Box(board.gameObject, "Bandeira1", new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(96, 96), Color.white);
+        c.bandeira1.preserveAspect = true;
+        c.bandeira1.raycastTarget = false;
+        Pulse(c.bandeira1.gameObject, 0.35f, 0.45f);
+        c.bandeira2 = Box(board.gameObject, "Bandeira2", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(96, 96), Color.white);
+        c.bandeira2.preserveAspect = true;
+        c.bandeira2.raycastTarget = false;
+        Pulse(c.bandeira2.gameObject, 0.35f, 0.45f);
+        c.text_fase = Label(hud, "TextFase", Top, new Vector2(0, -250), new Vector2(700, 60), "", 44, Color.white, TextAnchor.MiddleCenter, true);
+        var wc = Box(hud, "IcWC", Top, new Vector2(-380, -120), new Vector2(110, 110), Color.white, 0, UiArt.Cup);
+        wc.raycastTarget = false;
+        c.icWC = wc.gameObject;
+        c.icWC.SetActive(false);
+        pauseButton = IconButton(hud, "BotaoPause", new Vector2(1, 1), new Vector2(-90, -110), 130, UiArt.Pause, Calm, c.BotaoPause);
+        c.menu_game = hud;
+    }
+
+    void Controls(Controle c, Player p1, Player p2)
+    {
+        var one = Fill(canvas, "Menu1P");
+        foreach (var (name, x, icon) in new[] { ("SetaEsq", 0.25f, UiArt.ArrowLeft), ("SetaDir", 0.75f, UiArt.ArrowRight) })
+        {
+            var i = Box(one, name, new Vector2(x, 0), new Vector2(0, 150), new Vector2(170, 170), new Color(1, 1, 1, 0.22f), 0, icon);
+            i.raycastTarget = false;
+        }
+        c.menu_1p = one;
+        one.SetActive(false);
+
+        var two = Fill(canvas, "Menu2P");
+        Image Zone(string name, float x, Sprite icon)
+        {
+            var i = Box(two, name, new Vector2(x, 0), new Vector2(0, 130), new Vector2(150, 150), Color.grey, 0, icon);
+            i.raycastTarget = false;
+            return i;
+        }
+        // Strips of the screen: 0-25 % player 1 back, 25-50 % player 1 forward, then player 2's two.
+        p1.lado12 = Zone("Lado12", 0.125f, UiArt.ArrowLeft);
+        p1.lado11 = Zone("Lado11", 0.375f, UiArt.ArrowRight);
+        p2.lado22 = Zone("Lado22", 0.625f, UiArt.ArrowLeft);
+        p2.lado21 = Zone("Lado21", 0.875f, UiArt.ArrowRight);
+        p2.lado11 = p1.lado11; p2.lado12 = p1.lado12;
+        p1.lado21 = p2.lado21; p1.lado22 = p2.lado22;
+        var divider = Box(two, "Divisor", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(6, 200), new Color(1, 1, 1, 0.35f));
+        divider.raycastTarget = false;
+        c.menu_2p = two;
+        two.SetActive(false);
+    }
+
+    void Banners(Controle c)
+    {
+        GameObject Banner(string name, string key, Color color)
+        {
+            var go = Node(canvas, name, Centre, new Vector2(0, 260), new Vector2(1000, 260));
+            Label(go, "Texto", Centre, Vector2.Zero, new Vector2(1000, 260), key, 190, color, TextAnchor.MiddleCenter, true);
+            UiKit.Pulse(go, 0.15f, 0.5f).SetTrigger("Play");
+            go.AddComponent<PulseOnShow>();
+            go.SetActive(false);
+            return go;
+        }
+        c.texto_gol = Banner("TextoGol", "Gol", Accent);
+        c.texto_fora = Banner("TextoFora", "Fora", Color.white);
+        c.texto_fimtempo = Banner("TextoFimTempo", "Final", Color.Hex("#FF9F43"));
+    }
+
+    void Pause(Controle c)
+    {
+        pause = Fill(canvas, "MenuPause");
+        Backdrop(pause, new Color(0, 0, 0, 0.55f));
+        var panel = Box(pause, "Painel", Centre, Vector2.Zero, new Vector2(820, 900), Panel, 70);
+        Label(panel.gameObject, "Titulo", Top, new Vector2(0, -130), new Vector2(760, 140), TextKey("Pausa"), 100, Accent, TextAnchor.MiddleCenter, true);
+        Button(panel.gameObject, "BotaoContinuar", Centre, new Vector2(0, 80), new Vector2(600, 150), TextKey("Continuar"), Good, c.BotaoContinue);
+        Button(panel.gameObject, "BotaoReiniciar", Centre, new Vector2(0, -110), new Vector2(600, 150), TextKey("Reiniciar"), Calm, c.Reiniciar);
+        Button(panel.gameObject, "BotaoSair", Centre, new Vector2(0, -300), new Vector2(600, 150), TextKey("Menu"), Bad, c.OnQuitMenu);
+        c.menu_pause = pause;
+        pause.SetActive(false);
+    }
+
+    void EndPanel(Controle c)
+    {
+        endPanel = Fill(canvas, "MenuFimJogo");
+        Backdrop(endPanel, new Color(0, 0, 0, 0.5f));
+        var panel = Box(endPanel, "Painel", Centre, Vector2.Zero, new Vector2(860, 980), Panel, 70);
+        Label(panel.gameObject, "Titulo", Top, new Vector2(0, -140), new Vector2(800, 150), TextKey("FimDeJogo"), 96, Bad, TextAnchor.MiddleCenter, true);
+        Label(panel.gameObject, "txtTiSo", Centre, new Vector2(0, 120), new Vector2(600, 180), "0 - 0", 150, Color.white, TextAnchor.MiddleCenter, true);
+        Button(panel.gameObject, "BotaoRepetir", Centre, new Vector2(0, -120), new Vector2(620, 150), TextKey("JogarNovamente"), Good, c.BotaoRepetir);
+        Button(panel.gameObject, "BotaoVoltar", Centre, new Vector2(0, -310), new Vector2(620, 150), TextKey("Menu"), Calm, c.BotaoVoltarMenu);
+        c.menu_fim_jogo = endPanel;
+        endPanel.SetActive(false);
+    }
+
+    void Victory(Controle c)
+    {
+        victory = Fill(canvas, "MenuCampeonato");
+        victory.AddComponent<CanvasGroup>();
+        Backdrop(victory, new Color(0, 0, 0, 0.45f));
+        var panel = Box(victory, "Painel", Centre, Vector2.Zero, new Vector2(860, 980), Panel, 70);
+        Box(panel.gameObject, "Trofeu", Top, new Vector2(0, -150), new Vector2(170, 170), Color.white, 0, UiArt.Cup).raycastTarget = false;
+        Label(panel.gameObject, "Titulo", Top, new Vector2(0, -320), new Vector2(800, 140), TextKey("Vitoria"), 100, Accent, TextAnchor.MiddleCenter, true);
+        Label(panel.gameObject, "txtTiSo", Centre, new Vector2(0, -20), new Vector2(600, 170), "0 - 0", 140, Color.white, TextAnchor.MiddleCenter, true);
+        Button(panel.gameObject, "BotaoProximo", Centre, new Vector2(0, -290), new Vector2(620, 150), TextKey("Proximo"), Good, c.BotaoProximo);
+        c.menu_campeonato = victory;
+        victory.SetActive(false);
+    }
+
+    void Champion(Controle c)
+    {
+        champion = Fill(canvas, "MenuCampeao");
+        Backdrop(champion, new Color(0, 0, 0, 0.55f));
+        var panel = Box(champion, "Painel", Centre, Vector2.Zero, new Vector2(880, 1100), Panel, 70);
+        Box(panel.gameObject, "Trofeu", Top, new Vector2(0, -190), new Vector2(260, 260), Color.white, 0, UiArt.Cup).raycastTarget = false;
+        var flag = Box(panel.gameObject, "BandeiraCampeao", Centre, new Vector2(0, 20), new Vector2(300, 200), Color.white);
+        flag.preserveAspect = true;
+        Label(panel.gameObject, "TextCampeao", Centre, new Vector2(0, -160), new Vector2(820, 140), "Campeao", 110, Accent, TextAnchor.MiddleCenter, true);
+        Button(panel.gameObject, "BotaoMenu", Centre, new Vector2(0, -380), new Vector2(620, 150), TextKey("Menu"), Good, c.BotaoCampeaoMenu);
+        c.menu_campeao = champion;
+        champion.SetActive(false);
+    }
+
+    void Bracket(Controle c)
+    {
+        bracket = Fill(canvas, "MenuChave");
+        Backdrop(bracket, new Color(0.05f, 0.08f, 0.18f, 0.85f));
+        Label(bracket, "Titulo", Top, new Vector2(0, -170), new Vector2(1000, 150), TextKey("Campeonato"), 100, Accent, TextAnchor.MiddleCenter, true);
+        var slots = new List<Image>();
+        for (int i = 1; i <= 8; i++)
+        {
+            float y = 470 - ((i - 1) * 125) - ((i - 1) / 2) * 40;
+            var img = Box(bracket, "G" + i, Centre, new Vector2(-360, y), new Vector2(150, 100), Color.white, 10);
+            img.preserveAspect = true;
+            slots.Add(img);
+        }
+        for (int i = 1; i <= 4; i++)
+        {
+            float y = 407 - (i - 1) * 290;
+            var img = Box(bracket, "Q" + i, Centre, new Vector2(-60, y), new Vector2(150, 100), Color.white, 10);
+            img.preserveAspect = true;
+        }
+        Box(bracket, "S1", Centre, new Vector2(230, 262), new Vector2(150, 100), Color.white, 10).preserveAspect = true;
+        Box(bracket, "S2", Centre, new Vector2(230, -318), new Vector2(150, 100), Color.white, 10).preserveAspect = true;
+        Box(bracket, "TrofeuChave", Centre, new Vector2(420, -28), new Vector2(150, 150), Color.white, 0, UiArt.Cup).raycastTarget = false;
+        Label(bracket, "TextEtapa", Bottom, new Vector2(0, 420), new Vector2(1000, 90), "", 60, Color.white, TextAnchor.MiddleCenter, true);
+        Button(bracket, "BotaoJogarChave", Bottom, new Vector2(0, 240), new Vector2(620, 160), TextKey("Jogar"), Good, c.BotaoJogarChave, 70);
+        var view = bracket.AddComponent<ChaveView>();
+        view.controle = c;
+        view.slots = slots.ToArray();
+        c.menu_chave = bracket;
+        bracket.SetActive(false);
+    }
+
+    void MainMenu(Controle c)
+    {
+        mainMenu = Fill(canvas, "MenuMain");
+        Label(mainMenu, "Titulo", Top, new Vector2(0, -190), new Vector2(1040, 220), "ORBIT CUP", 170, Accent, TextAnchor.MiddleCenter, true);
+
+        // Cups and experience.
+        var stats = Box(mainMenu, "Estatisticas", Top, new Vector2(0, -370), new Vector2(720, 110), Panel, 50);
+        Box(stats.gameObject, "IconeCopa", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(80, 80), Color.white, 0, UiArt.Cup).raycastTarget = false;
+        c.text_copas = Label(stats.gameObject, "TextCopas", new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(160, 90), "x0", 60, Color.white, TextAnchor.MiddleLeft);
+        Box(stats.gameObject, "IconeXP", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(80, 80), Color.white, 0, UiArt.XpBadge).raycastTarget = false;
+        c.text_xp = Label(stats.gameObject, "TextXP", new Vector2(0.5f, 0.5f), new Vector2(190, 0), new Vector2(200, 90), "0", 60, Accent, TextAnchor.MiddleLeft);
+        Pulse(c.text_xp.gameObject, 0.3f, 0.4f);
+
+        // One- and two-player options; each bar carries that mode's flag choice.
+        Button(mainMenu, "Opcao1P", Top, new Vector2(-250, -540), new Vector2(460, 140), TextKey("UmJogador"), Calm, c.Opcao1P, 54);
+        Button(mainMenu, "Opcao2P", Top, new Vector2(250, -540), new Vector2(460, 140), TextKey("DoisJogadores"), Calm, c.Opcao2P, 54);
+
+        var bar1 = Node(mainMenu, "BarraP1", Top, new Vector2(0, -860), new Vector2(1080, 560));
+        Box(bar1, "Destaque", Top, new Vector2(-250, -20), new Vector2(460, 16), Accent, 8).raycastTarget = false;
+        var flag = Box(bar1, "BandeiraMenu", Centre, new Vector2(0, -40), new Vector2(360, 240), Color.white, 16);
+        flag.preserveAspect = true;
+        flag.raycastTarget = false;
+        Pulse(flag.gameObject, 0.2f, 0.3f);
+        IconButton(bar1, "TimeAnterior", Centre, new Vector2(-300, -40), 140, UiArt.ArrowLeft, Calm, () => c.MudarTime(-1));
+        IconButton(bar1, "TimeSeguinte", Centre, new Vector2(300, -40), 140, UiArt.ArrowRight, Calm, () => c.MudarTime(1));
+        c.barra_p1 = bar1;
+
+        var bar2 = Node(mainMenu, "BarraP2", Top, new Vector2(0, -860), new Vector2(1080, 560));
+        Box(bar2, "Destaque", Top, new Vector2(250, -20), new Vector2(460, 16), Accent, 8).raycastTarget = false;
+        var f1 = Box(bar2, "BandeiraMenu1", Centre, new Vector2(-250, 20), new Vector2(240, 160), Color.white, 12);
+        f1.preserveAspect = true; f1.raycastTarget = false;
+        var f2 = Box(bar2, "BandeiraMenu2", Centre, new Vector2(250, 20), new Vector2(240, 160), Color.white, 12);
+        f2.preserveAspect = true; f2.raycastTarget = false;
+        IconButton(bar2, "Time1Anterior", Centre, new Vector2(-420, 20), 110, UiArt.ArrowLeft, Calm, () => c.MudarTime(-1));
+        IconButton(bar2, "Time1Seguinte", Centre, new Vector2(-80, 20), 110, UiArt.ArrowRight, Calm, () => c.MudarTime(1));
+        IconButton(bar2, "Time2Anterior", Centre, new Vector2(80, 20), 110, UiArt.ArrowLeft, Calm, () => c.MudarTime(-11));
+        IconButton(bar2, "Time2Seguinte", Centre, new Vector2(420, 20), 110, UiArt.ArrowRight, Calm, () => c.MudarTime(11));
+        Label(bar2, "Text2Time", Centre, new Vector2(0, -140), new Vector2(1000, 80), "", 48, Color.white);
+        c.barra_p2 = bar2;
+        bar2.SetActive(false);
+
+        // Balls; locked ones show their threshold.
+        var balls = Node(mainMenu, "Bolas", Bottom, new Vector2(0, 640), new Vector2(1000, 200));
+        var frame = Box(balls, "SelecaoBola", new Vector2(0.5f, 0.5f), new Vector2(-360, 0), new Vector2(200, 200), Accent, 0, UiArt.SelectionFrame);
+        frame.raycastTarget = false;
+        for (int n = 1; n <= 4; n++)
+        {
+            int ball = n;
+            var b = IconButton(balls, "ImageBola" + n, new Vector2(0.5f, 0.5f), new Vector2(-360 + (n - 1) * 240, 0), 170, BallArt.Ball(n), new Color(1, 1, 1, 0.15f), () => c.BotaoBola(ball));
+            if (Controle.LimiteBola[n] > 0)
+            {
+                var lockGo = Node(b.gameObject, "Cadeado", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 170));
+                Box(lockGo, "Fundo", Centre, Vector2.Zero, new Vector2(170, 170), new Color(0, 0, 0, 0.55f), 50).raycastTarget = false;
+                Box(lockGo, "Icone", Centre, new Vector2(0, 18), new Vector2(70, 70), Color.white, 0, UiArt.Lock).raycastTarget = false;
+                Label(lockGo, "Limite", Centre, new Vector2(0, -48), new Vector2(170, 50), Controle.LimiteBola[n] + " XP", 34, Accent);
+                var lk = b.gameObject.AddComponent<BolaTrancada>();
+                lk.controle = c; lk.numero = n; lk.cadeado = lockGo;
+            }
+        }
+        frame.transform.SetAsLastSibling();
+
+        Button(mainMenu, "BotaoJogar", Bottom, new Vector2(0, 420), new Vector2(640, 170), TextKey("Jogar"), Good, c.BotaoJogar, 84);
+        var career = Button(mainMenu, "BotaoCarreira", Bottom, new Vector2(0, 250), new Vector2(640, 120), TextKey("Carreira"), Calm, () => { }, 56);
+        career.gameObject.SetActive(false); // opens the stage map once there is one
+
+        IconButton(mainMenu, "BotaoRecordes", Bottom, new Vector2(-390, 110), 130, UiArt.Star, Calm, c.BotaoRecordes);
+        IconButton(mainMenu, "BotaoConquistas", Bottom, new Vector2(-230, 110), 130, UiArt.Cup, Calm, c.BotaoConquistas);
+        Button(mainMenu, "BotaoMultiplayer", Bottom, new Vector2(70, 110), new Vector2(300, 120), TextKey("Multijogador"), Calm, c.BotaoMultiplayer, 40);
+        Button(mainMenu, "BotaoSairJogo", Bottom, new Vector2(370, 110), new Vector2(220, 120), TextKey("Sair"), Bad, c.BotaoSairJogo, 46);
+
+        c.menu_main = mainMenu;
+    }
+
+    void MultiMenu(Controle c)
+    {
+        mainMenu = Fill(canvas, "MenuMain");
+        Backdrop(mainMenu, new Color(0, 0, 0, 0.35f));
+        Label(mainMenu, "Titulo", Top, new Vector2(0, -260), new Vector2(1040, 200), TextKey("Multijogador"), 120, Accent, TextAnchor.MiddleCenter, true);
+        Label(mainMenu, "Ajuda", Centre, new Vector2(0, 240), new Vector2(1000, 200), "A / D   ·   ← / →", 70, Color.white, TextAnchor.MiddleCenter, true);
+        Button(mainMenu, "BotaoJogar", Centre, new Vector2(0, -60), new Vector2(640, 170), TextKey("Jogar"), Good, c.JogarMulti, 84);
+        Button(mainMenu, "BotaoVoltar", Centre, new Vector2(0, -260), new Vector2(640, 140), TextKey("Voltar"), Calm, () => Engine.LoadScene(GameScene.BuildIndex), 60);
+        c.menu_main = mainMenu;
+        var blank = Fill(canvas, "SemBarra");
+        c.barra_p1 = blank; c.barra_p2 = blank;
+    }
+
+    /// <summary>Scene labels that are keys get their text when the language is known (first frame).</summary>
+    static string TextKey(string key) => "@" + key;
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+using OrbitCup.Art;
+using OrbitCup.Control;
+using OrbitCup.Match;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Scenes;
+
+/// <summary>The match world: planet, goals, zones, spots, ball, camera, backdrop and effects.</summary>
+internal sealed class World
+{
+    public GameObject planeta = null!;
+    public Bola bola = null!;
+    public Cam cam = null!;
+    public GameObject spot1 = null!, spot2 = null!, spotBola = null!;
+    public GameObject touch = null!, touchDestino = null!, marcaFora = null!;
+    public PoolObjs poolChute = null!, poolTrave = null!;
+    public SpriteRenderer ceu = null!;
+    public MeshRenderer campo = null!;
+    public SpriteRenderer planetaPicture = null!;
+    public ParticleSystem confetti = null!;
+
+    const float R = GameScene.PlanetRadius;
+
+    public static World Build(Controle controle)
+    {
+        var w = new World();
+        w.Camera(controle);
+        w.Planet();
+        w.Goal("Goleira1", GameScene.Goal1Angle, +1);
+        w.Goal("Goleira2", GameScene.Goal2Angle, -1);
+        w.OutZones();
+        w.spot1 = Spot("Spot1", GameScene.Spot1Angle, R + 0.9f, w.planeta);
+        w.spot2 = Spot("Spot2", GameScene.Spot2Angle, R + 0.9f, w.planeta);
+        w.spotBola = Spot("SpotBola", 90f, R + 3f, w.planeta);
+        w.Ball(controle);
+        w.Markers();
+        w.Pools();
+        w.cam.bola = w.bola.gameObject;
+        return w;
+    }
+
+    /// <summary>A point on a circle round the centre, turned so its up points away from the planet.</summary>
+    static (Vector3 pos, float rot) OnCircle(float angleDeg, float radius)
+    {
+        float a = angleDeg * Mathf.Deg2Rad;
+        return (new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0), angleDeg - 90f);
+    }
+
+    static GameObject Spot(string name, float angle, float radius, GameObject planet)
+    {
+        var go = new GameObject(name, planet.transform);
+        var (p, r) = OnCircle(angle, radius);
+        go.transform.localPosition = p;
+        go.transform.localEulerAngles = new Vector3(0, 0, r);
+        return go;
+    }
+
+    void Camera(Controle controle)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = new Vector3(0, R + 3, -10);
+        var c = go.AddComponent<Camera>();
+        c.orthographicSize = 25f;
+        c.backgroundColor = Color.Hex("#0E1630");
+        cam = go.AddComponent<Cam>();
+        cam.controle = controle;
+        cam.mover_posicao = true;
+        cam.raio_planeta = 3f;
+        cam.offset = new Vector3(0, 3f, -10f);
+        cam.zoom_destino_base = 10f;
+        cam.zoom_velo = 6f;
+
+        // The sky hangs on the camera, so it always fills the view.
+        var sky = new GameObject("Ceu", go.transform);
+        sky.transform.localPosition = new Vector3(0, 0, 50);
+        ceu = sky.AddComponent<SpriteRenderer>();
+        ceu.sprite = SkyArt.Sky(0);
+        ceu.sortingOrder = -100;
+        float skyHeight = SkyArt.Sky(0).size.Y;
+        float s = 64f / skyHeight; // covers the widest zoom (size 29) on any window shape up to 16:9
+        sky.transform.localScale = new Vector3(s * 2f, s, 1);
+    }
+
+    void Planet()
+    {
+        planeta = new GameObject("Planeta1") { tag = "Planeta", layer = Layers.Planet };
+        planeta.AddComponent<Planeta>();
+        var col = planeta.AddComponent<CircleCollider2D>();
+        col.radius = R;
+        col.friction = 0.7f;
+        col.bounciness = 0.25f;
+
+        // Haze behind the planet takes the sky's fog colour.
+        var fog = new GameObject("Nevoa", planeta.transform) { tag = "FakeFog" };
+        var fr = fog.AddComponent<SpriteRenderer>();
+        fr.sprite = UiArt.ParticleDot;
+        fr.color = SkyArt.FogColor(0);
+        fr.sortingOrder = -50;
+        float fs = (R * 3.4f) / UiArt.ParticleDot.size.X;
+        fog.transform.localScale = new Vector3(fs, fs, 1);
+
+        var pic = new GameObject("PlanetaImagem", planeta.transform);
+        planetaPicture = pic.AddComponent<SpriteRenderer>();
+        planetaPicture.sprite = PlanetArt.Planet(0);
+        planetaPicture.sortingOrder = -10;
+        float ps = (2 * R) / PlanetArt.Planet(0).size.X;
+        pic.transform.localScale = new Vector3(ps, ps, 1);
+
+        var grass = new GameObject("Campo", planeta.transform);
+        campo = grass.AddComponent<MeshRenderer>();
+        campo.shape = MeshShape.Ring(R - 0.45f, R + 0.08f);
+        campo.material = new Material("Grama0", Color.white, PitchArt.Grass(0).image) { textureScale = new Vector2(12, 1) };
+        campo.sortingOrder = -5;
+    }
+
+    void Goal(string zoneTag, float angle, int mouth)
+    {
+        // mouth = +1: the goal opens towards its local +x (its net lies on -x); -1 the other way.
+        // The object's origin is the foot of the front post, as in the goal picture.
+        var goal = new GameObject("Gol_" + zoneTag, planeta.transform);
+        var (p, r) = OnCircle(angle, R - 0.04f);
+        goal.transform.localPosition = p;
+        goal.transform.localEulerAngles = new Vector3(0, 0, r);
+
+        var look = new GameObject("Imagem", goal.transform);
+        var sr = look.AddComponent<SpriteRenderer>();
+        sr.sprite = GoalArt.Goal;
+        sr.sortingOrder = 5;
+        look.transform.localScale = new Vector3(mouth > 0 ? 1 : -1, 1, 1);
+
+        var bar = GoalArt.CrossbarRect;
+        float height = GoalArt.PostRect.height;
+        float depth = -bar.x;
+        // Crossbar over the mouth, from the front to the net, a little thicker than drawn so shots ring off it.
+        Solid(goal, "Travessao", new Vector2(-mouth * (depth / 2f), bar.y + bar.height / 2f), new Vector2(depth + 0.1f, 0.16f));
+        var knob = new GameObject("Poste", goal.transform) { tag = "Trave", layer = Layers.Zone };
+        knob.transform.localPosition = new Vector3(0, bar.y + bar.height / 2f, 0);
+        var kc = knob.AddComponent<CircleCollider2D>();
+        kc.radius = 0.1f;
+        kc.bounciness = 0.5f;
+        // The net at the back keeps the ball in.
+        Solid(goal, "Rede", new Vector2(-mouth * (depth + 0.04f), height / 2f), new Vector2(0.12f, height));
+
+        // The zone starts half a ball behind the goal line, so a goal is a ball over the line.
+        var zone = new GameObject("Zona", goal.transform) { tag = zoneTag, layer = Layers.Zone };
+        zone.transform.localPosition = new Vector3(-mouth * 0.7f, height * 0.45f, 0);
+        var z = zone.AddComponent<BoxCollider2D>();
+        z.size = new Vector2(0.5f, height * 0.8f);
+        z.isTrigger = true;
+
+        var fx = new GameObject("FxGol", goal.transform);
+        fx.transform.localPosition = new Vector3(-mouth * depth / 2f, height * 0.6f, 0);
+        var ps = fx.AddComponent<ParticleSystem>();
+        Effects.GoalBurst(ps);
+    }
+
+    static void Solid(GameObject parent, string name, Vector2 pos, Vector2 size)
+    {
+        var go = new GameObject(name, parent.transform) { tag = "Trave", layer = Layers.Zone };
+        go.transform.localPosition = new Vector3(pos.X, pos.Y, 0);
+        var b = go.AddComponent<BoxCollider2D>();
+        b.size = size;
+        b.bounciness = 0.5f;
+        b.friction = 0.2f;
+    }
+
+    void OutZones()
+    {
+        // Everything below the goals, round the bottom of the planet, is out of play.
+        float from = GameScene.Goal1Angle + 22f, to = 360f + GameScene.Goal2Angle - 22f;
+        int n = 7;
+        float span = (to - from) / n;
+        for (int i = 0; i < n; i++)
+        {
+            float a = from + span * (i + 0.5f);
+            var go = new GameObject("Fora" + i, planeta.transform) { tag = "Fora", layer = Layers.Zone };
+            var (p, r) = OnCircle(a, R + 0.6f);
+            go.transform.localPosition = p;
+            go.transform.localEulerAngles = new Vector3(0, 0, r);
+            var b = go.AddComponent<BoxCollider2D>();
+            b.size = new Vector2(span * Mathf.Deg2Rad * (R + 0.6f) * 1.1f, 1.6f);
+            b.isTrigger = true;
+        }
+    }
+
+    void Ball(Controle controle)
+    {
+        var go = new GameObject("Bola") { layer = Layers.Ball };
+        go.transform.position = spotBola.transform.position;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.mass = 0.12f;
+        rb.drag = 0.15f;
+        rb.angularDrag = 0.3f;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.radius = 1f;
+        circle.friction = 0.6f;
+        circle.bounciness = 0.55f;
+        var poly = go.AddComponent<PolygonCollider2D>();
+        poly.points = BallArt.SquareOutline;
+        poly.friction = 0.6f;
+        poly.bounciness = 0.45f;
+        poly.enabled = false;
+
+        // Trail particles first: the ball takes the first particle system it finds as its trail.
+        var trailFx = go.AddComponent<ParticleSystem>();
+        Effects.BallTrail(trailFx);
+
+        var look = new GameObject("BolaImagem", go.transform);
+        var sr = look.AddComponent<SpriteRenderer>();
+        sr.sprite = BallArt.Ball(1);
+        sr.sortingOrder = 20;
+        float k = 2f / BallArt.Ball(1).size.X; // a 2-unit picture before the ball's own scale
+        look.transform.localScale = new Vector3(k, k, 1);
+
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.25f;
+        trail.startWidth = 0.55f;
+        trail.endWidth = 0f;
+        trail.startColor = new Color(1, 1, 1, 0.45f);
+        trail.endColor = new Color(1, 1, 1, 0);
+        trail.sortingOrder = 15;
+
+        var kickGo = new GameObject("FxChute", go.transform);
+        var kick = kickGo.AddComponent<ParticleSystem>();
+        Effects.KickSparks(kick);
+
+        var audio = go.AddComponent<AudioSource>();
+        audio.volume = 0.7f;
+
+        bola = go.AddComponent<Bola>();
+        bola.gravidade_extra = true;
+        bola.pos_inicial = spotBola;
+        bola.planeta = planeta;
+        bola.controle = controle;
+        bola.cam = cam;
+        bola.raio_planeta = R + 0.41f;
+        bola.som_kick = new[] { SoundArt.Kick(0), SoundArt.Kick(1), SoundArt.Kick(2) };
+        bola.bolas = new Sprite?[] { null, BallArt.Ball(1), BallArt.Ball(2), BallArt.Ball(3), BallArt.Ball(4) };
+        bola.fx_chute = kick;
+        bola.poligono = poly;
+        bola.audio = audio;
+        bola.rastro = trail;
+        go.transform.localScale = new Vector3(0.41f, 0.41f, 0.41f);
+    }
+
+    void Markers()
+    {
+        touch = new GameObject("Touch");
+        var tr = touch.AddComponent<SpriteRenderer>();
+        tr.sprite = UiArt.FingerMarker;
+        tr.color = new Color(1, 1, 1, 0.5f);
+        tr.sortingOrder = 40;
+        tr.enabled = false;
+        float ts = 0.8f / UiArt.FingerMarker.size.X;
+        touch.transform.localScale = new Vector3(ts, ts, 1);
+
+        touchDestino = new GameObject("TouchDestino");
+        var td = touchDestino.AddComponent<SpriteRenderer>();
+        td.sprite = UiArt.FingerMarker;
+        td.color = new Color(1f, 0.9f, 0.3f, 0.6f);
+        td.sortingOrder = 39;
+        float ds = 0.35f / UiArt.FingerMarker.size.X;
+        touchDestino.transform.localScale = new Vector3(ds, ds, 1);
+
+        marcaFora = new GameObject("MarcaFora");
+        var mr = marcaFora.AddComponent<SpriteRenderer>();
+        mr.sprite = GoalArt.OutMarker;
+        mr.sortingOrder = 30;
+        float ms = 0.7f / GoalArt.OutMarker.size.Y;
+        marcaFora.transform.localScale = new Vector3(ms, ms, 1);
+        marcaFora.AddComponent<EscondeSozinho>().segundos = 1.5f;
+        marcaFora.SetActive(false);
+
+        var conf = new GameObject("Confete");
+        conf.transform.position = new Vector3(0, R + 8f, 0);
+        confetti = conf.AddComponent<ParticleSystem>();
+        Effects.Confetti(confetti);
+    }
+
+    void Pools()
+    {
+        poolChute = Pool("PoolChute", Effects.KickFlashTemplate(), 4);
+        poolTrave = Pool("PoolTrave", Effects.PostFlashTemplate(), 3);
+    }
+
+    static PoolObjs Pool(string name, GameObject template, int count)
+    {
+        var go = new GameObject(name);
+        template.transform.SetParent(go.transform, false);
+        template.SetActive(false);
+        var p = go.AddComponent<PoolObjs>();
+        p.quem = template;
+        p.quantos = count;
+        return p;
+    }
+}
