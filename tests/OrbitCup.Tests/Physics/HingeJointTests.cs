@@ -120,4 +120,25 @@ public class HingeJointTests : EngineTest
         }
         Assert.True(body.position.X > 0.7f, $"body at {body.position}");
     }
+
+    [Fact]
+    public void ACopiedCharacterGetsItsOwnBodiesAndJoint()
+    {
+        var (body, leg, hinge) = Character();
+        Engine.Step(1);
+        var copy = GameObject.Instantiate(body.gameObject, new Vector3(5, 0, 0), System.Numerics.Quaternion.Identity);
+        var copyBody = copy.GetComponent<Rigidbody2D>()!;
+        var copyLeg = copy.transform.Find("leg")!.gameObject.GetComponent<Rigidbody2D>()!;
+        var copyHinge = copyLeg.GetComponent<HingeJoint2D>()!;
+        Assert.Same(copyBody, copyHinge.connectedBody);
+
+        copyHinge.motor = new JointMotor2D { motorSpeed = 300, maxMotorTorque = 1000 };
+        copyHinge.useMotor = true;
+        Engine.Step(20);
+
+        Assert.Equal(5f, copyLeg.position.X, 2);
+        Assert.InRange(copyHinge.jointAngle, 40f, 47.5f);
+        Assert.Equal(0f, hinge.jointAngle, 1);
+        Assert.Equal(0f, leg.position.X, 3);
+    }
 }

@@ -279,13 +279,7 @@ public static class Physics2D
         {
             Vector2 rel = Vector2.Zero;
             float relAngle = 0;
-            if (rb.transform != t)
-            {
-                var bodyT = rb.transform;
-                float ba = PhysicsMath.AngleRad(bodyT);
-                rel = PhysicsMath.Rotate(PhysicsMath.Position2(t) - PhysicsMath.Position2(bodyT), -ba);
-                relAngle = PhysicsMath.AngleRad(t) - ba;
-            }
+            if (rb.transform != t) (rel, relAngle) = PhysicsMath.RelativePose(t, rb.transform);
             var frame = new ShapeFrame(scale, rel, relAngle);
             bool same = c.ownerRb == rb && c.ownerBody == rb.body && c.builtShapeVersion == c.shapeVersion && c.builtFrame.Same(frame);
             if (same) { Refilter(c); return false; }
@@ -382,9 +376,12 @@ public static class Physics2D
         c.builtShapeVersion = -1;
     }
 
+    static readonly List<Rigidbody2D> Moving = new();
+
     static List<Rigidbody2D> StartMoves(float dt)
     {
-        var moving = new List<Rigidbody2D>();
+        var moving = Moving;
+        moving.Clear();
         foreach (var rb in Bodies)
         {
             var b = rb.body;
@@ -443,6 +440,7 @@ public static class Physics2D
             rb.moveTarget = null;
             rb.moveRotationRad = null;
         }
+        moving.Clear();
     }
 
     static Rigidbody2D[] _ordered = Array.Empty<Rigidbody2D>();

@@ -30,6 +30,32 @@ internal static class PhysicsMath
         return Euler.ToEuler(q).Z * Mathf.Deg2Rad;
     }
 
+    public static float LocalAngleRad(Transform t)
+    {
+        var q = t.localRotation;
+        if (MathF.Abs(q.X) < 1e-6f && MathF.Abs(q.Y) < 1e-6f) return 2f * MathF.Atan2(q.Z, q.W);
+        return Euler.ToEuler(q).Z * Mathf.Deg2Rad;
+    }
+
+    /// <summary>
+    /// Pose of a descendant in the frame of the body on <paramref name="root"/>, built from local values
+    /// only, so it stays bit-for-bit stable while physics moves the body around the world.
+    /// </summary>
+    public static (Vector2 Position, float Angle) RelativePose(Transform t, Transform root)
+    {
+        var p = Vector2.Zero;
+        float a = 0;
+        for (var x = t; x != null && x != root; x = x.parent)
+        {
+            var lp = x.localPosition;
+            var ls = x.localScale;
+            float la = LocalAngleRad(x);
+            p = new Vector2(lp.X, lp.Y) + Rotate(p * new Vector2(ls.X, ls.Y), la);
+            a += la;
+        }
+        return (p * Scale2(root), a);
+    }
+
     public static Vector2 Scale2(Transform t)
     {
         var s = t.lossyScale;
