@@ -204,6 +204,51 @@ public class DesktopWindowTests : EngineTest
         Assert.Equal(0, Log.Count(LogLevel.Error));
     }
 
+    sealed class Recolour : Component
+    {
+        public PixelImage? image;
+        protected internal override void Update()
+        {
+            if (Time.frameCount != 3 || image == null) return;
+            Array.Fill(image.pixels, 0xFF00FF00u); // the ball turns green
+            image.version++;
+        }
+    }
+
+    [NeedsDisplayFact]
+    public void ChangedPicturesAreUploadedAgain()
+    {
+        var px = Capture(() =>
+        {
+            var ball = GameObject.Find("Ball")!.GetComponent<SpriteRenderer>()!;
+            ball.gameObject.AddComponent<Recolour>().image = ball.sprite!.image;
+        });
+        AssertNear(px[135, 120], 0, 255, 0);
+    }
+
+    [NeedsDisplayFact]
+    public void MaskedInterfaceIsClippedToTheMask()
+    {
+        var px = Capture(() =>
+        {
+            var canvas = GameObject.Find("Canvas")!.transform;
+            var mask = new GameObject("Mask", canvas);
+            mask.AddComponent<RectMask2D>();
+            var mrt = RectTransform.Get(mask);
+            mrt.anchorMin = mrt.anchorMax = new Vector2(0.5f, 0.5f);
+            mrt.sizeDelta = new Vector2(400, 400); // 100 x 100 px at this window size
+            var big = new GameObject("Big", mask.transform).AddComponent<Image>();
+            big.color = Color.Bytes(255, 255, 0);
+            RectTransform.Get(big.gameObject).sizeDelta = new Vector2(1000, 1000);
+        });
+        AssertNear(px[135, 240], 255, 255, 0);
+        AssertNear(px[135 + 45, 240 - 45], 255, 255, 0);
+        // Outside the mask the big image is cut away: the ball and background show.
+        AssertNear(px[135, 120], 255, 0, 0);
+        AssertNear(px[135 + 55, 240], 0, 0, 255);
+        AssertNear(px[135, 240 + 55], 0, 0, 255);
+    }
+
     static void AssertNear(Raylib_cs.Color c, int r, int g, int b)
         => Assert.True(Math.Abs(c.R - r) < 40 && Math.Abs(c.G - g) < 40 && Math.Abs(c.B - b) < 40,
             $"got ({c.R},{c.G},{c.B}), expected about ({r},{g},{b})");
