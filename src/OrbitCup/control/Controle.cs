@@ -200,6 +200,7 @@ public partial class Controle : Component
             SetScoreboardPicture(bandeira2, copaDoMundo ? ele.Flag : ele.Head, copaDoMundo);
         }
 
+        VesteTimesClassicos();
         audio_apito?.Play();
         icWC?.SetActive(copaDoMundo);
         if (SprPlanet != null && ArrPlanet.Count > 0) SprPlanet.sprite = ArrPlanet[Rng.Range(0, ArrPlanet.Count)];

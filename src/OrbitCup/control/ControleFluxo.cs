@@ -1,3 +1,4 @@
+using OrbitCup.Match;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Control;
@@ -8,6 +9,35 @@ public partial class Controle
 {
     /// <summary>The championship screen with the draw (Q1..Q4, S1, S2).</summary>
     public GameObject? menu_chave;
+
+    /// <summary>True while the match on the pitch was started from the career's stage map.</summary>
+    public bool partida_carreira;
+
+    /// <summary>
+    /// Classic matches are between the two chosen flags, so the characters and the scoreboard
+    /// show those countries rather than the career's character and opponent.
+    /// </summary>
+    void VesteTimesClassicos()
+    {
+        if (partida_carreira) return;
+        var paises = OrbitCup.Art.FlagArt.Countries;
+        void Veste(Player? p, Image? placar, int time)
+        {
+            if (time < 0 || time >= paises.Count) return;
+            var nome = paises[time];
+            var sk = p?.SkeletonPlayer?.skeleton;
+            if (sk != null && sk.data.FindSkin(nome) != null) sk.SetSkin(nome);
+            if (placar != null)
+            {
+                placar.sprite = OrbitCup.Art.HeadArt.Head(nome);
+                placar.SetNativeSize();
+                var rt = placar.GetComponent<RectTransform>();
+                if (rt != null) rt.sizeDelta *= 1.5f;
+            }
+        }
+        Veste(P1, bandeira1, time_atual);
+        Veste(P2, bandeira2, time2);
+    }
 
     /// <summary>The main menu's Play: a one-player game starts a fresh championship.</summary>
     public void BotaoJogar()

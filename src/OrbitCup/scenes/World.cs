@@ -69,7 +69,7 @@ internal sealed class World
         cam.raio_planeta = 3f;
         cam.offset = new Vector3(0, 3f, -10f);
         cam.zoom_destino_base = 10f;
-        cam.zoom_velo = 6f;
+        cam.zoom_velo = 12f;
 
         // The sky hangs on the camera, so it always fills the view.
         var sky = new GameObject("Ceu", go.transform);
