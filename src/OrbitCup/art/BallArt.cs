@@ -26,22 +26,19 @@ public static class BallArt
     const float SquareHalf = 0.5f, SquareCorner = 0.2f;
 
     /// <summary>
-    /// Ball 4's outline for its polygon collider: 8 points (the physics polygon limit), two on each
-    /// rounded corner, counter-clockwise, in sprite-local units (y up) around the centre.
+    /// Ball 4's outline for its polygon collider: 8 points (the physics polygon limit), counter-
+    /// clockwise, in sprite-local units (y up) around the centre. The flat sides lie exactly on the
+    /// square's sides and each corner is cut by the line touching its rounding at 45 degrees, so the
+    /// collider never sits inside the picture on the flats.
     /// </summary>
     public static Vector2[] SquareOutline
     {
         get
         {
-            var pts = new Vector2[8];
             float inner = SquareHalf - SquareCorner;
-            for (int k = 0; k < 8; k++)
-            {
-                float a = (k / 2 * 90 + (k % 2 == 0 ? 22.5f : 67.5f)) * Mathf.Deg2Rad;
-                var centre = new Vector2(MathF.Sign(MathF.Cos(a)) * inner, MathF.Sign(MathF.Sin(a)) * inner);
-                pts[k] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * SquareCorner;
-            }
-            return pts;
+            float cut = 2 * inner + SquareCorner * MathF.Sqrt(2) - SquareHalf; // where the 45-degree tangent meets a side
+            float a = SquareHalf, b = cut;
+            return new Vector2[] { new(a, -b), new(a, b), new(b, a), new(-b, a), new(-a, b), new(-a, -b), new(-b, -a), new(b, -a) };
         }
     }
 

@@ -180,30 +180,76 @@ public sealed class Raster
     /// </summary>
     public void AddOutline(float lineWidth, Color color)
     {
-        int r = (int)MathF.Ceiling(lineWidth + 0.5f);
-        var offsets = new List<(int dx, int dy, float w)>();
+        int r = (int)MathF.Ceiling(lineWidth + 1f);
+        // Nearest offsets first: inside the shape the pixel itself already gives full coverage.
+        // A painted pixel reaches half a pixel past its centre, hence the extra half below.
+        var offsets = new List<(int dx, int dy, float w, float d)>();
         for (int dy = -r; dy <= r; dy++)
             for (int dx = -r; dx <= r; dx++)
             {
-                float w = Mathf.Clamp01(lineWidth + 0.5f - MathF.Sqrt(dx * dx + dy * dy));
-                if (w > 0) offsets.Add((dx, dy, w));
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float w = Mathf.Clamp01(lineWidth + 1f - d);
+                if (w > 0) offsets.Add((dx, dy, w, d));
             }
+        var ring = offsets.OrderBy(o => o.d).ToArray();
         var alpha = Alpha();
+        var near = SquareMax(alpha, width, height, r);
         var grown = new float[width * height];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
+                int p = y * width + x;
+                if (near[p] <= 0) continue;
                 float best = 0;
-                foreach (var (dx, dy, w) in offsets)
+                foreach (var (dx, dy, w, _) in ring)
                 {
                     int sx = x + dx, sy = y + dy;
                     if ((uint)sx >= (uint)width || (uint)sy >= (uint)height) continue;
                     float v = alpha[sy * width + sx] * w;
-                    if (v > best) { best = v; if (best >= 1f) break; }
+                    if (v > best) { best = v; if (best >= 0.999f) break; }
                 }
-                grown[y * width + x] = best;
+                grown[p] = best;
             }
         UnderLay(grown, color);
+    }
+
+    /// <summary>1 where anything is painted within a square of the given radius, else 0.</summary>
+    static float[] SquareMax(float[] a, int w, int h, int r)
+    {
+        var rows = new float[a.Length];
+        for (int y = 0; y < h; y++)
+        {
+            // Cheap two-way sweep: distance to the nearest painted pixel along the row.
+            int seen = -1_000_000;
+            for (int x = 0; x < w; x++)
+            {
+                if (a[y * w + x] > 0) seen = x;
+                if (x - seen <= r) rows[y * w + x] = 1;
+            }
+            seen = 1_000_000;
+            for (int x = w - 1; x >= 0; x--)
+            {
+                if (a[y * w + x] > 0) seen = x;
+                if (seen - x <= r) rows[y * w + x] = 1;
+            }
+        }
+        var cols = new float[a.Length];
+        for (int x = 0; x < w; x++)
+        {
+            int seen = -1_000_000;
+            for (int y = 0; y < h; y++)
+            {
+                if (rows[y * w + x] > 0) seen = y;
+                if (y - seen <= r) cols[y * w + x] = 1;
+            }
+            seen = 1_000_000;
+            for (int y = h - 1; y >= 0; y--)
+            {
+                if (rows[y * w + x] > 0) seen = y;
+                if (seen - y <= r) cols[y * w + x] = 1;
+            }
+        }
+        return cols;
     }
 
     /// <summary>A soft drop shadow of everything drawn so far: a blurred, offset copy behind it.</summary>

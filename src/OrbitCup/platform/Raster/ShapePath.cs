@@ -87,10 +87,13 @@ public static class Shapes
     {
         int n = Segments(Math.Max(rx, ry), MathF.Abs(to - from));
         int last = includeEnd ? n : n - 1;
+        // Push the corners out a touch so the flattened shape keeps the true area of the curve.
+        float step = MathF.Abs(to - from) / n;
+        float k = step > 1e-4f ? MathF.Sqrt(step / MathF.Sin(step)) : 1f;
         for (int i = 0; i <= last; i++)
         {
             float a = from + (to - from) * i / n;
-            yield return new Vector2(c.X + MathF.Cos(a) * rx, c.Y + MathF.Sin(a) * ry);
+            yield return new Vector2(c.X + MathF.Cos(a) * rx * k, c.Y + MathF.Sin(a) * ry * k);
         }
     }
 

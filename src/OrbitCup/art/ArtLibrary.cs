@@ -1,0 +1,34 @@
+using OrbitCup.Platform;
+
+namespace OrbitCup.Art;
+
+/// <summary>The whole generated set, for a loading screen that wants everything made up front.</summary>
+public static class ArtLibrary
+{
+    public static IEnumerable<Sprite> AllSprites()
+    {
+        foreach (var c in FlagArt.Countries) yield return FlagArt.Flag(c);
+        foreach (var c in FlagArt.Countries) yield return HeadArt.Head(c);
+        foreach (var c in FlagArt.Countries)
+        {
+            var look = CharacterLooks.For(c);
+            yield return CharacterArt.Head(look);
+            yield return CharacterArt.Body(look);
+            yield return CharacterArt.Arm(look);
+            yield return CharacterArt.Leg(look);
+        }
+        yield return CharacterArt.LegNeutral;
+        for (int i = 1; i <= BallArt.Count; i++) yield return BallArt.Ball(i);
+        for (int i = 0; i < SkyArt.Count; i++) yield return SkyArt.Sky(i);
+        for (int i = 0; i < PlanetArt.Count; i++) yield return PlanetArt.Planet(i);
+        for (int i = 0; i < PitchArt.Count; i++) yield return PitchArt.Grass(i);
+        yield return GoalArt.Goal;
+        yield return GoalArt.OutMarker;
+        foreach (var s in UiArt.All()) yield return s;
+    }
+
+    public static IEnumerable<AudioClip> AllSounds() => SoundArt.All();
+
+    /// <summary>Makes every picture and sound now; returns how many there are.</summary>
+    public static int Preload() => AllSprites().Count() + AllSounds().Count();
+}
