@@ -6,6 +6,14 @@ namespace OrbitCup.Tests.Render;
 
 public class CameraAndSpriteTests : EngineTest
 {
+    readonly int _w = Screen.width, _h = Screen.height;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Screen.width = _w; Screen.height = _h;
+    }
+
     static Camera MakeCamera(Vector3 pos, float zDeg, float size = 5f, string tag = "Untagged")
     {
         var go = new GameObject("cam") { tag = tag };
