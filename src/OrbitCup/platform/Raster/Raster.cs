@@ -203,6 +203,7 @@ public sealed class Raster
                 float best = 0;
                 foreach (var (dx, dy, w, _) in ring)
                 {
+                    if (w <= best) break; // farther offsets weigh no more than this one
                     int sx = x + dx, sy = y + dy;
                     if ((uint)sx >= (uint)width || (uint)sy >= (uint)height) continue;
                     float v = alpha[sy * width + sx] * w;
@@ -448,6 +449,8 @@ public sealed class Raster
                 if (c <= 1e-4f) continue;
                 if (c > 1) c = 1;
                 int px = m.x + x, py = m.y + y;
+                // Atop and erase change nothing where the canvas is still empty.
+                if (mode != BlendMode.Normal && _px[(py * width + px) * 4 + 3] <= 0) continue;
                 var col = paint.isSolid ? solid : paint.At(px + 0.5f, py + 0.5f);
                 float sa = col.a * c * opacity;
                 if (sa <= 0) continue;
