@@ -11,10 +11,10 @@ public static class CharacterArt
 {
     public const float PixelsPerUnit = 100f;
 
-    // Head: 128 x 128 px (1.28 x 1.28 units); the skull is about 1.1 units across, hair and nose
+    // Head: 128 x 128 px (1.28 x 1.28 units); the skull is about 1.06 units across, hair and nose
     // bring it to about 1.2. Pivot at the centre of the skull.
     public const int HeadPixels = 128;
-    const float HeadCx = 64, HeadCy = 67, HeadR = 52;
+    const float HeadCx = 66, HeadCy = 67, HeadR = 50;
     /// <summary>Radius of the round skull, for a circle collider.</summary>
     public const float HeadRadius = (HeadR + 3) / PixelsPerUnit;
 
