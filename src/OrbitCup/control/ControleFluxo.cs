@@ -101,6 +101,12 @@ public partial class Controle
 
     void VoltaAoMenu()
     {
+        if (multi)
+        {
+            // The arena has no menu of its own to go back to: the game's main menu is in the game scene.
+            Engine.LoadScene(1);
+            return;
+        }
         etapa = 1;
         menu_campeonato?.SetActive(false);
         menu_chave?.SetActive(false);

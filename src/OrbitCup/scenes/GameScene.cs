@@ -90,6 +90,14 @@ public static class GameScene
         Sounds(controleGo, controle);
 
         h.screens = MatchScreens.Build(controle, p1, p2, multi);
+        if (multi)
+        {
+            // The arena is always two players on one screen; play (clock and ball events) waits for its start button.
+            controle.dois_players = true;
+            controle.menu = true;
+            controle.menu_2p?.SetActive(true);
+        }
+        if (!multi) ServicesScreens.Build(controle, h.screens);
         menuCtrl._confetti = world.confetti;
         Last = h;
         return h;
