@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using OrbitCup.Art;
+using OrbitCup.Control;
+using OrbitCup.Data;
+using OrbitCup.Platform;
+using OrbitCup.Services;
+using static OrbitCup.Scenes.UiKit;
+
+namespace OrbitCup.Scenes;
+
+/// <summary>
+/// The classic menu's achievements and records screens. They sit on top of every other screen
+/// and open when the game services ask for them (the trophy and star buttons of the main menu).
+/// </summary>
+public sealed class ServicesScreens
+{
+    public const int AchievementCount = 5;
+
+    public GameObject achievements = null!, records = null!;
+    public TelasServicos telas = null!;
+
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+
+    public static ServicesScreens Build(Controle c, MatchScreens screens)
+    {
+        var s = new ServicesScreens();
+        var telas = new GameObject("TelasServicos").AddComponent<TelasServicos>();
+        telas.controle = c;
+        s.telas = telas;
+        s.Achievements(screens.canvas, telas);
+        s.Records(screens.canvas, telas);
+        return s;
+    }
+
+    void Achievements(GameObject canvas, TelasServicos telas)
+    {
+        achievements = Fill(canvas, "MenuConquistas");
+        Backdrop(achievements, new Color(0, 0, 0, 0.6f));
+        var panel = Box(achievements, "Painel", Centre, Vector2.Zero, new Vector2(960, 1500), UiKit.Panel, 70).gameObject;
+        Label(panel, "Titulo", Top, new Vector2(0, -120), new Vector2(900, 130), TextKey("Conquistas"), 96, Accent, TextAnchor.MiddleCenter, true);
+
+        // Five rows are a little taller than the window, so the list scrolls.
+        const float rowHeight = 230;
+        var view = Ui.ScrollView(panel, "Lista", Centre, Centre, new Vector2(0, 20), new Vector2(880, 1040), AchievementCount * rowHeight,
+            background: new Color(0, 0, 0, 0.15f));
+        var content = view.content!.gameObject;
+        var rows = new ConquistaLinha[AchievementCount];
+        for (int i = 0; i < AchievementCount; i++)
+        {
+            var row = Node(content, "Conquista" + (i + 1), Top, new Vector2(0, -rowHeight / 2 - i * rowHeight), new Vector2(840, rowHeight - 20));
+            var fundo = row.AddComponent<Image>();
+            fundo.color = new Color(1, 1, 1, 0.06f);
+            fundo.cornerRadius = 30;
+            var icon = Box(row, "Icone", new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(130, 130), Color.white, 0, UiArt.Lock);
+            icon.preserveAspect = true;
+            icon.raycastTarget = false;
+            var title = Label(row, "Titulo", new Vector2(0, 0.5f), new Vector2(490, 55), new Vector2(640, 70), "", 52, Color.white, TextAnchor.MiddleLeft);
+            var desc = Label(row, "Descricao", new Vector2(0, 0.5f), new Vector2(490, -5), new Vector2(640, 50), "", 34, new Color(1, 1, 1, 0.8f), TextAnchor.MiddleLeft);
+            var date = Label(row, "Data", new Vector2(0, 0.5f), new Vector2(490, -60), new Vector2(640, 50), "", 34, Accent, TextAnchor.MiddleLeft);
+            foreach (var t in new[] { title, desc, date }) t.bestFit = true;
+            rows[i] = new ConquistaLinha(icon, title, desc, date);
+        }
+        Button(panel, "BotaoFecharConquistas", Bottom, new Vector2(0, 130), new Vector2(560, 140), TextKey("Fechar"), Calm, telas.FechaConquistas);
+        telas.conquistas = achievements;
+        telas.linhas = rows;
+        achievements.SetActive(false);
+    }
+
+    void Records(GameObject canvas, TelasServicos telas)
+    {
+        records = Fill(canvas, "MenuRecordes");
+        Backdrop(records, new Color(0, 0, 0, 0.6f));
+        var panel = Box(records, "Painel", Centre, Vector2.Zero, new Vector2(900, 900), UiKit.Panel, 70).gameObject;
+        Label(panel, "Titulo", Top, new Vector2(0, -120), new Vector2(840, 130), TextKey("Recordes"), 96, Accent, TextAnchor.MiddleCenter, true);
+        Text Row(string name, float y, Sprite icon, string key)
+        {
+            var row = Box(panel, name, Centre, new Vector2(0, y), new Vector2(800, 170), new Color(1, 1, 1, 0.06f), 30).gameObject;
+            Box(row, "Icone", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(100, 100), Color.white, 0, icon).raycastTarget = false;
+            Label(row, "Nome", new Vector2(0, 0.5f), new Vector2(370, 0), new Vector2(400, 80), key, 48, Color.white, TextAnchor.MiddleLeft).bestFit = true;
+            return Label(row, "Valor", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(220, 100), "", 72, Accent, TextAnchor.MiddleRight, true);
+        }
+        telas.valorXp = Row("Recorde1", 120, UiArt.XpBadge, TextKey("MelhorXP"));
+        telas.valorCopas = Row("Recorde2", -90, UiArt.Cup, TextKey("CopasGanhas"));
+        Button(panel, "BotaoFecharRecordes", Bottom, new Vector2(0, 130), new Vector2(560, 140), TextKey("Fechar"), Calm, telas.FechaRecordes);
+        telas.recordes = records;
+        records.SetActive(false);
+    }
+
+    /// <summary>Scene labels that are keys get their text when the language is known.</summary>
+    static string TextKey(string key) => "@" + key;
+}
+
+public sealed record ConquistaLinha(Image icone, Text titulo, Text descricao, Text data);
+
+/// <summary>
+/// Opens and fills the achievements and records screens when the game services ask for them.
+/// Lives on its own always-active object, since both screens stay hidden until asked for.
+/// </summary>
+public class TelasServicos : Component
+{
+    public Controle? controle;
+    public GameObject? conquistas, recordes;
+    public ConquistaLinha[] linhas = Array.Empty<ConquistaLinha>();
+    public Text? valorXp, valorCopas;
+
+    static readonly Color Apagada = new(0.55f, 0.58f, 0.66f, 1f);
+
+    protected internal override void Awake()
+    {
+        GameServices.AchievementsUiRequested += AbreConquistas;
+        GooglePlay.RecordsRequested += AbreRecordes;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        // Both events outlive the scene; a reloaded menu must not open the screens twice.
+        GameServices.AchievementsUiRequested -= AbreConquistas;
+        GooglePlay.RecordsRequested -= AbreRecordes;
+    }
+
+    public void AbreConquistas()
+    {
+        if (conquistas == null) return;
+        conquistas.SetActive(true);
+        AtualizaConquistas();
+    }
+
+    /// <summary>Each row's texts, lock state and the unlock date kept by the game services.</summary>
+    public void AtualizaConquistas()
+    {
+        var local = GameServices.Platform as LocalGameServices;
+        for (int i = 0; i < linhas.Length; i++)
+        {
+            int numero = i + 1;
+            var (titulo, descricao) = Textos(numero);
+            var linha = linhas[i];
+            linha.titulo.text = titulo;
+            linha.descricao.text = descricao;
+            var id = GPGSIds.Achievement(numero);
+            DateTime quando = default;
+            bool ganha = local != null && id != null && local.Achievements.TryGetValue(id, out quando);
+            linha.icone.sprite = ganha ? UiArt.Cup : UiArt.Lock;
+            linha.icone.color = ganha ? Color.white : Apagada;
+            linha.titulo.color = ganha ? UiKit.Accent : Color.white;
+            linha.data.text = ganha
+                ? TextManager.GetText("Desbloqueada") + " " + quando.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
+                : TextManager.GetText("Bloqueado");
+        }
+    }
+
+    static (string titulo, string descricao) Textos(int numero) => numero switch
+    {
+        1 => (TextManager.GetText("ConquistaVitoria"), TextManager.GetText("ConquistaVitoriaDesc")),
+        2 => (TextManager.GetText("ConquistaCopa"), TextManager.GetText("ConquistaCopaDesc")),
+        3 => (TextManager.GetText("ConquistaGols"), TextManager.GetText("ConquistaGolsDesc")),
+        4 => (TextManager.GetText("ConquistaBolaQuadrada"), TextManager.GetText("ConquistaBolaQuadradaDesc")),
+        _ => (TextManager.GetText("ConquistaTricampeao"), TextManager.GetText("ConquistaTricampeaoDesc")),
+    };
+
+    public void FechaConquistas()
+    {
+        Clique();
+        conquistas?.SetActive(false);
+    }
+
+    /// <summary>Posts the current experience and cups first, so the boards hold this player's latest.</summary>
+    public void AbreRecordes()
+    {
+        if (recordes == null) return;
+        recordes.SetActive(true);
+        if (valorXp != null) valorXp.text = "...";
+        if (valorCopas != null) valorCopas.text = "...";
+        var gp = GameObject.Find("!GoogleAds")?.GetComponent<GooglePlay>();
+        if (gp != null && controle != null)
+        {
+            gp.EnviaRecorde(1, controle.xp);
+            gp.EnviaRecorde(2, controle.copas);
+        }
+        StartCoroutine(MostraRecordes());
+    }
+
+    IEnumerator MostraRecordes()
+    {
+        // The posts answer at the next frame.
+        yield return null;
+        AtualizaRecordes();
+    }
+
+    public void AtualizaRecordes()
+    {
+        var local = GameServices.Platform as LocalGameServices;
+        string Melhor(string id) => local?.BestScore(id) is { } s ? s.ToString(CultureInfo.InvariantCulture) : "-";
+        if (valorXp != null) valorXp.text = Melhor(GPGSIds.leaderboard_best_players_xp);
+        if (valorCopas != null) valorCopas.text = Melhor(GPGSIds.leaderboard_world_cups);
+    }
+
+    public void FechaRecordes()
+    {
+        Clique();
+        StopAllCoroutines();
+        recordes?.SetActive(false);
+    }
+
+    void Clique()
+    {
+        var src = controle?.audio_proprio;
+        if (src == null || controle!.som_botao == null) return;
+        src.clip = controle.som_botao;
+        src.Play();
+    }
+}
