@@ -245,6 +245,8 @@ public partial class Controle : Component
 
     // ---- every frame ----
 
+    const float TickSlack = 1e-4f;
+
     protected internal override void Update()
     {
         if (fim || menu) return;
@@ -258,7 +260,9 @@ public partial class Controle : Component
         if (bola_scri != null && bola_scri.valendo)
         {
             milesimos += Time.deltaTime;
-            if (milesimos >= 1f)
+            // Fifty 0.02 s frames add up to a hair under 1 in floats; without the slack every
+            // clock second would last one frame longer.
+            if (milesimos >= 1f - TickSlack)
             {
                 milesimos = 0;
                 segundos -= 1;
