@@ -106,21 +106,23 @@ public class Bola : Component
     protected internal override void OnTriggerEnter2D(Collider2D other)
     {
         if (!Reporting) return;
+        // Out of play before reporting: a goal the controller refuses puts the ball straight
+        // back into play, and that must not be undone here afterwards.
         switch (other.tag)
         {
             case "Goleira1":
                 PlayGoalEffect(other);
-                controle?.Gol(1);
                 valendo = false;
+                controle?.Gol(1);
                 break;
             case "Goleira2":
                 PlayGoalEffect(other);
-                controle?.Gol(2);
                 valendo = false;
+                controle?.Gol(2);
                 break;
             case "Fora":
-                controle?.Fora();
                 valendo = false;
+                controle?.Fora();
                 break;
         }
     }
