@@ -44,6 +44,8 @@ public class ChaveView : Component
 {
     public Controle? controle;
     public Image[] slots = Array.Empty<Image>();
+    public Image[] quartas = Array.Empty<Image>();
+    public Image[] semis = Array.Empty<Image>();
 
     protected internal override void Update()
     {
@@ -53,6 +55,9 @@ public class ChaveView : Component
             int time = controle.grupo1[i + 1];
             if (time >= 0 && time < controle.bandeiras.Count) slots[i].sprite = controle.bandeiras[time];
         }
+        // Later rounds show only once the championship has got there.
+        foreach (var q in quartas) if (controle.etapa < 2) q.enabled = false;
+        foreach (var q in semis) if (controle.etapa < 3) q.enabled = false;
         var etapa = GameObject.Find("TextEtapa")?.GetComponent<Text>();
         if (etapa != null)
             etapa.text = TextManager.GetText(controle.etapa switch { 1 => "Quartas", 2 => "Semi", 3 => "JogoFinal", _ => "Campeao" });

@@ -162,28 +162,47 @@ public sealed class MatchScreens
         bracket = Fill(canvas, "MenuChave");
         Backdrop(bracket, new Color(0.05f, 0.08f, 0.18f, 0.85f));
         Label(bracket, "Titulo", Top, new Vector2(0, -170), new Vector2(1000, 150), TextKey("Campeonato"), 100, Accent, TextAnchor.MiddleCenter, true);
+        // Eight teams in four pairs on the left, the semi-finalists, the finalists, the cup.
+        float[] gy = { 560, 445, 300, 185, 40, -75, -220, -335 };
         var slots = new List<Image>();
-        for (int i = 1; i <= 8; i++)
+        for (int i = 0; i < 8; i++)
         {
-            float y = 470 - ((i - 1) * 125) - ((i - 1) / 2) * 40;
-            var img = Box(bracket, "G" + i, Centre, new Vector2(-360, y), new Vector2(150, 100), Color.white, 10);
+            var img = Box(bracket, "G" + (i + 1), Centre, new Vector2(-360, gy[i]), new Vector2(150, 100), Color.white, 10);
             img.preserveAspect = true;
             slots.Add(img);
         }
-        for (int i = 1; i <= 4; i++)
+        var quarters = new List<Image>();
+        for (int i = 0; i < 4; i++)
         {
-            float y = 407 - (i - 1) * 290;
-            var img = Box(bracket, "Q" + i, Centre, new Vector2(-60, y), new Vector2(150, 100), Color.white, 10);
+            float y = (gy[2 * i] + gy[2 * i + 1]) / 2f;
+            Line(bracket, new Vector2(-285, gy[2 * i]), new Vector2(-285, gy[2 * i + 1]));
+            Line(bracket, new Vector2(-285, y), new Vector2(-135, y));
+            var img = Box(bracket, "Q" + (i + 1), Centre, new Vector2(-60, y), new Vector2(150, 100), Color.white, 10);
             img.preserveAspect = true;
+            quarters.Add(img);
         }
-        Box(bracket, "S1", Centre, new Vector2(230, 262), new Vector2(150, 100), Color.white, 10).preserveAspect = true;
-        Box(bracket, "S2", Centre, new Vector2(230, -318), new Vector2(150, 100), Color.white, 10).preserveAspect = true;
-        Box(bracket, "TrofeuChave", Centre, new Vector2(420, -28), new Vector2(150, 150), Color.white, 0, UiArt.Cup).raycastTarget = false;
-        Label(bracket, "TextEtapa", Bottom, new Vector2(0, 420), new Vector2(1000, 90), "", 60, Color.white, TextAnchor.MiddleCenter, true);
-        Button(bracket, "BotaoJogarChave", Bottom, new Vector2(0, 240), new Vector2(620, 160), TextKey("Jogar"), Good, c.BotaoJogarChave, 70);
+        float s1 = (gy[0] + gy[3]) / 2f, s2 = (gy[4] + gy[7]) / 2f;
+        Line(bracket, new Vector2(15, (gy[0] + gy[1]) / 2f), new Vector2(15, (gy[2] + gy[3]) / 2f));
+        Line(bracket, new Vector2(15, (gy[4] + gy[5]) / 2f), new Vector2(15, (gy[6] + gy[7]) / 2f));
+        Line(bracket, new Vector2(15, s1), new Vector2(155, s1));
+        Line(bracket, new Vector2(15, s2), new Vector2(155, s2));
+        var semis = new List<Image>();
+        foreach (var (name, y) in new[] { ("S1", s1), ("S2", s2) })
+        {
+            var img = Box(bracket, name, Centre, new Vector2(230, y), new Vector2(150, 100), Color.white, 10);
+            img.preserveAspect = true;
+            semis.Add(img);
+        }
+        Line(bracket, new Vector2(305, s1), new Vector2(305, s2));
+        Line(bracket, new Vector2(305, (s1 + s2) / 2f), new Vector2(360, (s1 + s2) / 2f));
+        Box(bracket, "TrofeuChave", Centre, new Vector2(430, (s1 + s2) / 2f), new Vector2(140, 140), Color.white, 0, UiArt.Cup).raycastTarget = false;
+        Label(bracket, "TextEtapa", Bottom, new Vector2(0, 390), new Vector2(1000, 90), "", 64, Accent, TextAnchor.MiddleCenter, true);
+        Button(bracket, "BotaoJogarChave", Bottom, new Vector2(0, 220), new Vector2(620, 160), TextKey("Jogar"), Good, c.BotaoJogarChave, 70);
         var view = bracket.AddComponent<ChaveView>();
         view.controle = c;
         view.slots = slots.ToArray();
+        view.quartas = quarters.ToArray();
+        view.semis = semis.ToArray();
         c.menu_chave = bracket;
         bracket.SetActive(false);
     }
@@ -272,6 +291,12 @@ public sealed class MatchScreens
         c.menu_main = mainMenu;
         var blank = Fill(canvas, "SemBarra");
         c.barra_p1 = blank; c.barra_p2 = blank;
+    }
+
+    static void Line(GameObject parent, Vector2 a, Vector2 b)
+    {
+        var size = new Vector2(MathF.Max(6, MathF.Abs(b.X - a.X)), MathF.Max(6, MathF.Abs(b.Y - a.Y)));
+        Box(parent, "Linha", Centre, (a + b) / 2f, size, new Color(1, 1, 1, 0.35f), 3).raycastTarget = false;
     }
 
     /// <summary>Scene labels that are keys get their text when the language is known (first frame).</summary>
