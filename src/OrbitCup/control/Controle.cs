@@ -266,11 +266,13 @@ public partial class Controle : Component
             {
                 milesimos = 0;
                 segundos -= 1;
-            }
-            if (segundos <= 0)
-            {
-                segundos = 59;
-                minutos -= 1;
+                // Wrapped only on a tick, so a period starting at a whole minute (extra time's
+                // 1:00) shows it for its first second and lasts the full 60.
+                if (segundos <= 0)
+                {
+                    segundos = 59;
+                    minutos -= 1;
+                }
             }
             if (minutos < 0)
             {
@@ -394,7 +396,7 @@ public partial class Controle : Component
 
     IEnumerator FimTempoTimer()
     {
-        SetText(texto_fimtempo?.GetComponentInChildren<Text>(), TextManager.GetText("Final"));
+        SetText(texto_fimtempo?.GetComponentInChildren<Text>(true), TextManager.GetText("Final"));
         texto_fimtempo?.SetActive(true);
         yield return new WaitForSeconds(2f);
         texto_fimtempo?.SetActive(false);
