@@ -56,6 +56,7 @@ public class SimulationTests : ClassicTest
     public void TheQuarterFinalsAreCoinFlipsWithinTheirPairs()
     {
         Load();
+        C.etapa = 2; // the bracket shows the semi-finalists from the semi-final on
         C.menu_chave!.SetActive(true);
         C.time_atual = 20;
         for (int i = 1; i <= 8; i++) C.grupo1[i] = 9 + i; // slot i holds team 9 + i
@@ -84,6 +85,7 @@ public class SimulationTests : ClassicTest
     public void TheOtherSemiFinalNeverPicksThePlayersOpponent()
     {
         Load();
+        C.etapa = 3;
         C.menu_chave!.SetActive(true);
         C.time_atual = 7;
         C.grupo1a = new[] { 0, 7, 11, 12, 13 };
@@ -137,7 +139,12 @@ public class ChampionshipWalkTests : ClassicTest
 
         // Semi-final against the quarter-final simulation's slot 2.
         Next(2);
-        for (int i = 1; i <= 4; i++) Assert.Same(C.bandeiras[C.grupo1a[i]], Named("Q" + i).GetComponent<Image>()!.sprite);
+        for (int i = 1; i <= 4; i++)
+        {
+            var q = Named("Q" + i).GetComponent<Image>()!;
+            Assert.Same(C.bandeiras[C.grupo1a[i]], q.sprite);
+            Assert.True(q.enabled);
+        }
         Assert.Same(C.bandeiras[me], Named("Q1").GetComponent<Image>()!.sprite);
         Click("BotaoJogarChave");
         Assert.False(C.menu_chave!.activeSelf);
@@ -147,6 +154,7 @@ public class ChampionshipWalkTests : ClassicTest
 
         // Final against the other semi-final's winner.
         Next(3);
+        Assert.True(Named("S1").GetComponent<Image>()!.enabled && Named("S2").GetComponent<Image>()!.enabled);
         Assert.Same(C.bandeiras[me], Named("S1").GetComponent<Image>()!.sprite);
         Assert.Same(C.bandeiras[C.grupo1b[2]], Named("S2").GetComponent<Image>()!.sprite);
         Assert.Contains(C.grupo1b[2], new[] { C.grupo1a[3], C.grupo1a[4] });
