@@ -116,6 +116,21 @@ public class AchievementTests : ClassicTest
     }
 
     [Fact]
+    public void TheThirdCupReportsOneTwoAndFiveWithTheLastMatchsGoals()
+    {
+        SettingsStore.SetInt("COPAS", 2);
+        Record();
+        Load();
+        C.etapa = 4;
+        C.placar1 = 6; // the final just won 6-0
+        C.Jogar();
+        Assert.Equal(3, C.copas);
+        Assert.Equal(new[] { 1, 2, 3, 5 }, Reported());
+        Click("BotaoMenu");
+        Assert.Equal("x3", TextOf("TextCopas"));
+    }
+
+    [Fact]
     public void WithoutTheServicesObjectNothingIsReported()
     {
         Record();

@@ -167,9 +167,7 @@ public class ServicesComponentTests : ClassicTest
         Engine.LoadScene(GameScene.BuildIndex);
         Engine.Frame(0.02f);
         Engine.Frame(0.02f);
-        var alive = Engine.AllObjects.Where(o => o.name == "!GoogleAds" && !o.isDestroyed).ToList();
-        Assert.Single(alive);
-        Assert.Same(first, alive[0]);
+        Assert.Same(first, Assert.Single(Engine.AllObjects, o => o.name == "!GoogleAds"));
         Assert.True(first.GetComponent<GooglePlay>()!.tempo_atual > t); // its timer goes on
         Assert.True(Log.Contains("Auto destroy - unica instancia !GoogleAds"));
 

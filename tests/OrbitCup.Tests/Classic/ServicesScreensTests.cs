@@ -46,6 +46,21 @@ public class ServicesScreensTests : ClassicTest
         }
         Assert.Equal("Achievements", TextUnder(Named("MenuConquistas"), "Titulo"));
 
+        // The list is taller than its window: the last row comes into view by scrolling.
+        var list = Named("Lista").GetComponent<ScrollRect>()!;
+        bool Inside(int n)
+        {
+            var r = Row(n).GetComponent<RectTransform>()!.screenRect;
+            var clip = list.clipRect;
+            return r.yMin >= clip.yMin - 0.5f && r.yMax <= clip.yMax + 0.5f;
+        }
+        Assert.True(Inside(1));
+        Assert.False(Inside(5));
+        list.verticalNormalizedPosition = 0;
+        Assert.True(Inside(5));
+        Assert.False(Inside(1));
+        list.verticalNormalizedPosition = 1;
+
         // The screen covers the menu: a tap on Play lands on the screen.
         var play = Named("BotaoJogar").GetComponent<RectTransform>()!.screenRect.center;
         UiEvents.ClickAt(play);
