@@ -26,6 +26,9 @@ public partial class Controle
         }
     }
 
+    /// <summary>True while a coin-flip simulation is still filling the bracket.</summary>
+    public bool simulando;
+
     public void SegundaFase()
     {
         Log.Info("SEGUNDA FASE - SIMULA");
@@ -34,6 +37,7 @@ public partial class Controle
 
     public IEnumerator SegundaFaseTempo()
     {
+        simulando = true;
         for (int i = 1; i <= 4; i++) grupo1a[i] = -1;
         grupo1a[1] = time_atual;
         for (int x = 2; x <= 4; x++)
@@ -45,6 +49,7 @@ public partial class Controle
             yield return new WaitForSeconds(0.1f);
         }
         for (int i = 1; i <= 4; i++) MostraBandeira("Q" + i, grupo1a[i]);
+        simulando = false;
     }
 
     public void TerceiraFase()
@@ -55,11 +60,13 @@ public partial class Controle
 
     public IEnumerator TerceiraFaseTempo()
     {
+        simulando = true;
         yield return new WaitForSeconds(0.1f);
         grupo1b[1] = time_atual;
         grupo1b[2] = grupo1a[Rng.Range(3, 5)];
         MostraBandeira("S1", grupo1b[1]);
         MostraBandeira("S2", grupo1b[2]);
+        simulando = false;
     }
 
     void MostraBandeira(string objeto, int time)

@@ -70,6 +70,8 @@ public partial class Controle
     /// <summary>Championship screen: play the next match (at stage 4, the champion panel).</summary>
     public void BotaoJogarChave()
     {
+        // Until the simulation has picked this stage's opponent, a tap would play a stale one.
+        if (simulando) return;
         Clique();
         menu_chave?.SetActive(false);
         Jogar();

@@ -194,6 +194,31 @@ public class ChampionshipWalkTests : ClassicTest
     }
 
     [Fact]
+    public void AQuickTapOnTheBracketWaitsForTheSimulation()
+    {
+        Load();
+        Click("BotaoJogar");
+        WinMatch();
+        Click("BotaoProximo");
+        Click("BotaoJogarChave"); // before the quarter-finals are decided
+        Assert.True(C.menu_chave!.activeSelf);
+        Assert.True(C.menu);
+        Seconds(0.4f);
+        Click("BotaoJogarChave");
+        Assert.Equal(C.grupo1a[2], C.time2);
+        Assert.All(C.grupo1a.Skip(1), t => Assert.InRange(t, 0, C.bandeiras.Count - 1));
+        WinMatch();
+
+        Click("BotaoProximo");
+        Click("BotaoJogarChave"); // the other semi-final is not decided yet
+        Assert.True(C.menu_chave.activeSelf);
+        Seconds(0.2f);
+        Click("BotaoJogarChave");
+        Assert.Contains(C.time2, new[] { C.grupo1a[3], C.grupo1a[4] });
+        Assert.Equal(C.grupo1b[2], C.time2);
+    }
+
+    [Fact]
     public void ADefeatOffersTheSameStageAgainOrTheMenu()
     {
         Load();
