@@ -144,6 +144,7 @@ public class TelasServicos : Component
             linha.icone.sprite = ganha ? UiArt.Cup : UiArt.Lock;
             linha.icone.color = ganha ? Color.white : Apagada;
             linha.titulo.color = ganha ? UiKit.Accent : Color.white;
+            linha.data.color = ganha ? UiKit.Accent : Apagada;
             linha.data.text = ganha
                 ? TextManager.GetText("Desbloqueada") + " " + quando.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
                 : TextManager.GetText("Bloqueado");
