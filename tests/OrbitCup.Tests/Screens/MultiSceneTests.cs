@@ -37,12 +37,14 @@ public class MultiSceneTests : EngineTest
         Assert.False(h.player2.modo_ia);
 
         // Nothing runs until the arena's start button.
+        var before = (h.controle.minutos, h.controle.segundos);
         Engine.Step(100);
-        Assert.Equal("", h.controle.text_tempo!.text == "1:30" ? "started" : "");
+        Assert.True(h.controle.menu);
+        Assert.Equal(before, (h.controle.minutos, h.controle.segundos));
         Assert.True(UiEvents.Click("BotaoJogar"));
         Engine.Step(2);
         Assert.False(h.controle.menu);
-        Assert.Equal("1:30", h.controle.text_tempo.text);
+        Assert.Equal("1:30", h.controle.text_tempo!.text);
         Assert.Equal("0 - 0", h.controle.text_placar!.text);
         Engine.Step(75);
         Assert.Equal("1:29", h.controle.text_tempo.text);
