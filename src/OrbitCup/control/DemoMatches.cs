@@ -20,12 +20,23 @@ public class DemoMatches : Component
 
     public static DemoMatches Attach(int? matches)
     {
+        // The demo's output is its result lines; the game's chatter stays out of them, but
+        // warnings and errors still reach the error stream.
+        Log.Console = false;
+        Log.AddSink(EchoProblems);
         var c = Engine.FindObjectOfType<Controle>(true)!;
         var d = c.gameObject.AddComponent<DemoMatches>();
         d.partidas = matches;
         d.controle = c;
         return d;
     }
+
+    static void EchoProblems(LogLevel level, string text)
+    {
+        if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {text}");
+    }
+
+    protected internal override void OnDestroy() => Log.RemoveSink(EchoProblems);
 
     protected internal override void Start()
     {

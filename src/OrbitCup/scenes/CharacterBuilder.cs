@@ -43,7 +43,17 @@ public static class CharacterBuilder
     public static readonly Vector2 TorsoCentre = new(0, 0.25f * ArtScale);
     public static float HipX => CharacterArt.BodyHipFront.X * ArtScale;
     public const float LegLength = 0.47f * ArtScale;
-    public const float SideMarker = 0.5f;
+    /// <summary>
+    /// Side markers the computer steers by. The chase prefers +x unless the left marker is more
+    /// than a unit nearer the ball, so the markers sit 2 apart: at 1 apart +x would always win.
+    /// </summary>
+    public const float SideMarker = 1f;
+    /// <summary>
+    /// Player 1 defends the -x end, so its markers sit shifted towards +x: the same +x preference
+    /// then keeps it goal-side of the ball (-x) when the ball is close, as it does for player 2.
+    /// Only a computer-driven player 1 (the demo) steers by them.
+    /// </summary>
+    public const float Player1MarkerRight = 2.5f, Player1MarkerLeft = 0.5f;
 
     /// <summary>Layers the ground and front probes look at: the planet, the ball and the goal and out zones.</summary>
     public static int ProbeMask => LayerMask.GetMask("Planet", "Ball", "Zone");
@@ -94,8 +104,9 @@ public static class CharacterBuilder
         p.controle = controle;
         p.pos_inicial = spot;
 
-        p.direita = Marker(body, "direita", SideMarker);
-        p.esquerda = Marker(body, "esquerda", -SideMarker);
+        bool first = objectName == Player.Player1Name;
+        p.direita = Marker(body, "direita", first ? Player1MarkerRight : SideMarker);
+        p.esquerda = Marker(body, "esquerda", first ? -Player1MarkerLeft : -SideMarker);
 
         var skeleton = Skeleton(body, skin);
         p.SkeletonPlayer = skeleton;

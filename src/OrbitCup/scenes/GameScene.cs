@@ -19,10 +19,14 @@ public static class GameScene
     public const int MultiBuildIndex = 2;
 
     /// <summary>Radius of the planet's collider, world units.</summary>
-    public const float PlanetRadius = 7f;
-    /// <summary>Where the goals stand, degrees from the planet's +x axis (player 1 defends the left one).</summary>
-    public const float Goal1Angle = 132f, Goal2Angle = 48f;
-    public const float Spot1Angle = 104f, Spot2Angle = 76f;
+    public const float PlanetRadius = 8f;
+    /// <summary>
+    /// Where the goals stand, degrees from the planet's +x axis (player 1 defends the left one):
+    /// 136° apart, about 19 units of pitch, so one dash-and-kick cannot carry the ball end to end.
+    /// </summary>
+    public const float Goal1Angle = 158f, Goal2Angle = 22f;
+    /// <summary>Kick-off spots a little in front of each goal: a waiting or returning player guards its mouth.</summary>
+    public const float Spot1Angle = 148f, Spot2Angle = 32f;
 
     public static void Register()
     {

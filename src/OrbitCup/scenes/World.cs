@@ -21,6 +21,9 @@ internal sealed class World
     public ParticleSystem confetti = null!;
 
     const float R = GameScene.PlanetRadius;
+    public const float BallMass = 3f;
+    /// <summary>About 25 units/s² at the surface: (R + 0.4) × 450 × step / mass. Kicks arc, then drop.</summary>
+    public const float BallGravity = 450f;
 
     public static World Build(Controle controle)
     {
@@ -189,17 +192,19 @@ internal sealed class World
         var go = new GameObject("Bola") { layer = Layers.Ball };
         go.transform.position = spotBola.transform.position;
         var rb = go.AddComponent<Rigidbody2D>();
-        rb.mass = 0.12f;
-        rb.drag = 0.15f;
-        rb.angularDrag = 0.3f;
+        // A heavy, damped ball: a dashing character nudges it instead of smashing it across the
+        // pitch, so goals come from kicks and rallies rather than from every touch.
+        rb.mass = BallMass;
+        rb.drag = 3f;
+        rb.angularDrag = 3f;
         var circle = go.AddComponent<CircleCollider2D>();
         circle.radius = 1f;
         circle.friction = 0.6f;
-        circle.bounciness = 0.55f;
+        circle.bounciness = 0.2f;
         var poly = go.AddComponent<PolygonCollider2D>();
         poly.points = BallArt.SquareOutline;
         poly.friction = 0.6f;
-        poly.bounciness = 0.45f;
+        poly.bounciness = 0.15f;
         poly.enabled = false;
 
         // Trail particles first: the ball takes the first particle system it finds as its trail.
@@ -230,6 +235,7 @@ internal sealed class World
 
         bola = go.AddComponent<Bola>();
         bola.gravidade_extra = true;
+        bola.forca_gravidade = BallGravity;
         bola.pos_inicial = spotBola;
         bola.planeta = planeta;
         bola.controle = controle;

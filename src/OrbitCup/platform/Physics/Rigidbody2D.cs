@@ -120,8 +120,10 @@ public sealed class Rigidbody2D : Component
         set
         {
             float rad = value * Mathf.Deg2Rad;
-            if (body != null) body.SetTransform(body.Position, rad);
-            WriteTransform(position, rad);
+            // A transform moved since the last step (a reset, a teleport) still wins its position.
+            var pos = body != null && PhysicsMath.ChainVersion(transform) != syncedChain ? PhysicsMath.Position2(transform) : position;
+            if (body != null) body.SetTransform(pos.ToAe(), rad);
+            WriteTransform(pos, rad);
         }
     }
 
