@@ -29,6 +29,7 @@ public static class HeadlessHost
 {
     public static int Run(GameOptions o)
     {
+        if (o.Screenshot != null) Log.Warning("--screenshot needs a window; a headless run saves none.");
         Game.Boot(o);
         var stats = o.Stats ? new HostStats() : null;
         // Without a limit a plain headless run stops after a minute of game time; demo matches stop by themselves.
