@@ -107,12 +107,9 @@ public static class GameScene
         return h;
     }
 
+    /// <summary>The services object; after a reload the one kept from the first load survives and this copy removes itself.</summary>
     static void Services()
     {
-        if (GameObject.Find("!GoogleAds") != null)
-        {
-            // Kept from an earlier load; the copy made below removes itself.
-        }
         var go = new GameObject("!GoogleAds");
         go.AddComponent<GooglePlay>().nome_unico = "!GoogleAds";
     }
