@@ -31,6 +31,8 @@ public static class CharacterBuilder
     /// <summary>Forced-angle pull of the body while airborne (negative pulls inwards).</summary>
     public const float BodyGravity = -2500f;
     public const float ForcaChute = 30f;
+    /// <summary>How far below the hip the kick pushes from (the boot's origin); deeper lofts kicks higher.</summary>
+    public const float KickPivotDepth = 1.2f;
 
     // ---- shape (world units, body frame, origin at the hips) ----
 
@@ -53,7 +55,7 @@ public static class CharacterBuilder
     /// then keeps it goal-side of the ball (-x) when the ball is close, as it does for player 2.
     /// Only a computer-driven player 1 (the demo) steers by them.
     /// </summary>
-    public const float Player1MarkerRight = 2.5f, Player1MarkerLeft = 0.5f;
+    public const float Player1MarkerRight = 2.25f, Player1MarkerLeft = 0.75f;
 
     /// <summary>Layers the ground and front probes look at: the planet, the ball and the goal and out zones.</summary>
     public static int ProbeMask => LayerMask.GetMask("Planet", "Ball", "Zone");
@@ -65,7 +67,9 @@ public static class CharacterBuilder
         using var scope = Engine.BuildScope();
         IgnoreOwnCollisions();
 
-        var body = new GameObject(objectName) { layer = LayerMask.NameToLayer("Player") };
+        // A child of the planet: while it stands (a static body) it rides round with the pitch
+        // instead of the goals sliding under its feet.
+        var body = new GameObject(objectName, planeta.transform) { layer = LayerMask.NameToLayer("Player") };
         body.transform.position = spot.transform.position;
         body.transform.rotation = spot.transform.rotation;
 
@@ -142,9 +146,14 @@ public static class CharacterBuilder
         var rb = leg.AddComponent<Rigidbody2D>();
         rb.mass = LegMass;
         rb.angularDrag = 0.5f;
-        var box = leg.AddComponent<BoxCollider2D>();
+        // The ball is kicked away from the origin of the object it touched. The boot's collider
+        // sits on a child whose origin lies under the ground, below the foot, so that push
+        // points up and out: kicks lift the ball instead of skimming it along the grass.
+        var boot = new GameObject("Chuteira", leg.transform) { tag = "Perna", layer = leg.layer };
+        boot.transform.localPosition = new Vector3(0, -KickPivotDepth, 0);
+        var box = boot.AddComponent<BoxCollider2D>();
         box.size = new Vector2(0.16f, LegLength);
-        box.offset = new Vector2(0.03f, -LegLength / 2f);
+        box.offset = new Vector2(0.03f, KickPivotDepth - LegLength / 2f);
         box.friction = 0.5f;
         var hinge = leg.AddComponent<HingeJoint2D>();
         hinge.connectedBody = bodyRb;

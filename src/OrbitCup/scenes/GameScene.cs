@@ -24,9 +24,9 @@ public static class GameScene
     /// Where the goals stand, degrees from the planet's +x axis (player 1 defends the left one):
     /// 136° apart, about 19 units of pitch, so one dash-and-kick cannot carry the ball end to end.
     /// </summary>
-    public const float Goal1Angle = 158f, Goal2Angle = 22f;
+    public const float Goal1Angle = 145f, Goal2Angle = 35f;
     /// <summary>Kick-off spots a little in front of each goal: a waiting or returning player guards its mouth.</summary>
-    public const float Spot1Angle = 148f, Spot2Angle = 32f;
+    public const float Spot1Angle = 137f, Spot2Angle = 43f;
 
     public static void Register()
     {

@@ -23,7 +23,11 @@ internal sealed class World
     const float R = GameScene.PlanetRadius;
     public const float BallMass = 3f;
     /// <summary>About 25 units/s² at the surface: (R + 0.4) × 450 × step / mass. Kicks arc, then drop.</summary>
-    public const float BallGravity = 450f;
+    /// <summary>Degrees the crossbar's top leans towards the net.</summary>
+    public const float CrossbarTilt = 20f;
+    /// <summary>Degrees from a goal's front post to where the out zones begin: the net is about 7° deep.</summary>
+    public const float OutBehindGoal = 10f;
+    public const float BallGravity = 250f;
 
     public static World Build(Controle controle)
     {
@@ -89,6 +93,11 @@ internal sealed class World
     {
         planeta = new GameObject("Planeta1") { tag = "Planeta", layer = Layers.Planet };
         planeta.AddComponent<Planeta>();
+        // The planet turns through a kinematic body, so its surface really moves: friction
+        // carries a resting ball round with the pitch instead of a goal sweeping into it.
+        var body = planeta.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        planeta.AddComponent<SpinningGround>();
         var col = planeta.AddComponent<CircleCollider2D>();
         col.radius = R;
         col.friction = 0.7f;
@@ -135,8 +144,9 @@ internal sealed class World
         var bar = GoalArt.CrossbarRect;
         float height = GoalArt.PostRect.height;
         float depth = -bar.x;
-        // Crossbar over the mouth, from the front to the net, a little thicker than drawn so shots ring off it.
-        Solid(goal, "Travessao", new Vector2(-mouth * (depth / 2f), bar.y + bar.height / 2f), new Vector2(depth + 0.1f, 0.16f));
+        // Crossbar over the mouth, from the front to the net, a little thicker than drawn so shots ring
+        // off it; its top leans down towards the net so a ball landing on it rolls off behind the goal.
+        Solid(goal, "Travessao", new Vector2(-mouth * (depth / 2f), bar.y + bar.height / 2f), new Vector2(depth + 0.1f, 0.16f), mouth * CrossbarTilt);
         var knob = new GameObject("Poste", goal.transform) { tag = "Trave", layer = Layers.Zone };
         knob.transform.localPosition = new Vector3(0, bar.y + bar.height / 2f, 0);
         var kc = knob.AddComponent<CircleCollider2D>();
@@ -158,10 +168,11 @@ internal sealed class World
         Effects.GoalBurst(ps);
     }
 
-    static void Solid(GameObject parent, string name, Vector2 pos, Vector2 size)
+    static void Solid(GameObject parent, string name, Vector2 pos, Vector2 size, float angle = 0f)
     {
         var go = new GameObject(name, parent.transform) { tag = "Trave", layer = Layers.Zone };
         go.transform.localPosition = new Vector3(pos.X, pos.Y, 0);
+        go.transform.localEulerAngles = new Vector3(0, 0, angle);
         var b = go.AddComponent<BoxCollider2D>();
         b.size = size;
         b.bounciness = 0.5f;
@@ -171,7 +182,8 @@ internal sealed class World
     void OutZones()
     {
         // Everything below the goals, round the bottom of the planet, is out of play.
-        float from = GameScene.Goal1Angle + 22f, to = 360f + GameScene.Goal2Angle - 22f;
+        // It starts just behind the nets, so a ball over the bar goes out instead of resting there.
+        float from = GameScene.Goal1Angle + OutBehindGoal, to = 360f + GameScene.Goal2Angle - OutBehindGoal;
         int n = 7;
         float span = (to - from) / n;
         for (int i = 0; i < n; i++)
@@ -195,8 +207,8 @@ internal sealed class World
         // A heavy, damped ball: a dashing character nudges it instead of smashing it across the
         // pitch, so goals come from kicks and rallies rather than from every touch.
         rb.mass = BallMass;
-        rb.drag = 3f;
-        rb.angularDrag = 3f;
+        rb.drag = 0.3f;
+        rb.angularDrag = 6f;
         var circle = go.AddComponent<CircleCollider2D>();
         circle.radius = 1f;
         circle.friction = 0.6f;
@@ -299,5 +311,30 @@ internal sealed class World
         p.quem = template;
         p.quantos = count;
         return p;
+    }
+}
+
+/// <summary>
+/// Hands the planet's spin to its kinematic body: the turn <see cref="Planeta"/> gave the
+/// transform this step is taken back and the body turns by the same amount during the physics
+/// step, with a real angular velocity for its contacts. Runs after the planet's own spin.
+/// </summary>
+internal sealed class SpinningGround : Component
+{
+    Planeta? _spin;
+    Rigidbody2D? _rb;
+
+    protected internal override void Start()
+    {
+        _spin = GetComponent<Planeta>();
+        _rb = GetComponent<Rigidbody2D>();
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (_spin == null || _rb == null) return;
+        float turn = _spin.velocidade * Time.deltaTime;
+        if (turn != 0) transform.Rotate(0, 0, -turn);
+        _rb.angularVelocity = _spin.velocidade;
     }
 }

@@ -130,9 +130,9 @@ public class HumanAgainstOpponentTests : DataFolderTest
         return h;
     }
 
-    // Known balance gap: a standing character is a static body, and the opponent's flat kicks
-    // pin the ball against it instead of lifting it past, so this still fails.
-    [Fact(Skip = "the stage-1 opponent cannot yet get the ball past a player who stands still")]
+    // A standing character is a static wall in front of its goal: the opponent has to lift the
+    // ball over it, so this fails when kicks stop lofting or the ball stops riding with the pitch.
+    [Fact]
     public void AnIdleHumanConcedesToTheStageOneOpponent()
     {
         var h = StartStageOneMatch();

@@ -118,7 +118,8 @@ public class BallContactTests : GameSceneFixture
         StopPlanet();
         Engine.Step(2);
 
-        var leg = P1.perna1!;
+        // The tag that counts is on the object whose collider the ball touches (the leg's boot).
+        var leg = P1.perna1!.GetComponentInChildren<Collider2D>()!.gameObject;
         leg.tag = "Untagged";
         var (plainFlashes, plain) = RollIntoLeg();
         leg.tag = "Perna";
@@ -166,7 +167,8 @@ public class BallGravityTests : GameSceneFixture
         FreezeCharacters();
         Seconds(3f);
         var up = Vector3.Normalize(Ball.transform.position - PlanetCentre);
-        Ball.GetComponent<Rigidbody2D>()!.velocity = new Vector2(up.X, up.Y) * 100f;
+        // Well beyond the hardest kick of a match (about 25 units/s), straight up.
+        Ball.GetComponent<Rigidbody2D>()!.velocity = new Vector2(up.X, up.Y) * 40f;
 
         float highest = 0;
         bool back = false;
