@@ -70,7 +70,7 @@ public static class GameScene
         var p2 = CharacterBuilder.Build("!Player2", world.spot2, world.planeta, world.bola.gameObject, controle);
         h.player1 = p1;
         h.player2 = p2;
-        world.cam.alvo = p1.gameObject;
+        // The camera follows the ball's aim point (World.CameraAim), not a character: both sides' play stays framed.
 
         controle.player = p1.gameObject;
         controle.player2 = p2.gameObject;

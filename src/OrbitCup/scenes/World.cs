@@ -44,6 +44,7 @@ internal sealed class World
         w.Markers();
         w.Pools();
         w.cam.bola = w.bola.gameObject;
+        w.Aim();
         return w;
     }
 
@@ -73,9 +74,11 @@ internal sealed class World
         cam = go.AddComponent<Cam>();
         cam.controle = controle;
         cam.mover_posicao = true;
-        cam.raio_planeta = 3f;
-        cam.offset = new Vector3(0, 3f, -10f);
-        cam.zoom_destino_base = 10f;
+        // The aim point already sits above the grass; no offset, so the half-of-the-world flip doesn't jolt the view.
+        cam.raio_planeta = 0f;
+        cam.offset = new Vector3(0, 0f, -10f);
+        // About 114° of the planet's surface across a 540 x 960 view: the play plus the goal it heads for.
+        cam.zoom_destino_base = 12f;
         cam.zoom_velo = 12f;
 
         // The sky hangs on the camera, so it always fills the view.
@@ -87,6 +90,21 @@ internal sealed class World
         float skyHeight = SkyArt.Sky(0).size.Y;
         float s = 64f / skyHeight; // covers the widest zoom (size 29) on any window shape up to 16:9
         sky.transform.localScale = new Vector3(s * 2f, s, 1);
+    }
+
+    /// <summary>The camera follows a point that tracks the ball along the pitch but never strays past a goal.</summary>
+    void Aim()
+    {
+        var go = new GameObject("MiraCamera", planeta.transform);
+        var aim = go.AddComponent<CameraAim>();
+        aim.bola = bola.transform;
+        aim.planeta = planeta.transform;
+        aim.raio = R + CameraAim.Height;
+        // Stops far enough inside the goals that the nearer one stands whole in the view.
+        aim.de = GameScene.Goal2Angle + CameraAim.GoalMargin;
+        aim.ate = GameScene.Goal1Angle - CameraAim.GoalMargin;
+        aim.Place(90f);
+        cam.alvo = go;
     }
 
     void Planet()
@@ -336,5 +354,41 @@ internal sealed class SpinningGround : Component
         float turn = _spin.velocidade * Time.deltaTime;
         if (turn != 0) transform.Rotate(0, 0, -turn);
         _rb.angularVelocity = _spin.velocidade;
+    }
+}
+
+/// <summary>
+/// The match camera's aim: a point above the pitch at the ball's angle (in the planet's frame),
+/// kept between two angles so the view stops at the goals, eased so rallies don't swing it.
+/// </summary>
+internal sealed class CameraAim : Component
+{
+    /// <summary>Just above the grass: the goals stand lower down the curve and the ball's arcs rise above.</summary>
+    public const float Height = 1.0f;
+    /// <summary>Degrees inside a goal where the aim stops: that goal then stands whole inside a size-12 view.</summary>
+    public const float GoalMargin = 32f;
+    /// <summary>Fraction of the way to the ball's angle covered per second.</summary>
+    public const float Ease = 4f;
+
+    public Transform? bola, planeta;
+    public float raio, de, ate;
+    float _angle = 90f;
+
+    public void Place(float angle)
+    {
+        _angle = angle;
+        float a = angle * Mathf.Deg2Rad;
+        transform.localPosition = new Vector3(MathF.Cos(a) * raio, MathF.Sin(a) * raio, 0);
+        transform.localEulerAngles = new Vector3(0, 0, angle - 90f);
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (bola == null || planeta == null) return;
+        var d = bola.position - planeta.position;
+        float ball = Mathf.WrapAngle(MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg - planeta.eulerAngles.Z);
+        // Below the planet (out of play) the ball may sit on either side; the aim stays on the pitch.
+        float target = Math.Clamp(ball < -90f ? 180f : ball, de, ate);
+        Place(_angle + (target - _angle) * MathF.Min(1f, Ease * Time.deltaTime));
     }
 }
