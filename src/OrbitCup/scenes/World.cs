@@ -22,11 +22,11 @@ internal sealed class World
 
     const float R = GameScene.PlanetRadius;
     public const float BallMass = 3f;
-    /// <summary>About 25 units/s² at the surface: (R + 0.4) × 450 × step / mass. Kicks arc, then drop.</summary>
     /// <summary>Degrees the crossbar's top leans towards the net.</summary>
     public const float CrossbarTilt = 20f;
     /// <summary>Degrees from a goal's front post to where the out zones begin: the net is about 7° deep.</summary>
     public const float OutBehindGoal = 10f;
+    /// <summary>About 14 units/s² at the surface: (R + 0.4) × 250 × step / mass. Kicks make floaty arcs, then drop.</summary>
     public const float BallGravity = 250f;
 
     public static World Build(Controle controle)
@@ -329,66 +329,5 @@ internal sealed class World
         p.quem = template;
         p.quantos = count;
         return p;
-    }
-}
-
-/// <summary>
-/// Hands the planet's spin to its kinematic body: the turn <see cref="Planeta"/> gave the
-/// transform this step is taken back and the body turns by the same amount during the physics
-/// step, with a real angular velocity for its contacts. Runs after the planet's own spin.
-/// </summary>
-internal sealed class SpinningGround : Component
-{
-    Planeta? _spin;
-    Rigidbody2D? _rb;
-
-    protected internal override void Start()
-    {
-        _spin = GetComponent<Planeta>();
-        _rb = GetComponent<Rigidbody2D>();
-    }
-
-    protected internal override void FixedUpdate()
-    {
-        if (_spin == null || _rb == null) return;
-        float turn = _spin.velocidade * Time.deltaTime;
-        if (turn != 0) transform.Rotate(0, 0, -turn);
-        _rb.angularVelocity = _spin.velocidade;
-    }
-}
-
-/// <summary>
-/// The match camera's aim: a point above the pitch at the ball's angle (in the planet's frame),
-/// kept between two angles so the view stops at the goals, eased so rallies don't swing it.
-/// </summary>
-internal sealed class CameraAim : Component
-{
-    /// <summary>Just above the grass: the goals stand lower down the curve and the ball's arcs rise above.</summary>
-    public const float Height = 1.0f;
-    /// <summary>Degrees inside a goal where the aim stops: that goal then stands whole inside a size-12 view.</summary>
-    public const float GoalMargin = 32f;
-    /// <summary>Fraction of the way to the ball's angle covered per second.</summary>
-    public const float Ease = 4f;
-
-    public Transform? bola, planeta;
-    public float raio, de, ate;
-    float _angle = 90f;
-
-    public void Place(float angle)
-    {
-        _angle = angle;
-        float a = angle * Mathf.Deg2Rad;
-        transform.localPosition = new Vector3(MathF.Cos(a) * raio, MathF.Sin(a) * raio, 0);
-        transform.localEulerAngles = new Vector3(0, 0, angle - 90f);
-    }
-
-    protected internal override void FixedUpdate()
-    {
-        if (bola == null || planeta == null) return;
-        var d = bola.position - planeta.position;
-        float ball = Mathf.WrapAngle(MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg - planeta.eulerAngles.Z);
-        // Below the planet (out of play) the ball may sit on either side; the aim stays on the pitch.
-        float target = Math.Clamp(ball < -90f ? 180f : ball, de, ate);
-        Place(_angle + (target - _angle) * MathF.Min(1f, Ease * Time.deltaTime));
     }
 }
