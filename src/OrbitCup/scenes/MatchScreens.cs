@@ -103,11 +103,17 @@ public sealed class MatchScreens
         c.texto_fimtempo = Banner("TextoFimTempo", "Final", Color.Hex("#FF9F43"));
     }
 
+    /// <summary>A screen over the match: a dimmed backdrop and a centred rounded panel (returned as the second value).</summary>
+    (GameObject screen, Image panel) Modal(string name, Vector2 size, float dim)
+    {
+        var screen = Fill(canvas, name);
+        Backdrop(screen, new Color(0, 0, 0, dim));
+        return (screen, Box(screen, "Painel", Centre, Vector2.Zero, size, Panel, 70));
+    }
+
     void Pause(Controle c)
     {
-        pause = Fill(canvas, "MenuPause");
-        Backdrop(pause, new Color(0, 0, 0, 0.55f));
-        var panel = Box(pause, "Painel", Centre, Vector2.Zero, new Vector2(820, 900), Panel, 70);
+        (pause, var panel) = Modal("MenuPause", new Vector2(820, 900), 0.55f);
         Label(panel.gameObject, "Titulo", Top, new Vector2(0, -130), new Vector2(760, 140), TextKey("Pausa"), 100, Accent, TextAnchor.MiddleCenter, true);
         Button(panel.gameObject, "BotaoContinuar", Centre, new Vector2(0, 80), new Vector2(600, 150), TextKey("Continuar"), Good, c.BotaoContinue);
         Button(panel.gameObject, "BotaoReiniciar", Centre, new Vector2(0, -110), new Vector2(600, 150), TextKey("Reiniciar"), Calm, c.Reiniciar);
@@ -118,9 +124,7 @@ public sealed class MatchScreens
 
     void EndPanel(Controle c)
     {
-        endPanel = Fill(canvas, "MenuFimJogo");
-        Backdrop(endPanel, new Color(0, 0, 0, 0.5f));
-        var panel = Box(endPanel, "Painel", Centre, Vector2.Zero, new Vector2(860, 980), Panel, 70);
+        (endPanel, var panel) = Modal("MenuFimJogo", new Vector2(860, 980), 0.5f);
         Label(panel.gameObject, "Titulo", Top, new Vector2(0, -140), new Vector2(800, 150), TextKey("FimDeJogo"), 96, Bad, TextAnchor.MiddleCenter, true);
         Label(panel.gameObject, "txtTiSo", Centre, new Vector2(0, 120), new Vector2(600, 180), "0 - 0", 150, Color.white, TextAnchor.MiddleCenter, true);
         Button(panel.gameObject, "BotaoRepetir", Centre, new Vector2(0, -120), new Vector2(620, 150), TextKey("JogarNovamente"), Good, c.BotaoRepetir);
@@ -131,10 +135,8 @@ public sealed class MatchScreens
 
     void Victory(Controle c)
     {
-        victory = Fill(canvas, "MenuCampeonato");
+        (victory, var panel) = Modal("MenuCampeonato", new Vector2(860, 980), 0.45f);
         victory.AddComponent<CanvasGroup>();
-        Backdrop(victory, new Color(0, 0, 0, 0.45f));
-        var panel = Box(victory, "Painel", Centre, Vector2.Zero, new Vector2(860, 980), Panel, 70);
         Box(panel.gameObject, "Trofeu", Top, new Vector2(0, -150), new Vector2(170, 170), Color.white, 0, UiArt.Cup).raycastTarget = false;
         Label(panel.gameObject, "Titulo", Top, new Vector2(0, -320), new Vector2(800, 140), TextKey("Vitoria"), 100, Accent, TextAnchor.MiddleCenter, true);
         Label(panel.gameObject, "txtTiSo", Centre, new Vector2(0, -20), new Vector2(600, 170), "0 - 0", 140, Color.white, TextAnchor.MiddleCenter, true);
@@ -145,9 +147,7 @@ public sealed class MatchScreens
 
     void Champion(Controle c)
     {
-        champion = Fill(canvas, "MenuCampeao");
-        Backdrop(champion, new Color(0, 0, 0, 0.55f));
-        var panel = Box(champion, "Painel", Centre, Vector2.Zero, new Vector2(880, 1100), Panel, 70);
+        (champion, var panel) = Modal("MenuCampeao", new Vector2(880, 1100), 0.55f);
         Box(panel.gameObject, "Trofeu", Top, new Vector2(0, -190), new Vector2(260, 260), Color.white, 0, UiArt.Cup).raycastTarget = false;
         var flag = Box(panel.gameObject, "BandeiraCampeao", Centre, new Vector2(0, 20), new Vector2(300, 200), Color.white);
         flag.preserveAspect = true;
