@@ -160,7 +160,22 @@ public partial class Controle
         bola_atual = numero;
         var frame = GameObject.Find("SelecaoBola");
         var alvo = GameObject.Find("ImageBola" + numero);
-        if (frame != null && alvo != null) frame.transform.position = alvo.transform.position;
+        if (frame != null && alvo != null) MoveTo(frame, alvo);
+    }
+
+    /// <summary>Puts one object where another is: interface objects by their on-canvas centre, others by position.</summary>
+    static void MoveTo(GameObject obj, GameObject target)
+    {
+        var a = obj.GetComponent<RectTransform>();
+        var b = target.GetComponent<RectTransform>();
+        if (a == null || b == null)
+        {
+            obj.transform.position = target.transform.position;
+            return;
+        }
+        var scale = a.transform.parent?.gameObject.GetComponent<RectTransform>()?.canvasScale ?? System.Numerics.Vector2.One;
+        var shift = b.canvasRect.center - a.canvasRect.center;
+        a.anchoredPosition += new System.Numerics.Vector2(shift.X / scale.X, shift.Y / scale.Y);
     }
 
     public void SorteiaCeu()

@@ -17,8 +17,8 @@ public class BallChoiceTests : ClassicTest
         Load();
         C.xp = xp;
         Engine.Frame(0.02f);
-        var frame = Named("SelecaoBola").transform;
-        var before = frame.position;
+        var frame = RectTransform.Get(Named("SelecaoBola"));
+        var before = frame.canvasRect.center;
         if (ball == 1) C.bola_atual = 2;
 
         Click("ImageBola" + ball);
@@ -29,13 +29,15 @@ public class BallChoiceTests : ClassicTest
         {
             Assert.Equal(ball, C.bola_atual);
             Assert.Same(C.som_botao, own.clip);
-            Assert.Equal(Named("ImageBola" + ball).transform.position, frame.position);
+            var target = RectTransform.Get(Named("ImageBola" + ball)).canvasRect.center;
+            Assert.Equal(target.X, frame.canvasRect.center.X, 2);
+            Assert.Equal(target.Y, frame.canvasRect.center.Y, 2);
         }
         else
         {
             Assert.Equal(1, C.bola_atual); // the choice stays
             Assert.Same(C.som_trancado, own.clip);
-            Assert.Equal(before, frame.position);
+            Assert.Equal(before, frame.canvasRect.center);
         }
     }
 
