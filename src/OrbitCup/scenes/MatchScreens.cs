@@ -99,6 +99,10 @@ public sealed class MatchScreens
             return go;
         }
         c.texto_gol = Banner("TextoGol", "Gol", Accent);
+        c.texto_gol.AddComponent<AudioSource>();
+        var cheer = c.texto_gol.AddComponent<SomAoMostrar>();
+        cheer.clip = SoundArt.Goal;
+        cheer.volume = 0.8f;
         c.texto_fora = Banner("TextoFora", "Fora", Color.white);
         c.texto_fimtempo = Banner("TextoFimTempo", "Final", Color.Hex("#FF9F43"));
     }

@@ -164,4 +164,24 @@ public class LifecycleTests : EngineTest
         Assert.Equal(2f, Rng.Range(2f, 2f));
         for (int i = 0; i < 1000; i++) { var v = Rng.Range(0.2f, 0.8f); Assert.InRange(v, 0.2f, 0.8f); }
     }
+
+    sealed class AddsOnEnable : Component
+    {
+        protected internal override void OnEnable()
+        {
+            if (GetComponent<Waiter>() == null) gameObject.AddComponent<Waiter>();
+            new GameObject("extra", transform);
+        }
+    }
+
+    [Fact]
+    public void AnOnEnableMayAddComponentsAndChildren()
+    {
+        var go = new GameObject("host");
+        go.AddComponent<AddsOnEnable>();
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.NotNull(go.GetComponent<Waiter>());
+        Assert.Equal(0, Log.Count(LogLevel.Error));
+    }
 }

@@ -252,8 +252,9 @@ public static class Engine
             Coroutines.StopAllOn(go);
             DelayedCalls.CancelAllOn(go);
         }
-        foreach (var c in go.components) RequestSync(c);
-        foreach (var child in go.transform.children)
+        // Copies: an OnEnable may add components or children.
+        foreach (var c in go.components.ToArray()) RequestSync(c);
+        foreach (var child in go.transform.children.ToArray())
             if (child.gameObject.activeSelf) OnHierarchyActiveChanged(child.gameObject, nowActive);
     }
 
