@@ -31,8 +31,12 @@ public static class CharacterBuilder
     /// <summary>Forced-angle pull of the body while airborne (negative pulls inwards).</summary>
     public const float BodyGravity = -2500f;
     public const float ForcaChute = 30f;
-    /// <summary>How far below the hip the kick pushes from (the boot's origin); deeper lofts kicks higher.</summary>
-    public const float KickPivotDepth = 1.2f;
+    /// <summary>
+    /// How far below the hip the kick pushes from (the boot's origin); deeper lofts kicks higher
+    /// and harder. At 0.8 kicks still arc over a standing player but no longer fly half the pitch,
+    /// so the ball stays contested and the faster runner wins it more often.
+    /// </summary>
+    public const float KickPivotDepth = 0.8f;
 
     // ---- shape (world units, body frame, origin at the hips) ----
 

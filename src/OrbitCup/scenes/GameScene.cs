@@ -25,8 +25,13 @@ public static class GameScene
     /// 136° apart, about 19 units of pitch, so one dash-and-kick cannot carry the ball end to end.
     /// </summary>
     public const float Goal1Angle = 145f, Goal2Angle = 35f;
-    /// <summary>Kick-off spots a little in front of each goal: a waiting or returning player guards its mouth.</summary>
-    public const float Spot1Angle = 137f, Spot2Angle = 43f;
+    /// <summary>
+    /// Kick-off spots. Player 1 starts just in front of its mouth (standing there it still lets a
+    /// lofted shot in); the computer's spot stands 15° out of its goal, so it reaches a dropped
+    /// ball sooner and waits where it can meet a run instead of being pushed into its own net. Its speed then decides the race to the ball:
+    /// the slow stage-1 opponent still arrives late, the stage-3 one is there first.
+    /// </summary>
+    public const float Spot1Angle = 137f, Spot2Angle = 50f;
 
     public static void Register()
     {

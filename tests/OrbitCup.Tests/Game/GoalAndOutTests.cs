@@ -43,9 +43,10 @@ public class GoalAndOutTests : GameSceneFixture
 
         // The frame of the reset: everyone stands on their kick-off spot.
         Assert.True(Ball.valendo);
-        Assert.Equal(Ball.pos_inicial!.transform.position, Ball.transform.position);
-        Assert.Equal(P1.pos_inicial!.transform.position, P1.transform.position);
-        Assert.Equal(P2.pos_inicial!.transform.position, P2.transform.position);
+        // Spots are planet children: their world position may differ from the reset one in the last float digit.
+        Assert.True(Vector3.Distance(Ball.pos_inicial!.transform.position, Ball.transform.position) < 1e-4f);
+        Assert.True(Vector3.Distance(P1.pos_inicial!.transform.position, P1.transform.position) < 1e-4f);
+        Assert.True(Vector3.Distance(P2.pos_inicial!.transform.position, P2.transform.position) < 1e-4f);
         Assert.Equal(whistles + 1, Plays("whistle"));
         Assert.Equal("1 - 0", Score);
     }
