@@ -33,10 +33,10 @@ public static class CharacterBuilder
     public const float ForcaChute = 30f;
     /// <summary>
     /// How far below the hip the kick pushes from (the boot's origin); deeper lofts kicks higher
-    /// and harder. At 0.8 kicks still arc over a standing player but no longer fly half the pitch,
+    /// and harder. At 0.9 kicks still arc over a standing player but no longer fly half the pitch,
     /// so the ball stays contested and the faster runner wins it more often.
     /// </summary>
-    public const float KickPivotDepth = 0.8f;
+    public const float KickPivotDepth = 0.9f;
 
     // ---- shape (world units, body frame, origin at the hips) ----
 
