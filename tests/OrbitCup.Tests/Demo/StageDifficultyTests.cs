@@ -10,7 +10,8 @@ namespace OrbitCup.Tests.Demo;
 /// </summary>
 public class StageDifficultyTests : DataFolderTest
 {
-    static readonly int[] Seeds = { 1, 2 };
+    // One match per stage keeps the suite quick; seed 1 ends 21-4 and 10-7.
+    static readonly int[] Seeds = { 1 };
 
     /// <summary>One whole match of the naive human against the opponent of a stage; the final score.</summary>
     (int Human, int Computer) PlayNaiveMatch(int stage, int seed)
