@@ -109,7 +109,7 @@ internal sealed class World
 
     void Planet()
     {
-        planeta = new GameObject("Planeta1") { tag = "Planeta", layer = Layers.Planet };
+        planeta = new GameObject("Planeta1") { tag = "Planeta", layer = LayerMask.NameToLayer("Planet") };
         planeta.AddComponent<Planeta>();
         // The planet turns through a kinematic body, so its surface really moves: friction
         // carries a resting ball round with the pitch instead of a goal sweeping into it.
@@ -165,7 +165,7 @@ internal sealed class World
         // Crossbar over the mouth, from the front to the net, a little thicker than drawn so shots ring
         // off it; its top leans down towards the net so a ball landing on it rolls off behind the goal.
         Solid(goal, "Travessao", new Vector2(-mouth * (depth / 2f), bar.y + bar.height / 2f), new Vector2(depth + 0.1f, 0.16f), mouth * CrossbarTilt);
-        var knob = new GameObject("Poste", goal.transform) { tag = "Trave", layer = Layers.Zone };
+        var knob = new GameObject("Poste", goal.transform) { tag = "Trave", layer = LayerMask.NameToLayer("Zone") };
         knob.transform.localPosition = new Vector3(0, bar.y + bar.height / 2f, 0);
         var kc = knob.AddComponent<CircleCollider2D>();
         kc.radius = 0.1f;
@@ -174,7 +174,7 @@ internal sealed class World
         Solid(goal, "Rede", new Vector2(-mouth * (depth + 0.04f), height / 2f), new Vector2(0.12f, height));
 
         // The zone starts half a ball behind the goal line, so a goal is a ball over the line.
-        var zone = new GameObject("Zona", goal.transform) { tag = zoneTag, layer = Layers.Zone };
+        var zone = new GameObject("Zona", goal.transform) { tag = zoneTag, layer = LayerMask.NameToLayer("Zone") };
         zone.transform.localPosition = new Vector3(-mouth * 0.7f, height * 0.45f, 0);
         var z = zone.AddComponent<BoxCollider2D>();
         z.size = new Vector2(0.5f, height * 0.8f);
@@ -188,7 +188,7 @@ internal sealed class World
 
     static void Solid(GameObject parent, string name, Vector2 pos, Vector2 size, float angle = 0f)
     {
-        var go = new GameObject(name, parent.transform) { tag = "Trave", layer = Layers.Zone };
+        var go = new GameObject(name, parent.transform) { tag = "Trave", layer = LayerMask.NameToLayer("Zone") };
         go.transform.localPosition = new Vector3(pos.X, pos.Y, 0);
         go.transform.localEulerAngles = new Vector3(0, 0, angle);
         var b = go.AddComponent<BoxCollider2D>();
@@ -207,7 +207,7 @@ internal sealed class World
         for (int i = 0; i < n; i++)
         {
             float a = from + span * (i + 0.5f);
-            var go = new GameObject("Fora" + i, planeta.transform) { tag = "Fora", layer = Layers.Zone };
+            var go = new GameObject("Fora" + i, planeta.transform) { tag = "Fora", layer = LayerMask.NameToLayer("Zone") };
             var (p, r) = OnCircle(a, R + 0.6f);
             go.transform.localPosition = p;
             go.transform.localEulerAngles = new Vector3(0, 0, r);
@@ -219,7 +219,7 @@ internal sealed class World
 
     void Ball(Controle controle)
     {
-        var go = new GameObject("Bola") { layer = Layers.Ball };
+        var go = new GameObject("Bola") { layer = LayerMask.NameToLayer("Ball") };
         go.transform.position = spotBola.transform.position;
         var rb = go.AddComponent<Rigidbody2D>();
         // A heavy, damped ball: a dashing character nudges it instead of smashing it across the
