@@ -108,9 +108,9 @@ public partial class Controle : Component
 
         if (etapa == 4)
         {
-            copas += 1;
+            copas = Soma(copas, 1);
             SettingsStore.SetInt("COPAS", copas);
-            xp += 100;
+            xp = Soma(xp, 100);
             AtualizaXP();
             menu_campeao?.SetActive(true);
             var flag = GameObject.Find("BandeiraCampeao")?.GetComponent<Image>();
@@ -330,7 +330,7 @@ public partial class Controle : Component
         timer_gol = 2.5f;
         if (onde == 2)
         {
-            xp += 10;
+            xp = Soma(xp, 10);
             placar1 += 1;
             bandeira1?.GetComponent<Animator>()?.SetTrigger("Play");
             AtualizaXP();
@@ -413,7 +413,7 @@ public partial class Controle : Component
             if (dois_players) MostraFimDeJogo();
             else
             {
-                xp += 100;
+                xp = Soma(xp, 100);
                 AtualizaXP();
                 MenuCampeonato();
             }

@@ -14,8 +14,8 @@ public partial class Controle
     {
         bola_scri = bola?.GetComponent<Bola>();
         TextoTest();
-        copas = SettingsStore.GetInt("COPAS", 0);
-        xp = SettingsStore.GetInt("XP", 0);
+        copas = SettingsStore.GetInt("COPAS", 0, 0, int.MaxValue);
+        xp = SettingsStore.GetInt("XP", 0, 0, int.MaxValue);
         AtualizaXP();
         time_atual = Rng.Range(0, Math.Max(1, bandeiras.Count));
         MostraBandeirasMenu();

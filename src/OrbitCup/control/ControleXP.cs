@@ -32,6 +32,9 @@ public partial class Controle
         GameObject.Find("!GoogleAds")?.GetComponent<GooglePlay>()?.ShowPlayRecords();
     }
 
+    /// <summary>Adds points to a counter, holding it at its maximum instead of wrapping to a negative.</summary>
+    public static int Soma(int valor, int pontos) => (int)Math.Clamp((long)valor + pontos, int.MinValue, int.MaxValue);
+
     public void SalvaXP() { }
     public void SalvaCopas() { }
 }

@@ -30,6 +30,11 @@ public static class DataSaver
         _loaded = _keepFile = _writeFailureLogged = _earlySaveLogged = false;
     }
 
+    /// <summary>The stage map's last stage, the World Cup.</summary>
+    const int LastStage = 16;
+    /// <summary>The World Cup is won with the fourteenth match; the count stays at 13 from then on.</summary>
+    const int MostWorldCupWins = 13;
+
     public static string SavePath => DataFolder.path + SaveFileName;
 
     /// <summary>The record in memory (defaults until <see cref="LoadData"/> runs).</summary>
@@ -55,22 +60,17 @@ public static class DataSaver
         _loaded = true;
         _keepFile = false;
 
-        if (!File.Exists(path))
+        var status = SafeFile.TryReadAll(path, SafeFile.SaveCap, out var bytes, out var why);
+        if (status == SafeFile.Status.Missing)
         {
             _data = new GameData();
             OnSaveData();
             return;
         }
-
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (status == SafeFile.Status.Failed)
         {
             // The file may be fine and only locked; leave it alone and play on from memory.
-            Log.Error($"[DataSaver] cannot open {path}: {e.Message}. Progress this session is not saved.");
+            Log.Error($"[DataSaver] cannot open {path}: {why}. Progress this session is not saved.");
             _data = new GameData();
             _keepFile = true;
             return;
@@ -78,6 +78,7 @@ public static class DataSaver
 
         try
         {
+            if (status != SafeFile.Status.Read) throw new InvalidDataException(why);
             _data = SaveFile.Decode(bytes);
             Mend(_data);
         }
@@ -113,11 +114,19 @@ public static class DataSaver
             Log.Warning($"[DataSaver] saved opponent {d.OponentIndex} is not in the roster; using 0.");
             d.OponentIndex = 0;
         }
-        if (d.Level < 1)
-        {
-            Log.Warning($"[DataSaver] saved stage {d.Level} is below the first stage; using 1.");
-            d.Level = 1;
-        }
+        d.Level = InRange(d.Level, 1, LastStage, "reached stage");
+        // 0 is a new career's "no stage played yet".
+        d.CurrentLevel = InRange(d.CurrentLevel, 0, LastStage, "current stage", outside: 0);
+        d.WinWC = InRange(d.WinWC, 0, MostWorldCupWins, "World Cup wins");
+        d.StepCup = InRange(d.StepCup, 0, int.MaxValue, "cup step");
+    }
+
+    static int InRange(int value, int min, int max, string what, int? outside = null)
+    {
+        if (value >= min && value <= max) return value;
+        int mended = outside ?? Math.Clamp(value, min, max);
+        Log.Warning($"[DataSaver] saved {what} {value} is outside {min}..{max}; using {mended}.");
+        return mended;
     }
 
     /// <summary>Writes the whole record; the file is replaced in one step, so it always holds one whole record.</summary>
@@ -171,7 +180,7 @@ public static class DataSaver
     /// <summary>Unlocks the next stage (no upper bound).</summary>
     public static void OpenNewStage()
     {
-        Data.Level++;
+        if (Data.Level < int.MaxValue) Data.Level++;
         OnSaveData();
     }
 

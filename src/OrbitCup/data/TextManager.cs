@@ -63,11 +63,11 @@ public sealed class TextManager : Component
         }
 
         string path = "Languages/" + filename + ".po";
-        var text = TextResources.Load(path);
+        var text = TextResources.Load(path, out var problem);
         if (text == null)
         {
             // Keep whatever was loaded before: a missing file should not blank a working screen.
-            Log.Error("[TextManager] " + path + " file not found.");
+            Log.Error(problem == null ? "[TextManager] " + path + " file not found." : "[TextManager] " + problem + ".");
             return false;
         }
 

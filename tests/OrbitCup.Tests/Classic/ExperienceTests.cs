@@ -173,3 +173,44 @@ public class AchievementTests : ClassicTest
         Assert.Empty(Recorder.Progress);
     }
 }
+
+public class CounterLimitTests : ClassicTest
+{
+    [Fact]
+    public void ExperienceNearTheTopStopsThereInsteadOfWrapping()
+    {
+        SettingsStore.SetInt("XP", int.MaxValue - 15);
+        Load();
+        Click("BotaoJogar");
+        WinMatch(goals: 3);
+
+        Assert.Equal(int.MaxValue, C.xp);
+        Assert.Equal(int.MaxValue.ToString(), C.text_xp!.text);
+        SettingsStore.Reload();
+        Assert.Equal(int.MaxValue, SettingsStore.GetInt("XP"));
+    }
+
+    [Fact]
+    public void CupsAtTheTopStayThere()
+    {
+        SettingsStore.SetInt("COPAS", int.MaxValue);
+        Load();
+        C.etapa = 4;
+        C.Jogar();
+        Assert.Equal(int.MaxValue, C.copas);
+    }
+
+    [Theory]
+    [InlineData(-5, 2, 0, 2)]
+    [InlineData(730, int.MinValue, 730, 0)]
+    public void NegativeStoredCountersStartAtZeroWithAWarning(int xp, int copas, int shownXp, int shownCopas)
+    {
+        SettingsStore.SetInt("XP", xp);
+        SettingsStore.SetInt("COPAS", copas);
+        SettingsStore.Reload();
+        Load();
+        Assert.Equal((shownXp, shownCopas), (C.xp, C.copas));
+        Assert.Equal(shownXp.ToString(), TextOf("TextXP"));
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("[SettingsStore]"));
+    }
+}

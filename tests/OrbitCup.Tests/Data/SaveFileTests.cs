@@ -28,12 +28,13 @@ public class SaveFileTests : DataTest
     [Fact]
     public void MembersAreReadByNameAndTheLibraryNameIsIgnored()
     {
-        var members = NrbfFixture.Members.Select((m, i) => (m, NrbfFixture.Int32Type, (long)(i + 1) * 10)).Reverse().ToArray();
+        // Distinct values, each within its field's range, in reverse member order.
+        var members = NrbfFixture.Members.Select((m, i) => (m, NrbfFixture.Int32Type, (long)(i + 1) * 2)).Reverse().ToArray();
         File.WriteAllBytes(SavePath, NrbfFixture.Class("GameData", "SomeOtherModule, Version=1.2.3.4, Culture=neutral, PublicKeyToken=null", members));
 
         Restart();
 
-        Assert.Equal((10, 20, 30, 40, 50, 60),
+        Assert.Equal((2, 4, 6, 8, 10, 12),
             (DataSaver.Character, DataSaver.StepCup, DataSaver.OponentIndex, DataSaver.Level, DataSaver.CurrentLevel, DataSaver.WinWC));
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
@@ -187,5 +188,42 @@ public class SaveFileTests : DataTest
         Assert.Equal(NrbfFixture.GameData(5, 0, 0, 9, 0, 2), File.ReadAllBytes(SavePath));
         Restart();
         Assert.Equal((5, 9, 2), (DataSaver.Character, DataSaver.Level, DataSaver.WinWC));
+    }
+}
+
+public class SaveFieldRangeTests : DataTest
+{
+    [Theory]
+    [InlineData("reached stage", 999, 16)]
+    [InlineData("reached stage", int.MinValue, 1)]
+    [InlineData("current stage", 17, 0)]
+    [InlineData("current stage", -1, 0)]
+    [InlineData("World Cup wins", -1, 0)]
+    [InlineData("World Cup wins", 14, 13)]
+    [InlineData("cup step", -7, 0)]
+    public void AFieldOutOfRangeIsBroughtIntoItWithAWarningAndTheOthersAreKept(string field, int stored, int expected)
+    {
+        var values = new[] { 3, 0, 4, 9, 5, 2 };
+        int index = field switch { "reached stage" => 3, "current stage" => 4, "World Cup wins" => 5, _ => 1 };
+        values[index] = stored;
+        File.WriteAllBytes(SavePath, NrbfFixture.GameData(values));
+
+        Restart();
+
+        values[index] = expected;
+        Assert.Equal((values[0], values[1], values[2], values[3], values[4], values[5]),
+            (DataSaver.Character, DataSaver.StepCup, DataSaver.OponentIndex, DataSaver.Level, DataSaver.CurrentLevel, DataSaver.WinWC));
+        var warning = Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(field, warning.Text);
+        Assert.Empty(Directory.GetFiles(Dir, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void UnlockingAStageAtTheTopOfTheCounterDoesNotWrap()
+    {
+        Restart();
+        DataSaver.Data.Level = int.MaxValue;
+        DataSaver.OpenNewStage();
+        Assert.Equal(int.MaxValue, DataSaver.Level);
     }
 }

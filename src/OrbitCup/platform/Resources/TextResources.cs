@@ -16,17 +16,24 @@ public static class TextResources
     public static string Root => RootOverride ?? System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>The text of assets/<paramref name="path"/>, or null when there is no such file.</summary>
-    public static string? Load(string path)
+    public static string? Load(string path) => Load(path, out _);
+
+    /// <summary>
+    /// As <see cref="Load(string)"/>; when the file exists but is not read (not a regular file,
+    /// over <see cref="SafeFile.TranslationCap"/>, unreadable) <paramref name="problem"/> says why.
+    /// </summary>
+    public static string? Load(string path, out string? problem)
     {
         var full = System.IO.Path.Combine(Root, path);
-        try
+        problem = null;
+        var status = SafeFile.TryReadAll(full, SafeFile.TranslationCap, out var bytes, out var why);
+        if (status == SafeFile.Status.Read)
         {
-            return File.Exists(full) ? File.ReadAllText(full) : null;
+            var span = bytes.AsSpan();
+            if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+            return System.Text.Encoding.UTF8.GetString(span);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Text resource {full} cannot be read: {e.Message}");
-            return null;
-        }
+        if (status != SafeFile.Status.Missing) problem = $"{full} cannot be read: {why}";
+        return null;
     }
 }

@@ -64,13 +64,16 @@ public sealed class LocalGameServices : IGameServicesPlatform
     readonly string _path;
     readonly FileSaver _saver = new("game services");
     readonly Record _record;
+    // A file that could not be read nor moved aside is never written over.
+    readonly bool _leftInPlace;
 
     public LocalGameServices() : this(DataFolder.File(FileName)) { }
 
     public LocalGameServices(string path)
     {
         _path = path;
-        _record = JsonFile.Read<Record>(path, "game services", Json, out _) ?? new Record();
+        _record = JsonFile.Read<Record>(path, "game services", Json, out var outcome) ?? new Record();
+        _leftInPlace = outcome == JsonFile.Outcome.LeftInPlace;
         // Dates written with an offset by hand still read as UTC.
         foreach (var (id, when) in _record.achievements.ToArray()) _record.achievements[id] = when.ToUniversalTime();
     }
@@ -117,7 +120,10 @@ public sealed class LocalGameServices : IGameServicesPlatform
 
     public void ShowAchievementsUI() => GameServices.RequestAchievementsUi();
 
-    void Save() => _saver.Write(_path, JsonSerializer.Serialize(_record, Json));
+    void Save()
+    {
+        if (!_leftInPlace) _saver.Write(_path, JsonSerializer.Serialize(_record, Json));
+    }
 }
 
 /// <summary>A stand-in backend for tests: records every call and answers as told, at the next frame.</summary>

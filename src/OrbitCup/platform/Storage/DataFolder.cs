@@ -80,12 +80,15 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Moves a bad file aside as "name.corrupt-&lt;UTC time&gt;" so it is kept but no longer read.</summary>
+    /// <summary>
+    /// Moves a bad file aside as "name.corrupt-&lt;UTC time&gt;" so it is kept but no longer read.
+    /// Only regular files and links are moved (a link moves as itself); null when nothing was moved.
+    /// </summary>
     public static string? MoveAside(string path, string reason = "corrupt")
     {
         try
         {
-            if (!System.IO.File.Exists(path)) return null;
+            if (!SafeFile.CanBeMovedAside(path)) return null;
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
             var target = $"{path}.{reason}-{stamp}";
             int n = 1;

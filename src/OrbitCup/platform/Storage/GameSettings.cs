@@ -79,7 +79,7 @@ public sealed record GameSettings
         if (read != null) return read;
         var defaults = new GameSettings();
         // Leave a file to edit; a corrupt one was moved aside, so this does not lose it.
-        if (outcome is JsonFile.Outcome.Missing or JsonFile.Outcome.Corrupt)
+        if (outcome is JsonFile.Outcome.Missing or JsonFile.Outcome.MovedAside)
             new FileSaver("settings").Write(path, JsonSerializer.Serialize(defaults, Json));
         return defaults;
     }

@@ -1,49 +1,73 @@
+using System.Text;
 using System.Text.Json;
 
 namespace OrbitCup.Platform;
 
 /// <summary>
-/// Reading and writing the small JSON files of the data folder. A file that cannot be read
-/// back is moved aside and the caller starts from defaults, so a bad file never stops the game.
+/// Reading and writing the small JSON files of the data folder. A file that exists but cannot
+/// be read back (unreadable, too big, not UTF-8, not the expected JSON) is moved aside before
+/// anything is written over it; when it cannot be moved, the caller must leave it alone for the
+/// session. Either way the caller starts from defaults, so a bad file never stops the game.
 /// </summary>
 internal static class JsonFile
 {
-    public enum Outcome { Loaded, Missing, Corrupt, Unreadable }
+    public enum Outcome
+    {
+        Loaded,
+        Missing,
+        /// <summary>The bad file was kept aside; writing a new one is safe.</summary>
+        MovedAside,
+        /// <summary>The bad file could not be moved: nothing may be written to it this session.</summary>
+        LeftInPlace,
+    }
+
+    /// <summary>Decoding that refuses invalid UTF-8 instead of patching it with replacement characters.</summary>
+    internal static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Reads and parses <paramref name="path"/>; on any failure returns null and says why.</summary>
     public static T? Read<T>(string path, string what, JsonSerializerOptions options, out Outcome outcome) where T : class
+        => Read(path, what, text => JsonSerializer.Deserialize<T>(text, options), out outcome);
+
+    /// <summary>As <see cref="Read{T}(string,string,JsonSerializerOptions,out Outcome)"/> with a parser of one's own; it throws on bad text.</summary>
+    public static T? Read<T>(string path, string what, Func<string, T?> parse, out Outcome outcome) where T : class
     {
-        string text;
-        try
+        var status = SafeFile.TryReadAll(path, SafeFile.JsonCap, out var bytes, out var why);
+        if (status == SafeFile.Status.Missing) { outcome = Outcome.Missing; return null; }
+        if (status == SafeFile.Status.Read)
         {
-            if (!File.Exists(path)) { outcome = Outcome.Missing; return null; }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The {what} file {path} cannot be read: {e.Message}. Using defaults.");
-            outcome = Outcome.Unreadable;
-            return null;
+            try
+            {
+                var value = parse(Text(bytes));
+                if (value != null) { outcome = Outcome.Loaded; return value; }
+                why = "it holds null";
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException
+                                          or ArgumentException or DecoderFallbackException or FormatException)
+            {
+                why = e is DecoderFallbackException ? "it is not valid UTF-8" : e.Message;
+            }
         }
 
-        try
+        var aside = AtomicFile.MoveAside(path);
+        if (aside != null)
         {
-            var value = JsonSerializer.Deserialize<T>(text, options);
-            if (value != null) { outcome = Outcome.Loaded; return value; }
-            Fail("it holds null");
+            outcome = Outcome.MovedAside;
+            Log.Error($"The {what} file {path} cannot be read ({why}); kept as {aside}, using defaults.");
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        else
         {
-            Fail(e.Message);
+            outcome = Outcome.LeftInPlace;
+            Log.Error($"The {what} file {path} cannot be read ({why}) and cannot be moved aside; it is left as it is, nothing is saved to it this session.");
         }
-        outcome = Outcome.Corrupt;
         return null;
+    }
 
-        void Fail(string why)
-        {
-            var aside = AtomicFile.MoveAside(path);
-            Log.Error($"The {what} file {path} is corrupt ({why}); kept as {aside ?? "(not moved)"}, using defaults.");
-        }
+    /// <summary>The file's text: strict UTF-8, a leading byte-order mark skipped.</summary>
+    internal static string Text(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        return StrictUtf8.GetString(span);
     }
 }
 

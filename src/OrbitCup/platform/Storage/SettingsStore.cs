@@ -16,6 +16,8 @@ public static class SettingsStore
     static Dictionary<string, int>? _values;
     static string? _loadedFrom;
     static bool _dirty;
+    // The file there could not be read nor moved aside: it is not written this session.
+    static bool _leftInPlace;
 
     static SettingsStore()
     {
@@ -34,6 +36,20 @@ public static class SettingsStore
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>
+    /// The value of a counter that must lie in <paramref name="min"/>..<paramref name="max"/>:
+    /// a stored value outside it (an edited or damaged file) is brought into range with a warning.
+    /// </summary>
+    public static int GetInt(string key, int defaultValue, int min, int max)
+    {
+        int v = GetInt(key, defaultValue);
+        if (v >= min && v <= max) return v;
+        int mended = Math.Clamp(v, min, max);
+        Log.Warning($"[SettingsStore] \"{key}\" holds {v}, outside {min}..{max}; using {mended}.");
+        Values[key] = mended;
+        return mended;
+    }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -63,7 +79,7 @@ public static class SettingsStore
     /// <summary>Writes pending changes (normally there are none: every change is written at once).</summary>
     public static void Save()
     {
-        if (_values == null || !_dirty) return;
+        if (_values == null || !_dirty || _leftInPlace) return;
         if (Saver.Write(_loadedFrom!, JsonSerializer.Serialize(_values, Json))) _dirty = false;
     }
 
@@ -74,7 +90,33 @@ public static class SettingsStore
     {
         _loadedFrom = path;
         _dirty = false;
-        var read = JsonFile.Read<Dictionary<string, int>>(path, "settings store", Json, out _);
-        _values = read != null ? new Dictionary<string, int>(read) : new Dictionary<string, int>();
+        _values = JsonFile.Read(path, "settings store", Parse, out var outcome) ?? new Dictionary<string, int>();
+        _leftInPlace = outcome == JsonFile.Outcome.LeftInPlace;
+    }
+
+    /// <summary>
+    /// One JSON object of whole numbers. A whole number too big for a counter is held at the
+    /// counter's limit (with a warning) rather than costing the rest of the file.
+    /// </summary>
+    internal static Dictionary<string, int>? Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind == JsonValueKind.Null) return null;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"it holds a {doc.RootElement.ValueKind}, not an object");
+        var values = new Dictionary<string, int>();
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.Number)
+                throw new JsonException($"\"{p.Name}\" holds a {p.Value.ValueKind}, not a whole number");
+            if (p.Value.TryGetInt32(out var v)) { values[p.Name] = v; continue; }
+            var raw = p.Value.GetRawText();
+            if (raw.AsSpan().IndexOfAny('.', 'e', 'E') >= 0)
+                throw new JsonException($"\"{p.Name}\" holds {raw}, not a whole number");
+            v = raw.StartsWith('-') ? int.MinValue : int.MaxValue;
+            Log.Warning($"[SettingsStore] \"{p.Name}\" holds {raw}, beyond a counter's range; using {v}.");
+            values[p.Name] = v;
+        }
+        return values;
     }
 }
