@@ -93,6 +93,8 @@ public partial class Controle : Component
     public event Action? Chutou;
     public event Action? Empatou;
     public event Action? PartidaTerminou;
+    /// <summary>A match kicks off (not extra time): the highlights of the last one are dropped.</summary>
+    public event Action? PartidaComecou;
     /// <summary>True from the first extra minute until the next kick-off.</summary>
     public bool naProrrogacao;
 
@@ -122,6 +124,7 @@ public partial class Controle : Component
         }
 
         menu_campeonato?.SetActive(false);
+        PartidaComecou?.Invoke();
 
         if (dois_players)
         {

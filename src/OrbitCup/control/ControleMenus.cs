@@ -51,6 +51,7 @@ public partial class Controle
 
     public void JogarMulti()
     {
+        PartidaComecou?.Invoke();
         menu_main?.SetActive(false);
         menu_game?.SetActive(true);
         fim = false;

@@ -49,6 +49,7 @@ public static class GameScene
         public Cam cam = null!;
         public GameObject planeta = null!;
         public MatchScreens screens = null!;
+        public Destaques destaques = null!;
     }
 
     public static Handles? Last { get; private set; }
@@ -99,6 +100,7 @@ public static class GameScene
         Sounds(controleGo, controle);
 
         h.screens = MatchScreens.Build(controle, p1, p2, multi);
+        h.destaques = HighlightsScreen.Build(controle, h.screens);
         if (multi)
         {
             // The arena is always two players on one screen; play (clock and ball events) waits for its start button.

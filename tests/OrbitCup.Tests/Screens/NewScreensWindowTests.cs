@@ -1,0 +1,84 @@
+using System.Numerics;
+using OrbitCup.Platform;
+using OrbitCup.Tests.GameFlow;
+using OrbitCup.Tests.Render;
+using Raylib = Raylib_cs.Raylib;
+
+namespace OrbitCup.Tests.Screens;
+
+/// <summary>
+/// Screens set up headless, then drawn for a few frames in the real window. With
+/// ORBITCUP_SHOTS set to a folder, the pictures are kept there to look at.
+/// </summary>
+public class NewScreensWindowTests : GameSceneFixture
+{
+    /// <summary>Draws a few frames of whatever is up and returns the last one's colours (row 0 at the top).</summary>
+    static Func<int, int, (int r, int g, int b)> Shoot(string name, int frames = 3)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"orbitcup-{name}-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
+        Assert.Equal(0, DesktopHost.Run(new DesktopOptions { width = 540, height = 960, frames = frames, screenshotPath = shot }));
+        Assert.True(File.Exists(shot), "no screenshot written");
+        if (Environment.GetEnvironmentVariable("ORBITCUP_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(shot, Path.Combine(keep, name + ".png"), overwrite: true);
+        }
+        var img = Raylib.LoadImage(shot);
+        int w = img.Width;
+        var px = new (int, int, int)[img.Width * img.Height];
+        for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                var c = Raylib.GetImageColor(img, x, y);
+                px[y * w + x] = (c.R, c.G, c.B);
+            }
+        Raylib.UnloadImage(img);
+        File.Delete(shot);
+        return (x, y) => px[y * w + x];
+    }
+
+    static int Count(Func<int, int, (int r, int g, int b)> at, int x0, int y0, int x1, int y1, Func<(int r, int g, int b), bool> pred)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (pred(at(x, y))) n++;
+        return n;
+    }
+
+    static bool Gold((int r, int g, int b) c) => c.r > 200 && c.g > 160 && c.b < 120;
+
+    [NeedsDisplayFact]
+    public void A_highlight_shows_the_replayed_play_under_its_frame_score_and_skip_button()
+    {
+        KickOff();
+        FreezeCharacters();
+        for (int i = 0; i < 150; i++)
+        {
+            float a = (95f - 0.15f * i) * Mathf.Deg2Rad;
+            PlaceBall(PlanetCentre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * (9.5f + 0.02f * i));
+            Engine.Step(1);
+        }
+        BallInto("Goleira2");
+        Engine.Step(2);
+        Until(() => Ball.valendo, 3f, "the reset after the goal");
+        C.minutos = 0; C.segundos = 1;
+        Until(() => C.menu_campeonato!.activeSelf, 12f, "the victory panel");
+        Seconds(1f); // the panel's fade-in
+        var panel = Shoot("victory-panel");
+        // The gold "Highlights" button under the panel.
+        Assert.True(Count(panel, 140, 755, 400, 805, Gold) > 5000, "no highlights button under the victory panel");
+
+        H.destaques.BotaoDestaques();
+        Engine.Step(120); // two seconds into the goal's replay
+
+        var at = Shoot("highlight");
+        // The gold frame down both sides and the strip with the score at the top.
+        Assert.True(Count(at, 0, 200, 6, 760, Gold) > 2000, "no replay frame on the left edge");
+        Assert.True(Count(at, 534, 200, 540, 760, Gold) > 2000, "no replay frame on the right edge");
+        Assert.True(Count(at, 30, 20, 510, 140, c => c.r > 230 && c.g > 230 && c.b > 230) > 300, "no score in the strip");
+        // The blue skip button near the bottom, and the play itself (green pitch) in between.
+        Assert.True(Count(at, 150, 840, 390, 900, c => c.b > 200 && c.r < 120) > 3000, "no skip button");
+        Assert.True(Count(at, 0, 250, 540, 800, c => c.g > 120 && c.g > c.r + 30 && c.g > c.b + 30) > 2000, "no pitch in view");
+    }
+}
