@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using OrbitCup.Match;
 using OrbitCup.Platform;
 using OrbitCup.Scenes;
 
@@ -6,20 +7,90 @@ namespace OrbitCup.Bench;
 
 static class MatchBench
 {
-    /// <summary>Ten minutes of game time on the real game scene with the ball alone on the planet.</summary>
-    public static string BallAloneTenMinutes()
+    /// <summary>A match in play with both characters played by the computer and a clock that never runs out.</summary>
+    public static GameScene.Handles StartMatch(int seed = 1)
     {
         Engine.ResetAll();
+        Rng.Seed(seed);
         DataFolder.Use(Directory.CreateTempSubdirectory("orbitcup-bench-").FullName);
         GameScene.Register();
         Engine.LoadSceneNow(GameScene.BuildIndex);
         Engine.Step(2);
         var h = GameScene.Last!;
+        h.controle.dois_players = false;
+        h.controle.etapa = 1;
         h.controle.Jogar();
+        h.player1.modo_ia = true;
+        h.controle.minutos = 999;
+        Engine.Step(100);
+        return h;
+    }
+
+    public readonly record struct FrameFigures(double GameUs, double BareUs, double TotalBytes, double AetherBytes,
+        double BareBytes, int Bodies, int Fixtures, int Hinges);
+
+    /// <summary>One headless match frame (one fixed step and the frame's updates) against the bare world.</summary>
+    public static FrameFigures FrameAgainstBare()
+    {
+        const int frames = 3000, runs = 5;
+        var game = new List<double>();
+        var bare = new List<double>();
+        double totalBytes = 0, aetherBytes = 0, bareBytes = 0;
+        int bodies = 0, fixtures = 0, hinges = 0;
+        for (int r = 0; r < runs; r++)
+        {
+            var h = StartMatch(1 + r);
+            var w = new BareWorld(Physics2D.World, h.planeta.GetComponent<Rigidbody2D>()?.body);
+            (bodies, fixtures, hinges) = (w.bodies, w.fixtures, w.hinges);
+            for (int i = 0; i < 200; i++) w.Step(Time.FixedStep);
+
+            long a0 = GC.GetAllocatedBytesForCurrentThread(), ae0 = Physics2D.aetherAllocatedBytes;
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) Engine.Frame(Time.FixedStep);
+            sw.Stop();
+            long a1 = GC.GetAllocatedBytesForCurrentThread(), ae1 = Physics2D.aetherAllocatedBytes;
+            game.Add(sw.Elapsed.TotalMilliseconds * 1000 / frames);
+            totalBytes = (a1 - a0) / (double)frames;
+            aetherBytes = (ae1 - ae0) / (double)frames;
+
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            for (int i = 0; i < frames; i++) w.Step(Time.FixedStep);
+            sw.Stop();
+            bareBytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
+            bare.Add(sw.Elapsed.TotalMilliseconds * 1000 / frames);
+        }
+        return new FrameFigures(Program.MedianOf(game), Program.MedianOf(bare), totalBytes, aetherBytes, bareBytes, bodies, fixtures, hinges);
+    }
+
+    /// <summary>Real-time factor of the headless demo: game seconds per wall second over a few whole matches.</summary>
+    public static (double Factor, double WallSeconds, double GameSeconds) DemoFactor(int matches = 5)
+    {
+        Engine.ResetAll();
+        var dir = Directory.CreateTempSubdirectory("orbitcup-bench-demo-").FullName;
+        var previous = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        var sw = Stopwatch.StartNew();
+        try
+        {
+            OrbitCup.Program.Main(new[] { "--headless", "--demo", "--matches", matches.ToString(), "--seed", "1", "--data-dir", dir });
+        }
+        finally
+        {
+            sw.Stop();
+            Console.SetOut(previous);
+            Log.Console = false;
+        }
+        double game = Engine.ScaledTime;
+        return (game / sw.Elapsed.TotalSeconds, sw.Elapsed.TotalSeconds, game);
+    }
+
+    /// <summary>Ten minutes of game time on the real game scene with the ball alone on the planet.</summary>
+    public static string BallAloneTenMinutes()
+    {
+        var h = StartMatch();
         h.player1.gameObject.SetActive(false);
         h.player2.gameObject.SetActive(false);
-        // A long clock so the match never ends during the run.
-        h.controle.minutos = 999;
         Engine.Step(100);
         const int frames = 30_000; // 600 s at 0.02 s
         long steps0 = Time.fixedStepCount;

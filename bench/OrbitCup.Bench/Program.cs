@@ -1,16 +1,19 @@
 using System.Diagnostics;
+using System.Globalization;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Bench;
 
 /// <summary>
 /// Stopwatch benchmarks of the engine host and the match. Each figure is the median of a few
-/// warm runs; run in Release: dotnet run -c Release --project bench/OrbitCup.Bench [name]
+/// warm runs; run in Release: dotnet run -c Release --project bench/OrbitCup.Bench [name].
+/// Without a name it prints the whole table: each game figure beside the bare library's and its aim.
 /// </summary>
 public static class Program
 {
     static readonly Dictionary<string, Func<string>> Benches = new()
     {
+        ["table"] = Table.Print,
         ["host"] = HostBench.FramesWith500Objects,
         ["physics"] = HostBench.PhysicsStep,
         ["match"] = MatchBench.BallAloneTenMinutes,
@@ -18,8 +21,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length > 0 && args[0] == "probe-window")
+            return WindowBench.Probe(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 && args[2] == "msaa");
         Log.Console = false;
-        var names = args.Length > 0 ? args : Benches.Keys.ToArray();
+        var names = args.Length > 0 ? args : new[] { "table" };
         foreach (var n in names)
         {
             if (!Benches.TryGetValue(n, out var b)) { Console.Error.WriteLine($"unknown bench '{n}'; known: {string.Join(", ", Benches.Keys)}"); return 2; }
@@ -39,7 +46,13 @@ public static class Program
             work();
             times.Add(sw.Elapsed.TotalMilliseconds);
         }
-        times.Sort();
-        return times[times.Count / 2];
+        return MedianOf(times);
+    }
+
+    public static double MedianOf(IEnumerable<double> values)
+    {
+        var v = values.ToList();
+        v.Sort();
+        return v.Count == 0 ? double.NaN : v[v.Count / 2];
     }
 }

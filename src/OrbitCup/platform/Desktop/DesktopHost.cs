@@ -39,7 +39,8 @@ public static class DesktopHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        SetTargetFPS(60);
+        // The host paces frames itself (below), so a frame's own cost can be timed apart from the wait.
+        SetTargetFPS(0);
         if (o.fullScreen) ToggleFullScreen();
 
         var audio = new RaylibAudioBackend();
@@ -74,7 +75,9 @@ public static class DesktopHost
                 if (last && o.screenshotPath != null) screenshotTaken = SaveScreenshot(o.screenshotPath);
                 EndDrawing();
                 stats.Record(watch.Elapsed.TotalMilliseconds);
+                stats.MarkShown();
                 if (last) break;
+                Pace(watch);
             }
             if (o.screenshotPath != null && !screenshotTaken) Log.Warning("Window closed before the last frame; no screenshot saved.");
         }
@@ -92,6 +95,20 @@ public static class DesktopHost
         }
         if (o.stats) stats.Print();
         return 0;
+    }
+
+    const double FrameSeconds = 1.0 / 60;
+
+    /// <summary>Waits out the rest of a 60 Hz frame: sleep most of it, spin the last millisecond.</summary>
+    static void Pace(Stopwatch sinceFrameStart)
+    {
+        while (true)
+        {
+            double left = FrameSeconds - sinceFrameStart.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            else Thread.SpinWait(64);
+        }
     }
 
     static void ToggleFullScreen()

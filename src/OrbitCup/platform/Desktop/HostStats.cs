@@ -20,6 +20,31 @@ public sealed class HostStats
 
     public HostStats() { _lastFixed = Time.fixedStepCount; }
 
+    /// <summary>The scene whose first shown frame counts as reaching the main menu.</summary>
+    public static int menuSceneIndex = 1;
+
+    /// <summary>Milliseconds from process start to the end of the first shown frame, once there was one.</summary>
+    public double? firstFrameMs { get; private set; }
+    /// <summary>Milliseconds from process start to the first shown frame of the menu scene.</summary>
+    public double? menuFrameMs { get; private set; }
+
+    /// <summary>A frame has reached the screen (desktop host, after the buffer swap).</summary>
+    public void MarkShown()
+    {
+        if (firstFrameMs != null && menuFrameMs != null) return;
+        double ms = SinceProcessStartMs();
+        firstFrameMs ??= ms;
+        if (menuFrameMs == null && Engine.ActiveSceneIndex == menuSceneIndex) menuFrameMs = ms;
+    }
+
+    static DateTime? _processStart;
+
+    static double SinceProcessStartMs()
+    {
+        if (_processStart == null) { using var p = Process.GetCurrentProcess(); _processStart = p.StartTime; }
+        return (DateTime.Now - _processStart.Value).TotalMilliseconds;
+    }
+
     public void BeginFrame() => _watch.Restart();
 
     public void EndFrame() => Record(_watch.Elapsed.TotalMilliseconds);
@@ -51,9 +76,15 @@ public sealed class HostStats
         get { using var p = Process.GetCurrentProcess(); return p.PeakWorkingSet64; }
     }
 
-    public string Summary() => string.Format(CultureInfo.InvariantCulture,
-        "stats: frames={0} fixedSteps={1} meanFrameMs={2:0.000} p99FrameMs={3:0.000} peakWorkingSetMB={4:0.0}",
-        frames, fixedSteps, meanMs, PercentileMs(99), peakWorkingSetBytes / (1024.0 * 1024.0));
+    public string Summary()
+    {
+        var line = string.Format(CultureInfo.InvariantCulture,
+            "stats: frames={0} fixedSteps={1} meanFrameMs={2:0.000} p99FrameMs={3:0.000} peakWorkingSetMB={4:0.0} medianFrameMs={5:0.000}",
+            frames, fixedSteps, meanMs, PercentileMs(99), peakWorkingSetBytes / (1024.0 * 1024.0), PercentileMs(50));
+        if (firstFrameMs is double f) line += string.Format(CultureInfo.InvariantCulture, " firstFrameMs={0:0}", f);
+        if (menuFrameMs is double m) line += string.Format(CultureInfo.InvariantCulture, " menuFrameMs={0:0}", m);
+        return line;
+    }
 
     public void Print(TextWriter? to = null) => (to ?? Console.Out).WriteLine(Summary());
 }

@@ -37,6 +37,13 @@ public static class Physics2D
     static readonly List<Shape> ShapeScratch = new();
     static int _keepTouching;
     static int _bodyOrderVersion;
+    static long _callbackBytes;
+
+    /// <summary>
+    /// Bytes Aether itself allocated inside its steps on this thread (its contacts), without our
+    /// contact callbacks; the benchmark subtracts it to see what the game's own code allocates.
+    /// </summary>
+    internal static long aetherAllocatedBytes { get; private set; }
 
     static readonly Action<ContactManager>? FindNewContacts = CreateFindNewContacts();
 
@@ -208,12 +215,15 @@ public static class Physics2D
     {
         SyncAll();
         var moving = StartMoves(dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _callbackBytes = 0;
         try
         {
             World.Step(dt);
         }
         finally
         {
+            aetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before - _callbackBytes;
             EndMoves(moving);
             WriteBack();
         }
@@ -495,6 +505,13 @@ public static class Physics2D
 
     static bool OnBeginContact(Contact contact)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        try { return BeginContact(contact); }
+        finally { _callbackBytes += GC.GetAllocatedBytesForCurrentThread() - before; }
+    }
+
+    static bool BeginContact(Contact contact)
+    {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
         var key = Key(a, b);
         Touching.TryGetValue(key, out int n);
@@ -521,6 +538,13 @@ public static class Physics2D
     }
 
     static void OnEndContact(Contact contact)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        try { EndContact(contact); }
+        finally { _callbackBytes += GC.GetAllocatedBytesForCurrentThread() - before; }
+    }
+
+    static void EndContact(Contact contact)
     {
         if (contact.FixtureA?.Tag is not Collider2D a || contact.FixtureB?.Tag is not Collider2D b) return;
         var key = Key(a, b);

@@ -1,0 +1,75 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace OrbitCup.Bench;
+
+/// <summary>
+/// The match's bodies, fixtures and hinges copied into a plain Aether world: what the library
+/// alone costs for the same scene. Each step pulls every dynamic body towards the planet,
+/// swings the leg motors, casts four rays and steps.
+/// </summary>
+sealed class BareWorld
+{
+    readonly World _world = new(AVec.Zero);
+    readonly List<Body> _dynamic = new();
+    readonly List<RevoluteJoint> _motors = new();
+    readonly Body? _planet;
+    int _step;
+
+    public int bodies => _world.BodyList.Count;
+    public int fixtures => _world.BodyList.Sum(b => b.FixtureList.Count);
+    public int hinges => _motors.Count;
+
+    public BareWorld(World game, Body? planet)
+    {
+        var map = new Dictionary<Body, Body>();
+        foreach (var b in game.BodyList)
+        {
+            var copy = b.DeepClone(_world);
+            copy.Tag = null;
+            foreach (var f in copy.FixtureList) f.Tag = null;
+            map[b] = copy;
+            if (copy.BodyType == BodyType.Dynamic) _dynamic.Add(copy);
+        }
+        _planet = planet != null && map.TryGetValue(planet, out var p) ? p : null;
+        foreach (var j in game.JointList)
+        {
+            if (j is not RevoluteJoint r) continue;
+            var copy = new RevoluteJoint(map[r.BodyA], map[r.BodyB], r.LocalAnchorA, r.LocalAnchorB, r.CollideConnected)
+            {
+                ReferenceAngle = r.ReferenceAngle,
+                MotorEnabled = r.MotorEnabled,
+                MaxMotorTorque = r.MaxMotorTorque,
+                MotorSpeed = r.MotorSpeed,
+            };
+            copy.SetLimits(r.LowerLimit, r.UpperLimit);
+            copy.LimitEnabled = r.LimitEnabled;
+            _world.Add(copy);
+            _motors.Add(copy);
+        }
+    }
+
+    public void Step(float dt)
+    {
+        var centre = _planet?.Position ?? AVec.Zero;
+        foreach (var b in _dynamic)
+        {
+            var d = centre - b.Position;
+            float len = d.Length();
+            if (len > 1e-4f) b.ApplyForce(d * (b.Mass * 14f / len));
+        }
+        // The legs swing back and forth a few times a second, as they do in play.
+        if (_step++ % 15 == 0)
+            foreach (var m in _motors) m.MotorSpeed = (_step / 15 % 2 == 0 ? 1 : -1) * 15f;
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * 1.57f + _step * 0.01f;
+            var from = new AVec(MathF.Cos(a) * 9.5f, MathF.Sin(a) * 9.5f) + centre;
+            _world.RayCast(RayHit, from, centre);
+        }
+        _world.Step(dt);
+    }
+
+    static float RayHit(Fixture f, AVec point, AVec normal, float fraction) => fraction;
+}

@@ -1,0 +1,56 @@
+using System.Text;
+
+namespace OrbitCup.Bench;
+
+/// <summary>Every figure in one run, as ratios against the bare library, each beside its aim.</summary>
+static class Table
+{
+    /// <summary>The game's window multisamples; the probe opens the same window.</summary>
+    const bool GameMsaa = true;
+
+    public static string Print()
+    {
+        var rows = new List<string[]>();
+        void Row(string what, string bare, string game, string ratio, string aim, bool met)
+            => rows.Add(new[] { what, bare, game, ratio, aim, met ? "yes" : "no" });
+
+        var f = MatchBench.FrameAgainstBare();
+        double frameRatio = f.GameUs / f.BareUs;
+        Row($"match frame headless (bare: {f.Bodies} bodies, {f.Fixtures} fixtures, {f.Hinges} hinges)",
+            $"{f.BareUs:0.0} us", $"{f.GameUs:0.0} us", $"{frameRatio:0.00}x", "<= 1.5x", frameRatio <= 1.5);
+        double ours = f.TotalBytes - f.AetherBytes;
+        Row("bytes per match frame (total; Aether's own)", $"{f.BareBytes:0} B", $"{f.TotalBytes:0} B; {f.AetherBytes:0} B",
+            "-", "ours 0 B", ours < 0.5);
+        Row("bytes per match frame from our code", "-", $"{ours:0} B", "-", "0 B", ours < 0.5);
+
+        var d = MatchBench.DemoFactor();
+        double bareFactor = 0.02 / (f.BareUs / 1e6);
+        Row($"headless demo real-time factor ({d.GameSeconds:0} s of play in {d.WallSeconds:0.00} s)",
+            $"{bareFactor:0}x", $"{d.Factor:0}x", $"{bareFactor / d.Factor:0.00}x slower", ">= 1000x or <= 1.5x slower",
+            d.Factor >= 1000 || bareFactor / d.Factor <= 1.5);
+
+        var probes = Enumerable.Range(0, 3).Select(_ => WindowBench.ProbeRun(240, GameMsaa)).ToList();
+        var starts = Enumerable.Range(0, 3).Select(_ => WindowBench.GameRun("--frames 120")).ToList();
+        var play = WindowBench.GameRun("--demo --frames 600");
+        double probeFrame = Program.MedianOf(probes.Select(p => p.MedianFrameMs));
+        double probeFirst = Program.MedianOf(probes.Select(p => p.FirstFrameMs));
+        double probePeak = Program.MedianOf(probes.Select(p => p.PeakMB));
+        double first = Program.MedianOf(starts.Select(s => s.FirstFrameMs));
+        double menu = Program.MedianOf(starts.Select(s => s.MenuFrameMs));
+        Row($"drawn match frame {WindowBench.Width}x{WindowBench.Height} (median)", $"{probeFrame:0.00} ms", $"{play.MedianFrameMs:0.00} ms",
+            $"{play.MedianFrameMs / probeFrame:0.00}x", "<= 1.5x", play.MedianFrameMs / probeFrame <= 1.5);
+        Row("process start to first frame (warm, median of 3)", $"{probeFirst:0} ms", $"{first:0} ms",
+            $"{first / probeFirst:0.00}x", "<= 400 ms", first <= 400);
+        Row("process start to main menu", $"{probeFirst:0} ms", $"{menu:0} ms", $"{menu / probeFirst:0.00}x", "report", true);
+        Row("peak working set, window, in a match", $"{probePeak:0} MB", $"{play.PeakMB:0} MB",
+            $"{play.PeakMB / probePeak:0.00}x", "<= 1.3x", play.PeakMB / probePeak <= 1.3);
+
+        var sb = new StringBuilder("\n\n");
+        var head = new[] { "what", "bare", "game", "ratio", "aim", "met" };
+        sb.Append("| ").Append(string.Join(" | ", head)).Append(" |\n|");
+        foreach (var _ in head) sb.Append("---|");
+        sb.Append('\n');
+        foreach (var r in rows) sb.Append("| ").Append(string.Join(" | ", r)).Append(" |\n");
+        return sb.ToString();
+    }
+}

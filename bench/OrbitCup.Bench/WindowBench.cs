@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace OrbitCup.Bench;
+
+/// <summary>
+/// Window figures, each from a fresh process under the display (Xvfb when there is none): the
+/// game's --stats line, and a bare Raylib probe that opens the same window and draws a light fixed
+/// load (20 textured quads, 4 texts).
+/// </summary>
+static class WindowBench
+{
+    public const int Width = 540, Height = 960;
+
+    public readonly record struct Run(double MedianFrameMs, double FirstFrameMs, double MenuFrameMs, double PeakMB);
+
+    /// <summary>The bare probe, run in its own process (bench "probe"): prints one stats line like the game's.</summary>
+    public static int Probe(int frames, bool msaa)
+    {
+        var start = Process.GetCurrentProcess().StartTime;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        InitWindow(Width, Height, "probe");
+        SetTargetFPS(0);
+        var img = GenImageChecked(64, 64, 8, 8, Color.White, Color.SkyBlue);
+        var tex = LoadTextureFromImage(img);
+        UnloadImage(img);
+        var times = new List<double>();
+        double first = 0;
+        var watch = new Stopwatch();
+        for (int f = 0; f < frames; f++)
+        {
+            watch.Restart();
+            BeginDrawing();
+            ClearBackground(Color.DarkBlue);
+            for (int i = 0; i < 20; i++)
+            {
+                float a = i * 1.8f + f;
+                var dst = new Rectangle(270 + MathF.Cos(i) * 200, 480 + MathF.Sin(i * 1.3f) * 400, 48, 48);
+                DrawTexturePro(tex, new Rectangle(0, 0, 64, 64), dst, new Vector2(24, 24), a, Color.White);
+            }
+            for (int i = 0; i < 4; i++) DrawText("0:59  2 - 1", 20, 20 + i * 44, 30, Color.White);
+            EndDrawing();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            if (f == 0) first = (DateTime.Now - start).TotalMilliseconds;
+            while (watch.Elapsed.TotalSeconds < 1.0 / 60) Thread.Sleep(1);
+        }
+        UnloadTexture(tex);
+        CloseWindow();
+        times.Sort();
+        using var p = Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"stats: frames={frames} medianFrameMs={times[times.Count / 2]:0.000} firstFrameMs={first:0} menuFrameMs={first:0} peakWorkingSetMB={p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
+        return 0;
+    }
+
+    /// <summary>The probe with the same multisampling as the game's window.</summary>
+    public static Run ProbeRun(int frames, bool msaa) => Parse(Launch(Self(), $"probe-window {frames} {(msaa ? "msaa" : "plain")}"));
+
+    /// <summary>The game in a window; extra are its options after the window and stats ones.</summary>
+    public static Run GameRun(string extra)
+    {
+        var data = Directory.CreateTempSubdirectory("orbitcup-bench-win-").FullName;
+        var dll = Path.Combine(AppContext.BaseDirectory, "OrbitCup.dll");
+        return Parse(Launch(dll, $"--window {Width}x{Height} --stats --data-dir {data} {extra}"));
+    }
+
+    static string Self() => Path.Combine(AppContext.BaseDirectory, "OrbitCup.Bench.dll");
+
+    static string Launch(string dll, string args)
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var psi = display
+            ? new ProcessStartInfo("dotnet", $"\"{dll}\" {args}")
+            : new ProcessStartInfo("xvfb-run", $"-a -s \"-screen 0 1280x1024x24\" dotnet \"{dll}\" {args}");
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (!output.Contains("stats:")) throw new InvalidOperationException($"no stats line from {dll} {args}:\n{output}\n{err.Result}");
+        return output;
+    }
+
+    static Run Parse(string output)
+    {
+        var line = output.Split('\n').Last(l => l.StartsWith("stats:"));
+        double Field(string name)
+        {
+            var m = Regex.Match(line, name + @"=([0-9.]+)");
+            return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+        }
+        return new Run(Field("medianFrameMs"), Field("firstFrameMs"), Field("menuFrameMs"), Field("peakWorkingSetMB"));
+    }
+}
