@@ -17,6 +17,7 @@ public class DemoMatches : Component
     int _chutes;
     double _inicio;
     bool _esperando;
+    MedidorPartida? _medidor;
 
     public static DemoMatches Attach(int? matches)
     {
@@ -45,6 +46,7 @@ public class DemoMatches : Component
         controle.Chutou += () => _chutes++;
         controle.Empatou += () => { if (!controle.naProrrogacao) _empates++; };
         controle.PartidaTerminou += Terminou;
+        _medidor = MedidorPartida.Attach(controle);
         Nova();
     }
 
@@ -72,12 +74,22 @@ public class DemoMatches : Component
         Console.WriteLine($"match {_feitas}: {controle.placar1} - {controle.placar2} (goals {(gols.Length > 0 ? gols : "none")}, kicks {_chutes})");
         if (partidas is int n && _feitas >= n)
         {
-            Console.WriteLine($"total: {_feitas} matches, {_golsTotal} goals, {_empates} draws at full time");
+            Console.WriteLine($"total: {_feitas} matches, {_golsTotal} goals, {_empates} draws at full time{FeelFigures()}");
             Application.Quit();
             return;
         }
         _esperando = true;
         StartCoroutine(Proxima());
+    }
+
+    /// <summary>How the play flowed over every match: kick-off races, the longest dead ball, the ball lying on a goal.</summary>
+    string FeelFigures()
+    {
+        if (_medidor == null) return "";
+        var inv = CultureInfo.InvariantCulture;
+        return $", {_medidor.golsNoReinicio} goals within {MedidorPartida.JanelaReinicio.ToString("0", inv)} s of a restart" +
+               $", longest dead ball {_medidor.maiorSemToque.ToString("0.0", inv)} s" +
+               $", ball on a goal {(_medidor.FracaoNoGol * 100f).ToString("0.0", inv)}%";
     }
 
     System.Collections.IEnumerator Proxima()

@@ -36,6 +36,10 @@ public class Bola : Component
     public AudioSource? audio;
     public TrailRenderer? rastro;
 
+    /// <summary>For tools that watch play: the ball was put back on its spot, or touched something while in play.</summary>
+    public event Action? Reposta;
+    public event Action<GameObject>? Tocou;
+
     protected internal override void Start()
     {
         rb = GetComponent<Rigidbody2D>();
@@ -99,6 +103,7 @@ public class Bola : Component
         valendo = true;
         SetaBola(controle != null ? controle.bola_atual : 1);
         rastro?.Clear();
+        Reposta?.Invoke();
     }
 
     bool Reporting => valendo && (controle == null || !controle.menu);
@@ -142,6 +147,7 @@ public class Bola : Component
             audio.Play();
         }
         var other = collision.gameObject;
+        Tocou?.Invoke(other);
         if (other.tag == "Trave") controle?.FxTrave(transform.position);
         if (other.tag == "Perna" && timer_chute <= 0)
         {

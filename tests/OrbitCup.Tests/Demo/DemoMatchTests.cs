@@ -12,7 +12,7 @@ namespace OrbitCup.Tests.Demo;
 public class DemoCommandTests : DataFolderTest
 {
     static readonly Regex MatchLine = new(@"^match \d+: \d+ - \d+ \(goals (none|(\d+\.\ds ?)+), kicks \d+\)$");
-    static readonly Regex TotalLine = new(@"^total: (\d+) matches, (\d+) goals, (\d+) draws at full time$");
+    static readonly Regex TotalLine = new(@"^total: (\d+) matches, (\d+) goals, (\d+) draws at full time, (\d+) goals within 3 s of a restart, longest dead ball (\d+\.\d) s, ball on a goal (\d+\.\d)%$");
 
     /// <summary>Runs the program as the command line would, in this process, and returns what it printed.</summary>
     (int Exit, string[] Lines) RunDemo(int matches, int seed)
@@ -57,6 +57,7 @@ public class DemoCommandTests : DataFolderTest
             return int.Parse(m.Groups[1].Value) + int.Parse(m.Groups[2].Value);
         });
         Assert.Equal(goals.ToString(), total.Groups[2].Value);
+        Assert.InRange(int.Parse(total.Groups[4].Value), 0, goals);
     }
 }
 
