@@ -11,7 +11,9 @@ namespace OrbitCup.Bench;
 /// whole matches against each stage's computer, one seeded match per process, the machine's
 /// cores in parallel.
 ///   stages [seeds] [first-seed]   results per stage (default 32 seeds from 1)
-///   stage-match STAGE SEED        one match; prints "STAGE SEED HUMAN COMPUTER RACES DEADBALL ONGOAL"
+///   stage-match STAGE SEED        one match; prints "STAGE SEED HUMAN COMPUTER RACES DEADBALL ONGOAL% BIG% INVIEW%"
+/// BIG is the share of play in which a character stands at least 8% of the window high, INVIEW
+/// the share in which the ball and the human are both on screen (window shape: ORBIT_WINDOW=WxH).
 /// </summary>
 static class StageBench
 {
@@ -48,8 +50,31 @@ static class StageBench
         h.controle.Jogar();
         bool over = false;
         h.controle.PartidaTerminou += () => over = true;
+        // The window shape the camera frames for (ORBIT_WINDOW=WxH, default portrait 540x960).
+        var window = (Environment.GetEnvironmentVariable("ORBIT_WINDOW") ?? "540x960").Split('x');
+        Screen.width = int.Parse(window[0]);
+        Screen.height = int.Parse(window[1]);
+        int playSteps = 0, bigEnough = 0, bothInView = 0;
+        var cam = Camera.main!;
+        bool InView(System.Numerics.Vector3 w)
+        {
+            var s = cam.WorldToScreenPoint(w);
+            return s.X >= 0 && s.X <= Screen.width && s.Y >= 0 && s.Y <= Screen.height;
+        }
         for (int frame = 0; frame < 40_000 && !over; frame++)
         {
+            if (h.bola.valendo && !h.controle.menu && !h.controle.fim)
+            {
+                playSteps++;
+                if (1.65f / (2f * cam.orthographicSize) >= 0.08f) bigEnough++;
+                else if (Environment.GetEnvironmentVariable("ORBIT_WHY") != null)
+                {
+                    var cc = h.cam;
+                    Console.Error.WriteLine($"small: size {cam.orthographicSize:0.0} h {cc.distancia_planeta:0.0} frame {cc.zoom_enquadrar:0.0} target {cc.zoom_destino:0.0}");
+                }
+                var p1 = h.player1.transform;
+                if (InView(h.bola.transform.position) && InView(p1.position + p1.up * 1.2f) && InView(p1.position - p1.up * 0.4f)) bothInView++;
+            }
             // Towards the ball's side in the player's own frame; the ball just behind still counts as ahead.
             var toBall = h.player1.transform.InverseTransformPoint(h.bola.transform.position);
             bool right = toBall.X > -0.2f;
@@ -60,7 +85,8 @@ static class StageBench
         Input.ReleaseAll();
         var inv = CultureInfo.InvariantCulture;
         return string.Join(' ', stage, seed, h.controle.placar1, h.controle.placar2, watch.golsNoReinicio,
-            watch.maiorSemToque.ToString("0.0", inv), (watch.FracaoNoGol * 100).ToString("0.0", inv));
+            watch.maiorSemToque.ToString("0.0", inv), (watch.FracaoNoGol * 100).ToString("0.0", inv),
+            (100.0 * bigEnough / Math.Max(1, playSteps)).ToString("0.0", inv), (100.0 * bothInView / Math.Max(1, playSteps)).ToString("0.0", inv));
     }
 
     static void Stages(int seeds, int from)
@@ -84,9 +110,10 @@ static class StageBench
             var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             if (last != null) lines.Add(last.Trim());
         });
-        var rows = lines.Select(l => l.Split(' ')).Where(f => f.Length == 7)
+        var rows = lines.Select(l => l.Split(' ')).Where(f => f.Length == 9)
             .Select(f => (stage: int.Parse(f[0]), seed: int.Parse(f[1]), human: int.Parse(f[2]), cpu: int.Parse(f[3]),
-                races: int.Parse(f[4]), dead: float.Parse(f[5], CultureInfo.InvariantCulture), onGoal: float.Parse(f[6], CultureInfo.InvariantCulture)))
+                races: int.Parse(f[4]), dead: float.Parse(f[5], CultureInfo.InvariantCulture), onGoal: float.Parse(f[6], CultureInfo.InvariantCulture),
+                big: float.Parse(f[7], CultureInfo.InvariantCulture), inView: float.Parse(f[8], CultureInfo.InvariantCulture)))
             .OrderBy(r => r.stage).ThenBy(r => r.seed).ToList();
         foreach (var g in rows.GroupBy(r => r.stage))
         {
@@ -94,7 +121,8 @@ static class StageBench
             int goals = g.Sum(r => r.human + r.cpu);
             Console.WriteLine($"stage {g.Key}: computer won {won} of {g.Count()}, lost {lost}; goals human {g.Sum(r => r.human)} computer {g.Sum(r => r.cpu)}; " +
                               $"{g.Sum(r => r.races)} of {goals} goals within 3 s of a restart; longest dead ball {g.Max(r => r.dead):0.0} s; " +
-                              $"ball on a goal {g.Average(r => r.onGoal):0.0}%");
+                              $"ball on a goal {g.Average(r => r.onGoal):0.0}%; character at least 8% high {g.Average(r => r.big):0.0}% of play, " +
+                              $"ball and human in view {g.Average(r => r.inView):0.0}%");
             Console.WriteLine("  scores: " + string.Join(", ", g.Select(r => $"{r.human}-{r.cpu}")));
         }
     }

@@ -26,10 +26,31 @@ public class Cam : Component
     public float distancia_planeta;
     public Controle? controle;
     public Camera? cam;
+    /// <summary>The size added while the ball is on the lower half of the world.</summary>
+    public float zoom_extra_inferior = 4f;
+    /// <summary>Whether the zoom also widens to hold the points the aim lists (ball and followed characters).</summary>
+    public bool enquadrar;
+    /// <summary>Room kept round each framed point, world units; the top keeps clear of the score bar.</summary>
+    public float margem = 1.0f;
+    public float margem_topo = 0.8f;
+    /// <summary>The size the view heads for this step to frame the play (0 while it does not frame).</summary>
+    public float zoom_enquadrar;
+
+    /// <summary>
+    /// The camera's own size, for a 9:16 portrait window. The engine camera gets it scaled so
+    /// the window's shorter side always spans the same stretch of world: a landscape window
+    /// shows more pitch to the sides instead of shrinking the play.
+    /// </summary>
+    public float tamanho;
+
+    /// <summary>Engine size per unit of <see cref="tamanho"/> for a window: 1 for 9:16 portrait.</summary>
+    public static float FatorTela(int width, int height)
+        => width <= 0 || height <= 0 ? 1f : height / (float)Math.Min(width, height) * 9f / 16f;
 
     protected internal override void Start()
     {
         cam = GetComponent<Camera>();
+        if (cam != null) tamanho = cam.orthographicSize / FatorTela(Screen.width, Screen.height);
     }
 
     protected internal override void FixedUpdate()
@@ -38,7 +59,7 @@ public class Cam : Component
         if (bola != null && bola.transform.position.Y < 0)
         {
             offset.Y = -raio_planeta;
-            zoom_extra = 4f;
+            zoom_extra = zoom_extra_inferior;
         }
         else
         {
@@ -56,8 +77,41 @@ public class Cam : Component
             transform.rotation = Quaternion.Slerp(transform.rotation, alvo.transform.rotation, MathF.Min(1f, fator_angulo * step));
         }
 
-        zoom_destino = ZoomTarget(distancia_planeta, controle != null && (controle.menu || controle.fim)) + zoom_extra;
-        if (cam != null) cam.orthographicSize = Approach(cam.orthographicSize, zoom_destino, zoom_velo * step);
+        bool fora = controle != null && (controle.menu || controle.fim);
+        zoom_destino = ZoomTarget(distancia_planeta, fora) + zoom_extra;
+        zoom_enquadrar = 0f;
+        if (enquadrar && !fora && alvo?.GetComponent<CameraAim>() is CameraAim mira && mira.Pontos.Count > 0)
+        {
+            var centre = mover_posicao ? destino : transform.position;
+            zoom_enquadrar = SizeToFrame(centre, alvo.transform.rotation, mira.Pontos, Screen.width, Screen.height, margem, margem_topo);
+            zoom_destino = MathF.Max(zoom_destino, zoom_enquadrar);
+        }
+        if (cam != null)
+        {
+            tamanho = Approach(tamanho, zoom_destino, zoom_velo * step);
+            cam.orthographicSize = tamanho * FatorTela(Screen.width, Screen.height);
+        }
+    }
+
+    /// <summary>
+    /// The smallest size (9:16 units, see <see cref="tamanho"/>) at which a view centred on
+    /// <paramref name="centre"/> and turned by <paramref name="rotation"/> holds every point
+    /// with the given room round it. The top needs <paramref name="topRoom"/> of the half-height
+    /// spare, where the score bar sits.
+    /// </summary>
+    public static float SizeToFrame(Vector3 centre, Quaternion rotation, IReadOnlyList<Vector3> points, int width, int height,
+        float room, float topRoom)
+    {
+        float aspect = height > 0 ? width / (float)height : 1f;
+        var inv = Quaternion.Inverse(rotation);
+        float need = 0f;
+        foreach (var p in points)
+        {
+            var local = Vector3.Transform(p - centre, inv);
+            need = MathF.Max(need, (MathF.Abs(local.X) + room) / aspect);
+            need = MathF.Max(need, local.Y > 0 ? (local.Y + room) / topRoom : -local.Y + room);
+        }
+        return need / FatorTela(width, height);
     }
 
     /// <summary>The size the camera heads for at a given ball height, before the lower-half extra.</summary>

@@ -1,24 +1,36 @@
 using System.Numerics;
+using OrbitCup.Control;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Match;
 
 /// <summary>
-/// The match camera's aim: a point above the pitch at the ball's angle (in the planet's frame),
-/// kept between two angles so the view stops at the goals, eased so rallies don't swing it.
+/// The match camera's aim: a point above the pitch (in the planet's frame) midway between the
+/// ball and the characters the camera must keep in view (the human in a one-player match, both
+/// in a two-player one), kept between two angles so the view stops at the goals, and eased so
+/// rallies don't swing it. It also lists the points the camera's zoom has to frame.
 /// </summary>
 public sealed class CameraAim : Component
 {
-    /// <summary>Just above the grass: the goals stand lower down the curve and the ball's arcs rise above.</summary>
-    public const float Height = 1.0f;
-    /// <summary>Degrees inside a goal where the aim stops: that goal then stands whole inside a size-12 view.</summary>
-    public const float GoalMargin = 32f;
-    /// <summary>Fraction of the way to the ball's angle covered per second.</summary>
+    /// <summary>Above the grass: the ground sits in the lower part of the view, the ball's arcs above.</summary>
+    public const float Height = 2.0f;
+    /// <summary>Degrees inside a goal where the aim stops: that goal, net included, then stands inside the base view.</summary>
+    public const float GoalMargin = 12f;
+    /// <summary>Fraction of the way to the target angle covered per second.</summary>
     public const float Ease = 4f;
+    /// <summary>A character is framed from its boots to the top of its head (hips at its origin).</summary>
+    public const float Feet = 0.45f, HeadTop = 1.3f;
 
     public Transform? bola, planeta;
+    /// <summary>The characters the camera keeps in view; the second only in a two-player match.</summary>
+    public Transform? jogador1, jogador2;
+    public Controle? controle;
     public float raio, de, ate;
     float _angle = 90f;
+    readonly List<Vector3> _pontos = new();
+
+    /// <summary>The world points the view must hold: the ball, and the boots and head of each followed character.</summary>
+    public IReadOnlyList<Vector3> Pontos => _pontos;
 
     public void Place(float angle)
     {
@@ -31,10 +43,32 @@ public sealed class CameraAim : Component
     protected internal override void FixedUpdate()
     {
         if (bola == null || planeta == null) return;
-        var d = bola.position - planeta.position;
-        float ball = Mathf.WrapAngle(MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg - planeta.eulerAngles.Z);
-        // Below the planet (out of play) the ball may sit on either side; the aim stays on the pitch.
-        float target = Math.Clamp(ball < -90f ? 180f : ball, de, ate);
+        _pontos.Clear();
+        _pontos.Add(bola.position);
+        float lo = AngleOf(bola.position), hi = lo;
+        foreach (var j in Followed())
+        {
+            float a = AngleOf(j.position);
+            lo = MathF.Min(lo, a);
+            hi = MathF.Max(hi, a);
+            _pontos.Add(j.position - j.up * Feet);
+            _pontos.Add(j.position + j.up * HeadTop);
+        }
+        float target = Math.Clamp((lo + hi) / 2f, de, ate);
         Place(_angle + (target - _angle) * MathF.Min(1f, Ease * Time.deltaTime));
+    }
+
+    IEnumerable<Transform> Followed()
+    {
+        if (jogador1 != null && jogador1.gameObject.activeInHierarchy) yield return jogador1;
+        if (jogador2 != null && jogador2.gameObject.activeInHierarchy && controle != null && controle.dois_players) yield return jogador2;
+    }
+
+    /// <summary>Angle round the planet in its own frame; below it (out of play) counts as the top, so the aim stays on the pitch.</summary>
+    float AngleOf(Vector3 world)
+    {
+        var d = world - planeta!.position;
+        float a = Mathf.WrapAngle(MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg - planeta.eulerAngles.Z);
+        return a < -90f ? 180f : a;
     }
 }

@@ -76,7 +76,9 @@ public static class GameScene
         var p2 = CharacterBuilder.Build("!Player2", world.spot2, world.planeta, world.bola.gameObject, controle);
         h.player1 = p1;
         h.player2 = p2;
-        // The camera follows the ball's aim point (World.CameraAim), not a character: both sides' play stays framed.
+        // The camera aims between the ball and the human (both characters in a two-player match).
+        world.mira.jogador1 = p1.transform;
+        world.mira.jogador2 = p2.transform;
 
         controle.player = p1.gameObject;
         controle.player2 = p2.gameObject;

@@ -12,6 +12,7 @@ internal sealed class World
     public GameObject planeta = null!;
     public Bola bola = null!;
     public Cam cam = null!;
+    public CameraAim mira = null!;
     public GameObject spot1 = null!, spot2 = null!, spotBola = null!;
     public GameObject touch = null!, touchDestino = null!, marcaFora = null!;
     public PoolObjs poolChute = null!, poolTrave = null!;
@@ -26,6 +27,8 @@ internal sealed class World
     public const float CrossbarTilt = 20f;
     /// <summary>Degrees from a goal's front post to where the out zones begin: the net is about 7° deep.</summary>
     public const float OutBehindGoal = 10f;
+    /// <summary>The camera's size in normal play (9:16 units): a 1.65-unit character is 9% of a portrait window's height.</summary>
+    public const float BaseSize = 9f;
     /// <summary>About 14 units/s² at the surface: (R + 0.4) × 250 × step / mass. Kicks make floaty arcs, then drop.</summary>
     public const float BallGravity = 250f;
 
@@ -77,9 +80,15 @@ internal sealed class World
         // The aim point already sits above the grass; no offset, so the half-of-the-world flip doesn't jolt the view.
         cam.raio_planeta = 0f;
         cam.offset = new Vector3(0, 0f, -10f);
-        // About 114° of the planet's surface across a 540 x 960 view: the play plus the goal it heads for.
-        cam.zoom_destino_base = 12f;
-        cam.zoom_velo = 12f;
+        // Close enough that a character stands about a tenth of a portrait window high; the zoom
+        // widens from there to hold the ball and the followed characters.
+        cam.zoom_destino_base = BaseSize;
+        cam.enquadrar = true;
+        // The planet turns the pitch through the lower half of the world every minute; framing
+        // already holds the play, so that half takes no extra zoom.
+        cam.zoom_extra_inferior = 0f;
+        // Out quickly when the play spreads, back in over a couple of seconds.
+        cam.zoom_velo = 40f;
 
         // The sky hangs on the camera, so it always fills the view.
         var sky = new GameObject("Ceu", go.transform);
@@ -99,6 +108,8 @@ internal sealed class World
         var aim = go.AddComponent<CameraAim>();
         aim.bola = bola.transform;
         aim.planeta = planeta.transform;
+        aim.controle = cam.controle;
+        mira = aim;
         aim.raio = R + CameraAim.Height;
         // Stops far enough inside the goals that the nearer one stands whole in the view.
         aim.de = GameScene.Goal2Angle + CameraAim.GoalMargin;
