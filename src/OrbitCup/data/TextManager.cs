@@ -18,6 +18,8 @@ public sealed class TextManager : Component
 {
     const string IdPrefix = "msgid \"";
     const string StrPrefix = "msgstr \"";
+    /// <summary>No text of the game comes near this; a longer one is a broken file and is cut.</summary>
+    public const int MaxTranslationLength = 2000;
 
     static TextManager? instance;
 
@@ -90,6 +92,8 @@ public sealed class TextManager : Component
     internal static void Parse(string text, Dictionary<string, string> table)
     {
         string? key = null, value = null;
+        int cut = 0;
+        string? firstCut = null;
         using var reader = new StringReader(text);
         string? line;
         while ((line = reader.ReadLine()) != null)
@@ -100,11 +104,26 @@ public sealed class TextManager : Component
                 value = Quoted(line, StrPrefix.Length);
             else if (key != null && value != null)
             {
+                if (value.Length > MaxTranslationLength)
+                {
+                    value = Cut(value);
+                    if (cut++ == 0) firstCut = key;
+                }
                 table[key] = value;
                 key = value = null;
             }
         }
+        if (cut > 0)
+            Log.Warning($"[TextManager] {cut} translation(s) longer than {MaxTranslationLength} characters were cut, the first for \"{Cut(firstCut!, 40)}\".");
         // A pair still pending here had no line after it and is dropped, as the format reads.
+    }
+
+    // Never ends on half of a surrogate pair.
+    static string Cut(string s, int max = MaxTranslationLength)
+    {
+        if (s.Length <= max) return s;
+        int n = char.IsHighSurrogate(s[max - 1]) ? max - 1 : max;
+        return s[..n];
     }
 
     // The last character is taken to be the closing quote, whatever it is.

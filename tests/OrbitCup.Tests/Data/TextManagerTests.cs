@@ -261,3 +261,59 @@ public class ShippedTextsTests : EngineTest
         Assert.DoesNotContain('\\', string.Join("", lines.Where(l => l.StartsWith("msgstr \"", StringComparison.Ordinal))));
     }
 }
+
+public class LongTranslationTests : EngineTest
+{
+    readonly string _root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orbitcup-texts-" + Guid.NewGuid().ToString("N"));
+
+    public LongTranslationTests()
+    {
+        Directory.CreateDirectory(System.IO.Path.Combine(_root, "Languages"));
+        TextResources.RootOverride = _root;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(20_000)]
+    [InlineData(2_000_000)]
+    public void AHugeTranslationIsCutWithOneWarningAndTheOthersAreKept(int length)
+    {
+        var huge = new string('x', length);
+        File.WriteAllText(System.IO.Path.Combine(_root, "Languages", "big.po"),
+            $"msgid \"Gol\"\nmsgstr \"{huge}\"\n\nmsgid \"Fora\"\nmsgstr \"{huge}\"\n\nmsgid \"Semi\"\nmsgstr \"Semi-final\"\n\n");
+
+        Assert.True(TextManager.LoadLanguage("big"));
+
+        Assert.Equal(TextManager.MaxTranslationLength, TextManager.GetText("Gol").Length);
+        Assert.Equal(TextManager.MaxTranslationLength, TextManager.GetText("Fora").Length);
+        Assert.Equal("Semi-final", TextManager.GetText("Semi"));
+        var warning = Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("2 translation(s)", warning.Text);
+        Assert.Contains("\"Gol\"", warning.Text);
+    }
+
+    [Fact]
+    public void ACutNeverSplitsACharacterInTwo()
+    {
+        // An emoji (two UTF-16 units) straddling the limit is dropped whole.
+        var text = new string('a', TextManager.MaxTranslationLength - 1) + "\U0001F600" + "tail";
+        File.WriteAllText(System.IO.Path.Combine(_root, "Languages", "emoji.po"), $"msgid \"Gol\"\nmsgstr \"{text}\"\n\n");
+        Assert.True(TextManager.LoadLanguage("emoji"));
+        Assert.Equal(new string('a', TextManager.MaxTranslationLength - 1), TextManager.GetText("Gol"));
+    }
+
+    [Fact]
+    public void ATextOfExactlyTheLimitIsKeptWhole()
+    {
+        var text = new string('a', TextManager.MaxTranslationLength);
+        File.WriteAllText(System.IO.Path.Combine(_root, "Languages", "edge.po"), $"msgid \"Gol\"\nmsgstr \"{text}\"\n\n");
+        Assert.True(TextManager.LoadLanguage("edge"));
+        Assert.Equal(text, TextManager.GetText("Gol"));
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+    }
+}

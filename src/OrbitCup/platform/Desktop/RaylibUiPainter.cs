@@ -92,10 +92,21 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     public void DrawText(string text, Rect r, float fontSizePx, TextAnchor align, Color c, Color outline, float outlinePx)
     {
         if (string.IsNullOrEmpty(text) || c.a <= 0 || fontSizePx <= 0) return;
-        var font = FontFor(fontSizePx);
         var lines = text.Split('\n');
+        DrawLines(lines, i => LineWidth(lines[i], fontSizePx), r, fontSizePx, align, c, outline, outlinePx);
+    }
+
+    public void DrawLayout(TextLayout layout, Rect r, TextAnchor align, Color c, Color outline, float outlinePx)
+    {
+        if (layout.text.Length == 0 || c.a <= 0 || layout.fontSizePx <= 0) return;
+        DrawLines(layout.lines, i => layout.widths[i], r, layout.fontSizePx, align, c, outline, outlinePx);
+    }
+
+    void DrawLines(IReadOnlyList<string> lines, Func<int, float> width, Rect r, float fontSizePx, TextAnchor align, Color c, Color outline, float outlinePx)
+    {
+        var font = FontFor(fontSizePx);
         float lineH = fontSizePx * LineHeightEm;
-        float blockH = lines.Length * lineH;
+        float blockH = lines.Count * lineH;
         int col = (int)align % 3, row = (int)align / 3; // row 0 = upper
         // Top of the block in bottom-left pixels.
         float top = row switch
@@ -107,11 +118,11 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         var rc = GpuTextures.ToRl(c);
         var oc = GpuTextures.ToRl(outline);
         bool drawOutline = outlinePx > 0 && outline.a > 0;
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            float w = LineWidth(line, fontSizePx);
+            float w = width(i);
             float x = col switch { 0 => r.x, 1 => r.x + (r.width - w) / 2, _ => r.xMax - w };
             // raylib places glyphs from the line's top; centre the glyph box in the taller line.
             float yTop = H - (top - i * lineH) + (lineH - fontSizePx) / 2;

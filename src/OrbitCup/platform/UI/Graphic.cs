@@ -154,22 +154,34 @@ public sealed class Text : Graphic
     public bool bestFit;
     public float minFontSize = 12f;
 
+    // Laid out once per change of text, size or painter, not per frame.
+    TextLayout? _nominal, _fitted;
+    IUiPainter? _laidOutFor;
+
+    TextLayout Layout(ref TextLayout? cached, IUiPainter painter, float px)
+    {
+        if (cached == null || !cached.Fits(text, px)) cached = TextLayout.Build(painter, text, px);
+        return cached;
+    }
+
     internal override void Paint(IUiPainter painter, float alpha)
     {
         if (string.IsNullOrEmpty(text)) return;
         var col = tintedColor;
         col.a *= alpha;
         if (col.a <= 0f) return;
+        if (!ReferenceEquals(painter, _laidOutFor)) { _nominal = _fitted = null; _laidOutFor = painter; }
         var rt = rectTransform;
         var k = rt.canvasScale;
         float unit = MathF.Abs(k.Y) * Canvas.Scale;
         var screen = rt.screenRect;
         float px = fontSize * unit;
-        if (bestFit && px > 0)
+        var layout = Layout(ref _nominal, painter, px);
+        if (bestFit)
         {
-            var m = painter.MeasureText(text, px);
+            var m = layout.size;
             float fit = MathF.Min(m.X > screen.width ? screen.width / m.X : 1, m.Y > screen.height ? screen.height / m.Y : 1);
-            if (fit < 1) px = MathF.Max(px * fit, MathF.Min(px, minFontSize * unit));
+            if (fit < 1) layout = Layout(ref _fitted, painter, MathF.Max(px * fit, MathF.Min(px, minFontSize * unit)));
         }
         var outline = outlineColor;
         outline.a *= alpha;
@@ -179,8 +191,8 @@ public sealed class Text : Graphic
             var sc = shadowColor;
             sc.a *= alpha;
             var moved = new Rect(screen.x + shadowOffset.X * unit, screen.y + shadowOffset.Y * unit, screen.width, screen.height);
-            painter.DrawText(text, moved, px, alignment, sc, sc.WithAlpha(outline.a > 0 ? sc.a : 0), outlinePx);
+            painter.DrawLayout(layout, moved, alignment, sc, sc.WithAlpha(outline.a > 0 ? sc.a : 0), outlinePx);
         }
-        painter.DrawText(text, screen, px, alignment, col, outline, outlinePx);
+        painter.DrawLayout(layout, screen, alignment, col, outline, outlinePx);
     }
 }

@@ -46,6 +46,9 @@ public interface IUiPainter
     void FillRect(Rect screenRect, Color c, float cornerRadiusPx);
     void DrawImage(PixelImage img, Rect screenRect, Color tint, ImageFill fill);
     void DrawText(string text, Rect screenRect, float fontSizePx, TextAnchor align, Color c, Color outline, float outlinePx);
+    /// <summary>Draws a label laid out beforehand; a painter that can reuse the layout's lines and widths does.</summary>
+    void DrawLayout(TextLayout layout, Rect screenRect, TextAnchor align, Color c, Color outline, float outlinePx)
+        => DrawText(layout.text, screenRect, layout.fontSizePx, align, c, outline, outlinePx);
     /// <summary>Width and height of one line (or several, split on '\n') at this size.</summary>
     System.Numerics.Vector2 MeasureText(string text, float fontSizePx);
     /// <summary>Restricts drawing to the rectangle, intersected with any clip already pushed.</summary>
