@@ -63,10 +63,9 @@ public static class SafeFile
     static Status ReadPosix(string path, int maxBytes, ref byte[] bytes, ref string why)
     {
         // O_NONBLOCK: opening a pipe with no writer would otherwise wait for ever.
-        int fd = Retry(() => Syscall.open(path, OpenFlags.O_RDONLY | OpenFlags.O_NONBLOCK | OpenFlags.O_CLOEXEC));
+        int fd = Retry(() => Syscall.open(path, OpenFlags.O_RDONLY | OpenFlags.O_NONBLOCK | OpenFlags.O_CLOEXEC), out var errno);
         if (fd < 0)
         {
-            var errno = Stdlib.GetLastError();
             if (errno is Errno.ENOENT or Errno.ENOTDIR) return Status.Missing;
             why = UnixMarshal.GetErrorDescription(errno);
             return errno is Errno.ENXIO or Errno.ENODEV ? Status.NotRegular : Status.Failed;
@@ -139,10 +138,9 @@ public static class SafeFile
         }
         const FilePermissions mode = FilePermissions.S_IRUSR | FilePermissions.S_IWUSR | FilePermissions.S_IRGRP | FilePermissions.S_IROTH;
         int fd = Retry(() => Syscall.open(path,
-            OpenFlags.O_RDWR | OpenFlags.O_APPEND | OpenFlags.O_CREAT | OpenFlags.O_NOFOLLOW | OpenFlags.O_NONBLOCK | OpenFlags.O_CLOEXEC, mode));
+            OpenFlags.O_RDWR | OpenFlags.O_APPEND | OpenFlags.O_CREAT | OpenFlags.O_NOFOLLOW | OpenFlags.O_NONBLOCK | OpenFlags.O_CLOEXEC, mode), out var errno);
         if (fd < 0)
         {
-            var errno = Stdlib.GetLastError();
             var text = errno == Errno.ELOOP ? "it is a symbolic link" : UnixMarshal.GetErrorDescription(errno);
             if (errno is Errno.EACCES or Errno.EPERM) throw new UnauthorizedAccessException($"{path}: {text}");
             throw new IOException($"{path}: {text}");
@@ -182,11 +180,18 @@ public static class SafeFile
         return kind is FilePermissions.S_IFREG or FilePermissions.S_IFLNK;
     }
 
-    static int Retry(Func<int> call)
+    // The error must be read once, straight after the call: reading it converts it through
+    // another native call, which clears it.
+    static int Retry(Func<int> call, out Errno errno)
     {
         int r;
-        do r = call();
-        while (r < 0 && Stdlib.GetLastError() == Errno.EINTR);
+        errno = 0;
+        do
+        {
+            r = call();
+            if (r < 0) errno = Stdlib.GetLastError();
+        }
+        while (r < 0 && errno == Errno.EINTR);
         return r;
     }
 }
