@@ -14,6 +14,7 @@ public static class Program
     static readonly Dictionary<string, Func<string>> Benches = new()
     {
         ["table"] = Table.Print,
+        ["frame"] = Table.Frame,
         ["host"] = HostBench.FramesWith500Objects,
         ["physics"] = HostBench.PhysicsStep,
         ["match"] = MatchBench.BallAloneTenMinutes,

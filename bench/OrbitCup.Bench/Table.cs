@@ -8,6 +8,14 @@ static class Table
     /// <summary>The game's window multisamples; the probe opens the same window.</summary>
     const bool GameMsaa = true;
 
+    /// <summary>The headless match frame alone, for quick checks while working.</summary>
+    public static string Frame()
+    {
+        var f = MatchBench.FrameAgainstBare();
+        return $"game {f.GameUs:0.0} us, bare {f.BareUs:0.0} us ({f.GameUs / f.BareUs:0.00}x); bytes per frame {f.TotalBytes:0} " +
+               $"(Aether {f.AetherBytes:0}, ours {f.TotalBytes - f.AetherBytes:0}; bare world {f.BareBytes:0})";
+    }
+
     public static string Print()
     {
         var rows = new List<string[]>();

@@ -16,6 +16,9 @@ public abstract class Component
 {
     bool _enabled = true;
     internal bool awoken, started, destroyed, enabledCalled;
+    // In the engine's hook lists (started, enabled, on an active object, not destroyed).
+    internal bool tracked;
+    internal HookMask hooks;
     internal long serial;
 
     public GameObject gameObject { get; internal set; } = null!;
@@ -32,6 +35,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Engine.Track(this);
             Engine.OnComponentEnabledChanged(this);
         }
     }
@@ -78,12 +82,10 @@ public abstract class Component
     {
         var c = (Component)MemberwiseClone();
         c.gameObject = null!;
-        c.awoken = c.started = c.destroyed = c.enabledCalled = false;
+        c.awoken = c.started = c.destroyed = c.enabledCalled = c.tracked = false;
         return c;
     }
 
-    // Which hooks a type overrides, so the frame loop skips empty ones.
-    internal HookMask Hooks => HookCache.For(GetType());
 }
 
 [Flags]

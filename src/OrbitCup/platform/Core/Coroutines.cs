@@ -178,10 +178,27 @@ public static class DelayedCalls
 
     internal static void Clear() => Queue.Clear();
 
+    static readonly List<Pending> Due = new();
+
     internal static void Tick()
     {
-        var due = Queue.Where(p => !p.cancelled && Engine.ScaledTime >= p.at - 1e-6).OrderBy(p => p.at).ToList();
-        foreach (var p in due)
+        // Due calls run in the order of their times; equal times keep their scheduling order.
+        Due.Clear();
+        bool anyCancelled = false;
+        foreach (var p in Queue)
+        {
+            if (p.cancelled) { anyCancelled = true; continue; }
+            if (Engine.ScaledTime < p.at - 1e-6) continue;
+            int i = Due.Count;
+            while (i > 0 && Due[i - 1].at > p.at) i--;
+            Due.Insert(i, p);
+        }
+        if (Due.Count == 0)
+        {
+            if (anyCancelled) Queue.RemoveAll(p => p.cancelled);
+            return;
+        }
+        foreach (var p in Due)
         {
             if (p.cancelled) continue;
             p.cancelled = true;
@@ -190,6 +207,7 @@ public static class DelayedCalls
             try { mi?.Invoke(p.target, null); }
             catch (System.Reflection.TargetInvocationException e) { Log.Error($"Exception in delayed call {p.method}: {e.InnerException}"); }
         }
+        Due.Clear();
         Queue.RemoveAll(p => p.cancelled);
     }
 }

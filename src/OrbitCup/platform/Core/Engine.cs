@@ -14,6 +14,7 @@ public static class Engine
     static Component[] _snapshot = Array.Empty<Component>();
     static bool _snapshotDirty = true;
     static readonly List<Component> PendingStart = new();
+    static readonly HookList FixedHooks = new(), UpdateHooks = new(), LateHooks = new();
     static readonly HashSet<Component> PendingSync = new(ReferenceEqualityComparer.Instance);
     static readonly List<Component> PendingSyncOrder = new();
     static readonly List<object> DestroyQueue = new();
@@ -116,15 +117,13 @@ public static class Engine
 
         RunStarts();
         Safe("interface input", UiEvents.Process);
-        foreach (var c in Snapshot())
-            if ((c.Hooks & HookMask.Update) != 0 && c.started && c.isActiveAndEnabled) Safe(c, "Update", c.Update);
+        RunHook(UpdateHooks, HookMask.Update);
 
         Coroutines.Tick();
         DelayedCalls.Tick();
         Safe("tweens", Tweens.Tick);
 
-        foreach (var c in Snapshot())
-            if ((c.Hooks & HookMask.Late) != 0 && c.started && c.isActiveAndEnabled) Safe(c, "LateUpdate", c.LateUpdate);
+        RunHook(LateHooks, HookMask.Late);
 
         Draw?.Invoke();
         Input.EndFrame();
@@ -139,10 +138,63 @@ public static class Engine
         Time.deltaTime = Time.FixedStep;
         Time.fixedStepCount++;
         RunStarts();
-        foreach (var c in Snapshot())
-            if ((c.Hooks & HookMask.Fixed) != 0 && c.started && c.isActiveAndEnabled) Safe(c, "FixedUpdate", c.FixedUpdate);
+        RunHook(FixedHooks, HookMask.Fixed);
         Safe("physics", () => Physics2D.Step(Time.FixedStep));
     }
+
+    /// <summary>Calls one hook on every component in the list, in creation order, without allocating.</summary>
+    static void RunHook(HookList list, HookMask hook)
+    {
+        list.Begin();
+        try
+        {
+            for (var c = list.Next(); c != null; c = list.Next())
+                if (c.started && c.isActiveAndEnabled) Call(c, hook);
+        }
+        finally { list.End(); }
+    }
+
+    static void Call(Component c, HookMask hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookMask.Fixed: c.FixedUpdate(); break;
+                case HookMask.Update: c.Update(); break;
+                case HookMask.Late: c.LateUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            string name = hook switch { HookMask.Fixed => "FixedUpdate", HookMask.Update => "Update", _ => "LateUpdate" };
+            Log.Error($"Exception in {c.GetType().Name}.{name} on '{c.name}': {e}");
+        }
+    }
+
+    /// <summary>Puts a component in or takes it out of the hook lists after a change of its state.</summary>
+    internal static void Track(Component c)
+    {
+        bool want = c.started && c.isActiveAndEnabled;
+        if (want == c.tracked) return;
+        c.tracked = want;
+        var h = c.hooks;
+        if (want)
+        {
+            if ((h & HookMask.Fixed) != 0) FixedHooks.Add(c);
+            if ((h & HookMask.Update) != 0) UpdateHooks.Add(c);
+            if ((h & HookMask.Late) != 0) LateHooks.Add(c);
+        }
+        else
+        {
+            if ((h & HookMask.Fixed) != 0) FixedHooks.Remove(c);
+            if ((h & HookMask.Update) != 0) UpdateHooks.Remove(c);
+            if ((h & HookMask.Late) != 0) LateHooks.Remove(c);
+        }
+    }
+
+    /// <summary>How many components each per-frame hook walks (tests look).</summary>
+    internal static (int Fixed, int Update, int Late) HookCounts => (FixedHooks.Count, UpdateHooks.Count, LateHooks.Count);
 
     /// <summary>Runs n frames of dt seconds each (tests and the headless host).</summary>
     public static void Step(int frames, float dt = Time.FixedStep)
@@ -172,7 +224,8 @@ public static class Engine
     public static void ResetAll()
     {
         foreach (var go in Objects.ToArray()) if (go.transform.parent == null) DestroyNow(go);
-        Objects.Clear(); Components.Clear(); PendingStart.Clear(); PendingSync.Clear(); PendingSyncOrder.Clear();
+        Objects.Clear(); Components.Clear(); PendingStart.Clear();
+        FixedHooks.Clear(); UpdateHooks.Clear(); LateHooks.Clear(); PendingSync.Clear(); PendingSyncOrder.Clear();
         DestroyQueue.Clear();
         _snapshotDirty = true;
         Coroutines.Clear(); DelayedCalls.Clear(); Tweens.Clear();
@@ -238,6 +291,7 @@ public static class Engine
     internal static void OnComponentAdded(Component c)
     {
         c.serial = ++_serial;
+        c.hooks = HookCache.For(c.GetType());
         Components.Add(c);
         _snapshotDirty = true;
         RequestSync(c);
@@ -313,6 +367,7 @@ public static class Engine
                 if (c.started || c.destroyed) continue;
                 if (!c.isActiveAndEnabled) continue; // started when it is next enabled
                 c.started = true;
+                Track(c);
                 any = true;
                 Safe(c, "Start", c.Start);
             }
@@ -346,6 +401,7 @@ public static class Engine
             if (t is GameObject go) DestroyNow(go);
             else if (t is Component c) DestroyComponentNow(c);
         }
+        Components.RemoveAll(c => c.destroyed);
     }
 
     static void DestroyNow(GameObject go)
@@ -356,6 +412,7 @@ public static class Engine
         DelayedCalls.CancelAllOn(go);
         foreach (var c in go.components.ToArray()) DestroyComponentNow(c);
         go.destroyed = true;
+        go.RefreshActive();
         go.transform.parent?.DetachChildForDestroy(go.transform);
         Objects.Remove(go);
     }
@@ -366,6 +423,7 @@ public static class Engine
         if (c.enabledCalled) { c.enabledCalled = false; Safe(c, "OnDisable", c.OnDisable); }
         if (c.awoken) Safe(c, "OnDestroy", c.OnDestroy);
         c.destroyed = true;
+        Track(c);
         c.gameObject.components.Remove(c);
         PendingStart.Remove(c);
         _snapshotDirty = true;

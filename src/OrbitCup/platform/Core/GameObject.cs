@@ -10,6 +10,9 @@ public sealed class GameObject
 {
     internal readonly List<Component> components = new();
     bool _activeSelf = true;
+    // Kept up to date on every change of the active flag, the parent or destruction, so the
+    // per-frame checks never walk up the tree.
+    bool _activeInHierarchy = true;
     internal bool registered;
     internal bool destroyed;
     internal bool persistent;
@@ -32,7 +35,7 @@ public sealed class GameObject
     public int layer { get; set; }
     public Transform transform { get; }
     public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy => _activeSelf && !destroyed && (transform.parent == null || transform.parent.gameObject.activeInHierarchy);
+    public bool activeInHierarchy => _activeInHierarchy;
     public bool isDestroyed => destroyed;
     public bool CompareTag(string t) => tag == t;
     public override string ToString() => name;
@@ -42,8 +45,21 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        RefreshActive();
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) Engine.OnHierarchyActiveChanged(this, nowActive);
+    }
+
+    /// <summary>Recomputes the active state from the own flag and the parent's, down the tree where it changed.</summary>
+    internal void RefreshActive()
+    {
+        var parent = transform.parent;
+        bool now = _activeSelf && !destroyed && (parent == null || parent.gameObject._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        foreach (var c in components) Engine.Track(c);
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActive();
     }
 
     internal void OnParentChanged()

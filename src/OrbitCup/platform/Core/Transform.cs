@@ -95,6 +95,7 @@ public sealed class Transform
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        gameObject.RefreshActive();
         if (worldPositionStays) { position = pos; rotation = rot; }
         version++;
         gameObject.OnParentChanged();
