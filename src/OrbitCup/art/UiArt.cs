@@ -208,6 +208,26 @@ public static class UiArt
         return r;
     });
 
+    /// <summary>64 x 64 white cog with eight teeth (the settings button).</summary>
+    public static Sprite Gear => Get("gear", () =>
+    {
+        var r = new Raster(64, 64);
+        const int teeth = 8;
+        var rim = new List<Vector2>();
+        for (int i = 0; i < teeth * 4; i++)
+        {
+            // Each tooth: two points out, two points in, so the teeth have flat tops.
+            float a = (i / (float)(teeth * 4)) * MathF.PI * 2f;
+            float radius = (i % 4) is 0 or 1 ? 28f : 21f;
+            rim.Add(new Vector2(32 + MathF.Cos(a) * radius, 32 + MathF.Sin(a) * radius));
+        }
+        var cog = rim.ToArray();
+        r.FillPolygon(cog, Palette.White);
+        r.FillCircle(32, 32, 9, Palette.Ink);
+        r.AddOutline(3f, Palette.Ink);
+        return r;
+    });
+
     /// <summary>Every interface picture, for preloading.</summary>
     public static IEnumerable<Sprite> All()
     {
@@ -215,7 +235,7 @@ public static class UiArt
         yield return ArrowLeft; yield return ArrowRight; yield return Lock; yield return Cup; yield return Star;
         yield return XpBadge; yield return SelectionFrame; yield return TouchZone; yield return FingerMarker;
         for (int i = 0; i < ConfettiKinds; i++) yield return Confetti(i);
-        yield return ParticleDot; yield return Spark;
+        yield return ParticleDot; yield return Spark; yield return Gear;
     }
 
     static Sprite Get(string name, Func<Raster> draw) => ArtCache.Get("ui:" + name, () => draw().ToSprite("ui " + name));

@@ -111,6 +111,7 @@ public static class GameScene
             controle.menu_2p?.SetActive(true);
         }
         if (!multi) ServicesScreens.Build(controle, h.screens);
+        if (!multi) SettingsScreen.Build(controle, h.screens);
         menuCtrl._confetti = world.confetti;
         Last = h;
         return h;

@@ -136,6 +136,8 @@ public static class Screen
     public static int width { get; set; } = 540;
     public static int height { get; set; } = 960;
     public static bool fullScreen { get; set; }
+    /// <summary>Set by the game to switch full screen on or off; the desktop host acts on it at the next frame.</summary>
+    public static bool? fullScreenRequest { get; set; }
     /// <summary>The whole window on the desktop.</summary>
     public static Rect safeArea => new(0, 0, width, height);
 }

@@ -31,7 +31,9 @@ public static class DesktopHost
     public static int Run(DesktopOptions o)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (o.antiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow(Math.Max(1, o.width), Math.Max(1, o.height), o.title);
         if (!IsWindowReady())
         {
@@ -61,6 +63,11 @@ public static class DesktopHost
             {
                 watch.Restart();
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+                if (Screen.fullScreenRequest is bool wanted)
+                {
+                    Screen.fullScreenRequest = null;
+                    if (wanted != Screen.fullScreen) ToggleFullScreen();
+                }
                 UpdateScreenSize();
                 bool nowFocused = IsWindowFocused();
                 if (nowFocused != focused) { focused = nowFocused; Engine.SendFocus(focused); }

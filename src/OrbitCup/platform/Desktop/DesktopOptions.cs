@@ -6,6 +6,8 @@ public sealed class DesktopOptions
     public int width = 540;
     public int height = 960;
     public bool fullScreen;
+    /// <summary>Multisampled edges; fixed when the window opens.</summary>
+    public bool antiAliasing = true;
     /// <summary>Stop after this many frames.</summary>
     public int? frames;
     /// <summary>Stop once this much game time has passed, seconds.</summary>
@@ -24,7 +26,9 @@ public sealed class DesktopOptions
     {
         width = o.Window?.Width ?? 540,
         height = o.Window?.Height ?? 960,
-        fullScreen = o.Fullscreen,
+        // The player's stored choices, unless the command line asks for full screen.
+        fullScreen = o.Fullscreen || GameSettings.Current.fullScreen,
+        antiAliasing = GameSettings.Current.antiAliasing,
         frames = o.Frames,
         seconds = o.Seconds,
         screenshotPath = o.Screenshot,

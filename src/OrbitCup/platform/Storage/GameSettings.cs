@@ -37,6 +37,16 @@ public sealed record GameSettings
     /// <summary>"pt", "es" or "en" to force the game's language; null follows the system.</summary>
     public string? language { get; init; }
 
+    // The player's options (the settings screen writes them).
+    /// <summary>Master volume, 0..1.</summary>
+    public float soundVolume { get; init; } = 1f;
+    public bool soundMuted { get; init; }
+    public bool fullScreen { get; init; }
+    /// <summary>Smoothed edges (multisampling); read when the window opens.</summary>
+    public bool antiAliasing { get; init; } = true;
+    /// <summary>The arrows and strips that show where to touch in a match.</summary>
+    public bool showTouchZones { get; init; } = true;
+
     static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
@@ -47,6 +57,8 @@ public sealed record GameSettings
 
     static GameSettings? _current;
     static string? _loadedFrom;
+    static bool _leftInPlace;
+    static readonly FileSaver Saver = new("settings");
 
     static GameSettings()
     {
@@ -72,10 +84,25 @@ public sealed record GameSettings
     /// <summary>Reads the file again on next use.</summary>
     public static void Reload() => _current = null;
 
+    /// <summary>
+    /// Puts <paramref name="value"/> in force and writes it to the settings file. A file that
+    /// could not be read nor kept aside is not written over this session (the values live in
+    /// memory only). True when the file now holds the values.
+    /// </summary>
+    public static bool Save(GameSettings value)
+    {
+        var path = DataFolder.File(FileName);
+        if (_current == null || _loadedFrom != path) _current = Load(path);
+        _current = value;
+        if (_leftInPlace) return false;
+        return Saver.Write(path, JsonSerializer.Serialize(value, Json));
+    }
+
     static GameSettings Load(string path)
     {
         _loadedFrom = path;
         var read = JsonFile.Read<GameSettings>(path, "settings", Json, out var outcome);
+        _leftInPlace = outcome == JsonFile.Outcome.LeftInPlace;
         if (read != null) return read;
         var defaults = new GameSettings();
         // Leave a file to edit; a corrupt one was moved aside, so this does not lose it.

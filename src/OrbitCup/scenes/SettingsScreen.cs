@@ -1,0 +1,73 @@
+using System.Numerics;
+using OrbitCup.Art;
+using OrbitCup.Control;
+using OrbitCup.Platform;
+using static OrbitCup.Scenes.UiKit;
+
+namespace OrbitCup.Scenes;
+
+/// <summary>
+/// The settings screen (language, volume, mute, full screen, smoothed edges, touch zones), its
+/// cog button on the main menu, and the touch-zone switch on the match's control groups.
+/// </summary>
+public static class SettingsScreen
+{
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+    const float RowGap = 165f, FirstRow = 470f;
+
+    public static TelaOpcoes Build(Controle c, MatchScreens screens)
+    {
+        c.menu_1p?.AddComponent<ZonasDeToque>();
+        c.menu_2p?.AddComponent<ZonasDeToque>();
+
+        var telas = new GameObject("TelaOpcoes").AddComponent<TelaOpcoes>();
+        telas.controle = c;
+
+        var screen = Fill(screens.canvas, "MenuOpcoes");
+        Backdrop(screen, new Color(0, 0, 0, 0.6f));
+        var panel = Box(screen, "Painel", Centre, Vector2.Zero, new Vector2(980, 1560), Color.Hex("#24305A"), 70).gameObject;
+        Label(panel, "TituloOpcoes", Top, new Vector2(0, -110), new Vector2(900, 130), "@Opcoes", 96, Accent, TextAnchor.MiddleCenter, true);
+
+        int row = 0;
+        float Y() => FirstRow - RowGap * row++;
+        Text Name(float y, string key)
+        {
+            var t = Label(panel, "Nome", Centre, new Vector2(-215, y), new Vector2(460, 110), "@" + key, 50, Color.white, TextAnchor.MiddleLeft);
+            t.bestFit = true;
+            return t;
+        }
+        Text Stepper(string name, string key, Action down, Action up)
+        {
+            float y = Y();
+            Name(y, key);
+            IconButton(panel, name + "Menos", Centre, new Vector2(105, y), 100, UiArt.ArrowLeft, Calm, down);
+            var v = Label(panel, name + "Valor", Centre, new Vector2(265, y), new Vector2(210, 100), "", 46, Accent, TextAnchor.MiddleCenter, true);
+            v.bestFit = true;
+            IconButton(panel, name + "Mais", Centre, new Vector2(425, y), 100, UiArt.ArrowRight, Calm, up);
+            return v;
+        }
+        Text Switch(string name, string key, Action flip)
+        {
+            float y = Y();
+            Name(y, key);
+            var b = Button(panel, name, Centre, new Vector2(265, y), new Vector2(320, 115), "", Calm, flip);
+            var v = Label(b.gameObject, "Valor", Centre, Vector2.Zero, new Vector2(300, 100), "", 50, Color.white, TextAnchor.MiddleCenter, true);
+            v.bestFit = true;
+            return v;
+        }
+
+        telas.valorIdioma = Stepper("Idioma", "Idioma", () => telas.MudaIdioma(-1), () => telas.MudaIdioma(1));
+        telas.valorVolume = Stepper("Volume", "Volume", () => telas.MudaVolume(-1), () => telas.MudaVolume(1));
+        telas.valorMudo = Switch("BotaoMudo", "Mudo", telas.AlternaMudo);
+        telas.valorTelaCheia = Switch("BotaoTelaCheia", "TelaCheia", telas.AlternaTelaCheia);
+        telas.valorBordas = Switch("BotaoBordas", "SuavizarBordas", telas.AlternaBordas);
+        telas.valorZonas = Switch("BotaoZonas", "ZonasDeToque", telas.AlternaZonas);
+
+        Button(panel, "BotaoFecharOpcoes", Bottom, new Vector2(0, 120), new Vector2(560, 140), "@Voltar", Good, telas.Fecha);
+        telas.tela = screen;
+
+        if (screens.mainMenu != null)
+            IconButton(screens.mainMenu, "BotaoOpcoes", Top, new Vector2(455, -370), 110, UiArt.Gear, Calm, telas.Abre);
+        return telas;
+    }
+}
