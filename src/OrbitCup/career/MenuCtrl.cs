@@ -1,50 +1,345 @@
 using System.Collections;
+using OrbitCup.Control;
 using OrbitCup.Data;
 using OrbitCup.Platform;
+using OrbitCup.Services;
 
 namespace OrbitCup.Career;
 
 /// <summary>
-/// The stage map's controller. For now it carries what a match needs from it: the screen
-/// transition, the victory confetti and the cup step of the current stage.
+/// The career's stage map: builds the 16 entries from the reached stage, selects and plays a
+/// stage, continues after the victory and defeat panels of a career match, unlocks the next
+/// stage with its animation, plays the confetti and owns the game's screen transition. The
+/// cup and World Cup branches live in MenuCtrlCups.cs.
 /// </summary>
-public class MenuCtrl : Component
+public partial class MenuCtrl : Component
 {
     static MenuCtrl? _instance;
     public static MenuCtrl? Instance => _instance != null && !_instance.gameObject.isDestroyed ? _instance : null;
 
-    /// <summary>Confetti played over a won match.</summary>
-    public ParticleSystem? _confetti;
-    /// <summary>Full-screen transition overlay kind used by <see cref="OnFadeScreen"/>.</summary>
-    public float fadeSeconds = 0.5f;
+    /// <summary>Number of stages on the map; the last is the World Cup.</summary>
+    public const int StageCount = DataSaver.LastStage;
+    /// <summary>Seconds from a transition's start to its callback, while the screen is covered.</summary>
+    public const float FadeDelay = 0.5f;
+    /// <summary>Length of every transition, seconds.</summary>
+    public const float TransitionSeconds = 1f;
+    /// <summary>Unlock animation: wait before the passed stage's path fills, its fill, then the new stage's ground.</summary>
+    public const float UnlockDelay = 1f, LineFillSeconds = 0.5f, GroundFillSeconds = 0.8f;
+
+    public List<Cup> _totalCup = new();
+    /// <summary>Its children, in order, are the stage entries: child k is stage k+1.</summary>
+    public GameObject? _progressContainer;
+    public Sprite? _stageOff, _stageLigh;
+    public Sprite? _flagOff, _flagLight;
+    public Controle? _gameCtrl;
+    public UIButton? _btnPlay;
+    /// <summary>The way back from the map to the main menu.</summary>
+    public UIButton? _btnBack;
+    public Slider? _wcProgress;
+    public GameObject? _pnWorlMap;
+    public GameObject? _pnVictory;
+    public GameObject? _pnLose;
+    public List<ParticleSystem> _listConfety = new();
+    public GameObject? _pnSelectPlayer;
+    /// <summary>Scroll position of the map, 0 (first stage) to 1 (last).</summary>
+    public Scrollbar? _scrLevel;
+    public GameObject? _pnWinWC;
+    public Image? _icCupCommune;
+
+    readonly List<StageItem> _allStage = new();
+    int _selectLevel = 1;
+    int _stepChampion;
+    int _winWC;
+    // Callbacks of transitions still waiting; a press that would start another flow waits them out.
+    int _pendingFades;
 
     static MenuCtrl() => Engine.Reset += () => _instance = null;
+
+    /// <summary>Cup step of the cup stage opened last; 0 while the stage being played is not a cup.</summary>
+    public static int StepChampion
+    {
+        get
+        {
+            var m = Instance;
+            if (m == null) return 0;
+            return DataSaver.GetState(DataSaver.CurrentLevel) == StageState.Champion ? m._stepChampion : 0;
+        }
+    }
+
+    public int SelectLevel => _selectLevel;
+    public int WinWC => _winWC;
+    public IReadOnlyList<StageItem> AllStage => _allStage;
+    /// <summary>True from a transition's start until its callback has run.</summary>
+    public bool IsCovering => _pendingFades > 0;
+
+    /// <summary>Raised where the victory and defeat flows ask for an interstitial.</summary>
+    public event Action? InterstitialRequested;
+
+    public static string StepKey(int stage) => string.Format("step-level-{0}", stage);
 
     protected internal override void Awake()
     {
         _instance = this;
+        _winWC = DataSaver.WinWC;
+        // Marked at once, so the choice is offered only on the very first start even if the player leaves before confirming.
+        if (_pnSelectPlayer != null && SettingsStore.GetInt("first-play", 0) == 0)
+        {
+            _pnSelectPlayer.SetActive(true);
+            SettingsStore.SetInt("first-play", 1);
+        }
     }
 
-    /// <summary>The stored cup step of the stage being played.</summary>
-    public static int StepChampion => SettingsStore.GetInt(string.Format("step-level-{0}", DataSaver.CurrentLevel), 0);
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    // ---- building the map ----
+
+    protected internal override void Start()
+    {
+        int level = DataSaver.Level;
+        _btnPlay?.onClick.AddListener(OnClickPlay);
+        _btnBack?.onClick.AddListener(OnClickBackMenu);
+        _allStage.Clear();
+        if (_progressContainer != null)
+        {
+            var children = _progressContainer.transform.children;
+            for (int k = 0; k < children.Count; k++)
+            {
+                var item = children[k].gameObject.GetComponent<StageItem>();
+                if (item == null) continue;
+                int n = k + 1;
+                _allStage.Add(item);
+                item.BtnClick?.onClick.AddListener(() => OnClickStage(n));
+                Look(item, n, level);
+                if (n <= level && DataSaver.GetState(n) == StageState.Champion) ShowLitCup(item);
+                // Trophies of the cups passed: every cup stage below the reached one.
+                if (k < level) FindCup(k)?.ImgCup?.gameObject.SetActive(true);
+            }
+        }
+        OnSelect(Math.Min(level, StageCount));
+        OnUpdateProgressWC();
+    }
+
+    void Look(StageItem item, int n, int level)
+    {
+        bool reached = n <= level, passed = n < level;
+        if (item.ImgGround != null) item.ImgGround.fillAmount = reached ? 1 : 0;
+        if (item.ImgLine != null) item.ImgLine.fillAmount = passed ? 1 : 0;
+        if (item.Stand != null) item.Stand.sprite = reached ? _stageLigh : _stageOff;
+        if (item.Flag != null) item.Flag.sprite = n == level ? _flagLight : _flagOff;
+    }
+
+    static void ShowLitCup(StageItem item)
+    {
+        if (item.Cup != null && item.Cup.transform.childCount > 0) item.Cup.transform.GetChild(0).gameObject.SetActive(true);
+    }
+
+    Cup? FindCup(int stage) => _totalCup.FirstOrDefault(c => c.Level == stage);
+
+    StageItem? Entry(int index) => index >= 0 && index < _allStage.Count ? _allStage[index] : null;
+
+    // ---- selecting ----
+
+    public void OnClickStage(int n)
+    {
+        if (IsCovering) return;
+        if (DataSaver.Level >= n) OnSelect(n);
+    }
+
+    public void OnSelect(int n)
+    {
+        _selectLevel = n;
+        for (int k = 0; k < _allStage.Count; k++) _allStage[k].ArrowSelect?.SetActive(k + 1 == n);
+        if (_scrLevel != null)
+        {
+            var bar = _scrLevel;
+            Tweens.Kill(bar);
+            Tweens.To(() => bar.value, v => bar.value = v, DataSaver.GetValueScroll(n), 0.5f).SetTarget(bar);
+        }
+    }
+
+    // ---- playing ----
+
+    public void OnClickPlay()
+    {
+        if (IsCovering) return;
+        int s = _selectLevel;
+        var kind = DataSaver.GetState(s);
+        DataSaver.SetCurrentLevel(s);
+        switch (kind)
+        {
+            case StageState.WC: PlayWorldCupStage(s); break;
+            case StageState.Champion: PlayCupStage(s); break;
+            default: PlayPlainMatch(s, 0); break;
+        }
+    }
+
+    /// <summary>
+    /// Behind a transition: a random opponent other than the player's character, the match, and
+    /// "level_start". A normal stage reports sub-level 0 (no cup step from an earlier cup stage).
+    /// </summary>
+    void PlayPlainMatch(int stage, int subLevel)
+    {
+        OnFadeScreen(2, () =>
+        {
+            DataSaver.RandomOponent();
+            StartCareerMatch();
+            Analytics.LogEvent("level_start", ("level", stage), ("sub_level", subLevel));
+        });
+    }
+
+    /// <summary>Hands the match to the controller, which then knows it plays a career match.</summary>
+    void StartCareerMatch()
+    {
+        _pnWorlMap?.SetActive(false);
+        _gameCtrl?.JogarCarreira();
+    }
+
+    // ---- after a career match ----
+
+    public void OnClickNextVictory()
+    {
+        if (IsCovering) return;
+        int stage = _selectLevel;
+        var kind = DataSaver.GetState(stage);
+        bool frontier = stage == DataSaver.Level;
+        OnFadeScreen(1, () =>
+        {
+            _pnVictory?.SetActive(false);
+            ShowMap();
+            switch (kind)
+            {
+                case StageState.Champion: ContinueCupVictory(frontier); break;
+                case StageState.WC: ContinueWorldCupVictory(frontier); break;
+                default:
+                    // A stage won again below the frontier opens nothing.
+                    if (frontier) OnUnlockNewStage();
+                    break;
+            }
+        });
+        RequestInterstitial();
+    }
+
+    public void OnClickReplayLose()
+    {
+        if (IsCovering) return;
+        OnFadeScreen(3, () =>
+        {
+            _pnLose?.SetActive(false);
+            // Same stage, same opponent; no new "level_start".
+            _gameCtrl?.JogarCarreira();
+        });
+        RequestInterstitial();
+    }
+
+    public void OnClickBackLose()
+    {
+        if (IsCovering) return;
+        OnFadeScreen(2, () =>
+        {
+            _pnLose?.SetActive(false);
+            ShowMap();
+        });
+        RequestInterstitial();
+    }
+
+    void RequestInterstitial() => InterstitialRequested?.Invoke();
+
+    // ---- the map as a screen ----
+
+    /// <summary>The main menu's career button.</summary>
+    public void OnClickOpenMap()
+    {
+        if (IsCovering) return;
+        _gameCtrl?.menu_main?.SetActive(false);
+        ShowMap();
+    }
+
+    /// <summary>The map's back button: to the main menu.</summary>
+    public void OnClickBackMenu()
+    {
+        if (IsCovering) return;
+        _pnWorlMap?.SetActive(false);
+        _gameCtrl?.MenuPrincipal();
+    }
+
+    /// <summary>Shows the map over a stopped match, scrolled to the selected stage.</summary>
+    void ShowMap()
+    {
+        _gameCtrl?.SaiParaOMapa();
+        _pnWorlMap?.SetActive(true);
+        if (_scrLevel != null)
+        {
+            // A hidden scroll view does not follow its bar; set it again now that it shows.
+            Tweens.Kill(_scrLevel);
+            _scrLevel.value = DataSaver.GetValueScroll(_selectLevel);
+        }
+    }
+
+    public void OnClickOpenSelectPlayer() { }
+
+    // ---- unlocking ----
+
+    /// <summary>Opens the next stage: its path fills after 1 s, its ground after 1.5 s, and at 2.3 s it is selected and lit.</summary>
+    public void OnUnlockNewStage()
+    {
+        int before = DataSaver.Level;
+        DataSaver.OpenNewStage();
+        int level = DataSaver.Level;
+        OnUpdateProgressWC();
+        if (level == before) return; // the last stage is reached; nothing opens
+        _selectLevel = level;
+
+        var passed = Entry(level - 2);
+        var opened = Entry(level - 1);
+        if (passed?.Flag != null) passed.Flag.sprite = _flagOff;
+
+        void Light()
+        {
+            OnSelect(level);
+            if (opened == null) return;
+            if (opened.Stand != null) opened.Stand.sprite = _stageLigh;
+            if (opened.Flag != null) opened.Flag.sprite = _flagLight;
+            ShowLitCup(opened);
+        }
+        void Ground()
+        {
+            if (opened?.ImgGround != null) Tweens.FillAmount(opened.ImgGround, 1f, GroundFillSeconds).OnComplete(Light);
+            else Tweens.Delay(GroundFillSeconds, Light).SetTarget(this);
+        }
+        if (passed?.ImgLine != null) Tweens.FillAmount(passed.ImgLine, 1f, LineFillSeconds).SetDelay(UnlockDelay).OnComplete(Ground);
+        else Tweens.Delay(UnlockDelay + LineFillSeconds, Ground).SetTarget(this);
+    }
+
+    /// <summary>The map's World Cup bar: reached stage out of 15, never past full.</summary>
+    public void OnUpdateProgressWC()
+    {
+        if (_wcProgress != null) _wcProgress.value = Math.Min(1f, DataSaver.Level / 15f);
+    }
 
     public void OnPlayConfety()
     {
-        _confetti?.Play();
+        foreach (var ps in _listConfety) ps?.Play();
     }
 
-    /// <summary>Plays a full-screen transition and runs <paramref name="evt"/> 0.5 s later, while the screen is covered.</summary>
+    // ---- the transition ----
+
+    /// <summary>Plays transition <paramref name="type"/> (1 to 4; others show nothing) and calls <paramref name="evt"/> 0.5 s later, while the screen is covered.</summary>
     public void OnFadeScreen(int type, Action? evt)
     {
-        StartCoroutine(IEFade(type, evt));
+        var overlay = Transitions.Start(type);
+        if (overlay != null)
+            Tweens.To(() => overlay.progress, v => overlay.progress = v, 1f, TransitionSeconds).SetEase(Ease.Linear).OnComplete(overlay.Hide);
+        _pendingFades++;
+        StartCoroutine(IEDelay(evt));
     }
 
-    IEnumerator IEFade(int type, Action? evt)
+    IEnumerator IEDelay(Action? evt)
     {
-        var overlay = ScreenOverlay.Show(type == 2 ? OverlayKind.Wind : OverlayKind.Fade, Color.Bytes(18, 24, 48));
-        Tweens.To(() => overlay.progress, v => overlay.progress = v, 1f, fadeSeconds);
-        yield return new WaitForSeconds(fadeSeconds);
+        yield return new WaitForSeconds(FadeDelay);
+        _pendingFades--;
         evt?.Invoke();
-        Tweens.To(() => overlay.progress, v => overlay.progress = v, 0f, fadeSeconds).OnComplete(overlay.Hide);
     }
 }

@@ -43,6 +43,7 @@ public partial class Controle
     public void BotaoJogar()
     {
         Clique();
+        partida_carreira = false;
         if (!dois_players) etapa = 1;
         Jogar();
     }
@@ -51,11 +52,47 @@ public partial class Controle
     public void BotaoProximo()
     {
         Clique();
+        if (Carreira is { } mapa) { mapa.OnClickNextVictory(); return; }
         menu_campeonato?.SetActive(false);
         if (etapa < 4) etapa++;
         MostraChave();
         if (etapa == 2) SegundaFase();
         else if (etapa == 3) TerceiraFase();
+    }
+
+    /// <summary>The stage map, when the match on the pitch came from it.</summary>
+    OrbitCup.Career.MenuCtrl? Carreira => partida_carreira ? OrbitCup.Career.MenuCtrl.Instance : null;
+
+    /// <summary>
+    /// A career match: always one player against the computer, dressed as the career's
+    /// character and opponent, with the classic championship left at its start.
+    /// </summary>
+    public void JogarCarreira()
+    {
+        partida_carreira = true;
+        if (dois_players)
+        {
+            dois_players = false;
+            barra_p1?.SetActive(true);
+            barra_p2?.SetActive(false);
+        }
+        etapa = 1;
+        menu_fim_jogo?.SetActive(false);
+        menu_campeonato?.SetActive(false);
+        Jogar();
+    }
+
+    /// <summary>Leaves the match for the stage map: the match display goes and play stays frozen.</summary>
+    public void SaiParaOMapa()
+    {
+        menu_game?.SetActive(false);
+        menu_1p?.SetActive(false);
+        menu_2p?.SetActive(false);
+        menu_pause?.SetActive(false);
+        menu = true;
+        fim = true;
+        if (P1 != null) { P1.fim = true; P1.menu = true; }
+        if (P2 != null) { P2.fim = true; P2.menu = true; }
     }
 
     void MostraChave()
@@ -81,6 +118,7 @@ public partial class Controle
     public void BotaoRepetir()
     {
         Clique();
+        if (Carreira is { } mapa) { mapa.OnClickReplayLose(); return; }
         menu_fim_jogo?.SetActive(false);
         Jogar();
     }
@@ -89,6 +127,7 @@ public partial class Controle
     public void BotaoVoltarMenu()
     {
         Clique();
+        if (Carreira is { } mapa) { mapa.OnClickBackLose(); return; }
         menu_fim_jogo?.SetActive(false);
         VoltaAoMenu();
     }

@@ -177,10 +177,14 @@ public static class DataSaver
     /// <summary>Not saved.</summary>
     public static void SetCurrentLevel(int n) => Data.CurrentLevel = n;
 
-    /// <summary>Unlocks the next stage (no upper bound).</summary>
+    /// <summary>Number of the last stage (the World Cup).</summary>
+    public const int LastStage = 16;
+
+    /// <summary>Unlocks the next stage and saves; the last stage stays the last.</summary>
     public static void OpenNewStage()
     {
-        if (Data.Level < int.MaxValue) Data.Level++;
+        if (Data.Level >= LastStage) return;
+        Data.Level++;
         OnSaveData();
     }
 

@@ -50,6 +50,8 @@ public static class GameScene
         public GameObject planeta = null!;
         public MatchScreens screens = null!;
         public Destaques destaques = null!;
+        /// <summary>The stage map and character selection (absent in the two-player arena).</summary>
+        public CareerScreens? career;
     }
 
     public static Handles? Last { get; private set; }
@@ -112,7 +114,8 @@ public static class GameScene
         }
         if (!multi) ServicesScreens.Build(controle, h.screens);
         if (!multi) SettingsScreen.Build(controle, h.screens);
-        menuCtrl._confetti = world.confetti;
+        if (!multi) h.career = CareerScreens.Build(menuCtrl, controle, h.screens, world);
+        else menuCtrl._listConfety.Add(world.confetti);
         Last = h;
         return h;
     }

@@ -1,0 +1,65 @@
+using OrbitCup.Art;
+using OrbitCup.Career;
+using OrbitCup.Data;
+using OrbitCup.Platform;
+using OrbitCup.Tests.Classic;
+
+namespace OrbitCup.Tests.Career;
+
+/// <summary>The game scene headless on a fresh save, driven through the career's real buttons.</summary>
+public abstract class CareerTest : ClassicTest
+{
+    protected MenuCtrl M => MenuCtrl.Instance!;
+
+    /// <summary>A save with this reached stage (and the first start's choice already made) before the scene loads.</summary>
+    protected void SaveWithLevel(int level, int character = 0)
+    {
+        var data = new GameData { CharacterIndex = character, Level = level };
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(FilePath("GameSaveData.dat"), SaveFile.Encode(data));
+        SettingsStore.SetInt("first-play", 1);
+    }
+
+    protected static bool Shown(string name) => GameObject.Find(name) != null;
+
+    protected StageItem Entry(int stage) => M.AllStage[stage - 1];
+
+    protected static bool Lit(StageItem e) => e.Stand!.sprite == CareerArt.StandLit;
+
+    protected void OpenMap()
+    {
+        Click("BotaoCarreira");
+        Assert.True(Shown("PainelMapa"), "the map did not open");
+    }
+
+    /// <summary>Presses the map's Play and waits out the transition; the match is on.</summary>
+    protected void PlaySelected()
+    {
+        Click("BotaoJogarMapa");
+        Seconds(0.5f);
+        Engine.Frame(0.02f);
+        Assert.False(Shown("PainelMapa"));
+        Assert.True(C.partida_carreira);
+        Assert.False(C.fim);
+    }
+
+    protected GameObject LoseMatch()
+    {
+        GoalsForPlayer2(1);
+        var panel = RunClockDown();
+        Assert.Same(C.menu_fim_jogo, panel);
+        return panel;
+    }
+
+    /// <summary>Victory panel's Next, then the whole unlock animation.</summary>
+    protected void NextAfterVictory()
+    {
+        Click("BotaoProximo");
+        Seconds(0.5f);
+        Engine.Frame(0.02f);
+        Assert.True(Shown("PainelMapa"));
+        Seconds(2.4f);
+    }
+
+    protected static int SavedLevel(string folder) => SaveFile.Decode(File.ReadAllBytes(System.IO.Path.Combine(folder, "GameSaveData.dat"))).Level;
+}
