@@ -55,16 +55,8 @@ public partial class MenuCtrl : Component
 
     static MenuCtrl() => Engine.Reset += () => _instance = null;
 
-    /// <summary>Cup step of the cup stage opened last; 0 while the stage being played is not a cup.</summary>
-    public static int StepChampion
-    {
-        get
-        {
-            var m = Instance;
-            if (m == null) return 0;
-            return DataSaver.GetState(DataSaver.CurrentLevel) == StageState.Champion ? m._stepChampion : 0;
-        }
-    }
+    /// <summary>The stored cup step of the stage being played (0 for a stage that is not a cup).</summary>
+    public static int StepChampion => SettingsStore.GetInt(StepKey(DataSaver.CurrentLevel), 0);
 
     public int SelectLevel => _selectLevel;
     public int WinWC => _winWC;

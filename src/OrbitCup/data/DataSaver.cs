@@ -31,7 +31,7 @@ public static class DataSaver
     }
 
     /// <summary>The stage map's last stage, the World Cup.</summary>
-    const int LastStage = 16;
+    public const int LastStage = 16;
     /// <summary>The World Cup is won with the fourteenth match; the count stays at 13 from then on.</summary>
     const int MostWorldCupWins = 13;
 
@@ -176,9 +176,6 @@ public static class DataSaver
 
     /// <summary>Not saved.</summary>
     public static void SetCurrentLevel(int n) => Data.CurrentLevel = n;
-
-    /// <summary>Number of the last stage (the World Cup).</summary>
-    public const int LastStage = 16;
 
     /// <summary>Unlocks the next stage and saves; the last stage stays the last.</summary>
     public static void OpenNewStage()
