@@ -11,6 +11,7 @@ public static class Program
         if (CommandLine.Report(parsed, Console.Out, Console.Error) is int exit) return exit;
         var o = parsed.Options!;
         CommandLine.Apply(o);
+        DataFolderLock.Claim();
         LogFile.Start();
         try
         {
@@ -19,6 +20,7 @@ public static class Program
         finally
         {
             LogFile.Stop();
+            DataFolderLock.Release();
         }
     }
 }

@@ -29,7 +29,7 @@ public static class Analytics
 
 /// <summary>
 /// Appends each event as one JSON line to "analytics.jsonl" in the data folder:
-/// {"time":"...Z","event":"...","params":{"key":1}}.
+/// {"time":"...Z","event":"...","params":{"key":1}}. UTF-8 without a byte-order mark.
 /// </summary>
 public sealed class LocalAnalytics : IAnalytics
 {
@@ -41,7 +41,15 @@ public sealed class LocalAnalytics : IAnalytics
         var path = DataFolder.File(FileName);
         try
         {
-            File.AppendAllText(path, Line(DeviceInfo.UtcNow, name, p), Encoding.UTF8);
+            bool replacedLink;
+            using (var fs = SafeFile.OpenAppend(path, out replacedLink))
+            {
+                var line = Encoding.UTF8.GetBytes(Line(DeviceInfo.UtcNow, name, p));
+                // A write cut short (power loss, a kill) can leave half a line: start a fresh one.
+                if (fs.Length > 0 && !EndsWithNewLine(fs)) fs.WriteByte((byte)'\n');
+                fs.Write(line);
+            }
+            if (replacedLink) Log.Warning($"Analytics file {path} was a symbolic link; it was replaced by the game's own file.");
             _complained = false;
         }
         catch (Exception e)
@@ -50,6 +58,12 @@ public sealed class LocalAnalytics : IAnalytics
             _complained = true;
             Log.Error($"Analytics file {path} cannot be written: {e.Message}");
         }
+    }
+
+    static bool EndsWithNewLine(FileStream fs)
+    {
+        Span<byte> last = stackalloc byte[1];
+        return RandomAccess.Read(fs.SafeFileHandle, last, fs.Length - 1) == 1 && last[0] == (byte)'\n';
     }
 
     internal static string Line(DateTime utc, string name, (string key, int value)[] p)

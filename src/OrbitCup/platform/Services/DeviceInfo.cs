@@ -102,15 +102,11 @@ public static class DeviceInfo
 
     static string ReadOrMakeDeviceId(string path)
     {
-        try
-        {
-            if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var known))
-                return known.ToString("N");
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"Device id file {path} cannot be read: {e.Message}");
-        }
+        var status = SafeFile.TryReadAll(path, SafeFile.LineCap, out var bytes, out var why);
+        if (status == SafeFile.Status.Read && Guid.TryParse(System.Text.Encoding.UTF8.GetString(bytes).Trim(), out var known))
+            return known.ToString("N");
+        if (status != SafeFile.Status.Missing)
+            Log.Warning($"Device id file {path} cannot be read ({(status == SafeFile.Status.Read ? "it holds no id" : why)}); making a new id.");
         var id = Guid.NewGuid().ToString("N");
         IdSaver.Write(path, id + "\n");
         return id;

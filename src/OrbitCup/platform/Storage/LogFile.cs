@@ -15,6 +15,7 @@ public static class LogFile
     static readonly Action<LogLevel, string> Sink = Write;
     static string? _path;
     static FileStream? _stream;
+    static string? _refusal;
 
     public static bool Running { get { lock (Gate) return _path != null; } }
     public static string? Path { get { lock (Gate) return _path; } }
@@ -26,6 +27,7 @@ public static class LogFile
         {
             if (_path != null) return;
             _path = DataFolder.File(FileName);
+            _refusal = null;
         }
         Log.AddSink(Sink);
     }
@@ -58,22 +60,39 @@ public static class LogFile
             if (_path == null) return;
             try
             {
-                _stream ??= new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                _stream ??= Open();
                 if (_stream.Length > 0 && _stream.Length + bytes.Length > MaxBytes)
                 {
                     Close();
+                    // A rename replaces whatever stands at the old name, a link included, never its target.
                     File.Move(_path, _path + ".1", overwrite: true);
-                    _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                    _stream = Open();
                 }
                 _stream.Write(bytes);
                 _stream.Flush();
+                _refusal = null;
             }
-            catch
+            catch (Exception e)
             {
                 // A log that cannot be written must not take the game down; try again next line.
                 Close();
+                if (_refusal == null)
+                {
+                    _refusal = e.Message;
+                    Console.Error.WriteLine($"The log file cannot be written ({e.Message}); lines go to the console only.");
+                }
             }
         }
+    }
+
+    // Opened so that a planted link is replaced rather than written through, and a pipe or
+    // device in its place refused.
+    static FileStream Open()
+    {
+        var stream = SafeFile.OpenAppend(_path!, out bool replacedLink);
+        if (replacedLink)
+            stream.Write(Encoding.UTF8.GetBytes(Format(DeviceInfo.UtcNow, LogLevel.Warning, $"{_path} was a symbolic link; it was replaced by the game's own file.")));
+        return stream;
     }
 
     static void Close()

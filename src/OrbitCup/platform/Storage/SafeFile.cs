@@ -125,16 +125,18 @@ public static class SafeFile
 
     /// <summary>
     /// Opens <paramref name="path"/> for appending. A symbolic link standing there is removed
-    /// (its target is left alone) and a new file made in its place; anything else that is not a
-    /// regular file is refused with an <see cref="IOException"/>. The stream is positioned at the end.
+    /// (its target is left alone) and a new file made in its place, which <paramref name="replacedLink"/>
+    /// tells; anything else that is not a regular file is refused with an <see cref="IOException"/>.
+    /// The stream is positioned at the end. Logs nothing itself, so the log file can use it.
     /// </summary>
-    public static FileStream OpenAppend(string path)
+    public static FileStream OpenAppend(string path, out bool replacedLink)
     {
-        if (!Posix) return OpenAppendPortable(path);
+        replacedLink = false;
+        if (!Posix) return OpenAppendPortable(path, out replacedLink);
         if (Syscall.lstat(path, out var link) == 0 && (link.st_mode & FilePermissions.S_IFMT) == FilePermissions.S_IFLNK)
         {
-            Log.Warning($"{path} was a symbolic link; it is replaced by a file of the game's own.");
             Syscall.unlink(path);
+            replacedLink = true;
         }
         const FilePermissions mode = FilePermissions.S_IRUSR | FilePermissions.S_IWUSR | FilePermissions.S_IRGRP | FilePermissions.S_IROTH;
         int fd = Retry(() => Syscall.open(path,
@@ -156,14 +158,11 @@ public static class SafeFile
         return fs;
     }
 
-    static FileStream OpenAppendPortable(string path)
+    static FileStream OpenAppendPortable(string path, out bool replacedLink)
     {
         var info = new FileInfo(path);
-        if (info.Exists && info.LinkTarget != null)
-        {
-            Log.Warning($"{path} was a symbolic link; it is replaced by a file of the game's own.");
-            info.Delete();
-        }
+        replacedLink = info.Exists && info.LinkTarget != null;
+        if (replacedLink) info.Delete();
         else if (Directory.Exists(path) || (info.Exists && (info.Attributes & FileAttributes.Device) != 0))
             throw new IOException($"{path}: it is not a regular file");
         var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 1);

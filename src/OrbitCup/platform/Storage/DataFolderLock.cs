@@ -1,0 +1,116 @@
+using System.Text.RegularExpressions;
+
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// One copy of the game per data folder. The running copy holds an OS lock on "orbitcup.lock";
+/// the OS lets go of it when the process ends, however it ends, so a crash never leaves the
+/// folder locked. A second copy finds the lock taken and plays on a temporary folder of its own,
+/// so two copies never overwrite each other's progress.
+/// </summary>
+public static partial class DataFolderLock
+{
+    public const string FileName = "orbitcup.lock";
+
+    public enum Outcome
+    {
+        /// <summary>This process holds the folder.</summary>
+        Held,
+        /// <summary>Another copy of the game holds it.</summary>
+        InUse,
+        /// <summary>No lock could be made (the folder cannot be written); nothing can be saved there anyway.</summary>
+        Unavailable,
+    }
+
+    static FileStream? _held;
+    static string? _temporary;
+
+    /// <summary>The temporary folder a second copy plays on, or null.</summary>
+    public static string? TemporaryFolder => _temporary;
+
+    /// <summary>Takes the lock on <paramref name="folder"/> for this process (a folder already held is given up first).</summary>
+    public static Outcome TryHold(string folder)
+    {
+        LetGo();
+        var path = System.IO.Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // A link planted under the lock's name would have us create or lock its target.
+            if (new FileInfo(path).LinkTarget != null) File.Delete(path);
+            _held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            return Outcome.Held;
+        }
+        catch (IOException) when (File.Exists(path) && new FileInfo(path).LinkTarget == null)
+        {
+            return Outcome.InUse;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Outcome.Unavailable;
+        }
+    }
+
+    /// <summary>
+    /// Start of a session: holds the data folder in use, or, when another copy holds it, says so
+    /// in one line and moves this copy to a fresh temporary folder. The holder also clears the
+    /// temporary files that a copy killed while saving left behind.
+    /// </summary>
+    public static Outcome Claim()
+    {
+        var folder = DataFolder.path;
+        var outcome = TryHold(folder);
+        if (outcome == Outcome.InUse)
+        {
+            _temporary = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "OrbitCup-" + Guid.NewGuid().ToString("N")[..12]);
+            DataFolder.Use(_temporary);
+            TryHold(_temporary);
+            Log.Warning($"Another copy of Orbit Cup is using the data folder {folder}; this copy plays on a temporary folder and saves nothing to it.");
+        }
+        else if (outcome == Outcome.Held)
+        {
+            RemoveStaleTemporaries(folder);
+        }
+        return outcome;
+    }
+
+    /// <summary>Lets go of the folder; a temporary folder is removed with everything in it.</summary>
+    public static void Release()
+    {
+        LetGo();
+        if (_temporary == null) return;
+        try { Directory.Delete(_temporary, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _temporary = null;
+    }
+
+    static void LetGo()
+    {
+        try { _held?.Dispose(); } catch (IOException) { }
+        _held = null;
+    }
+
+    [GeneratedRegex(@"^\..+\.[0-9a-f]{8}\.tmp$")]
+    private static partial Regex OurTemporary();
+
+    /// <summary>
+    /// Removes ".name.xxxxxxxx.tmp" files: the atomic writer's temporaries, left only when the game
+    /// was killed between writing one and renaming it. Call it only while holding the folder, so
+    /// no other copy is writing one at this moment. Returns how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var file in new DirectoryInfo(folder).EnumerateFiles(".*.tmp"))
+            {
+                if (!OurTemporary().IsMatch(file.Name)) continue;
+                try { file.Delete(); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (removed > 0) Log.Info($"Removed {removed} temporary file(s) left by an interrupted save.");
+        return removed;
+    }
+}
