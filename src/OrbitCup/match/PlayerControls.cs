@@ -115,6 +115,32 @@ public sealed partial class Player
             if (Input.GetKey(Key.Left)) _presses.Add(0.625f * w);
             if (Input.GetKey(Key.Right)) _presses.Add(0.875f * w);
         }
+        PadPresses(twoPlayers, w);
+    }
+
+    /// <summary>
+    /// Gamepads press like the keys: in one-player mode any pad steers, in two-player mode the
+    /// first connected pad is player 1's and the second player 2's, each in its own strips.
+    /// </summary>
+    void PadPresses(bool twoPlayers, float w)
+    {
+        if (!twoPlayers)
+        {
+            for (int pad = 0; pad < Gamepads.MaxPads; pad++)
+            {
+                int dir = Gamepads.Horizontal(pad);
+                if (dir < 0) _presses.Add(0f);
+                else if (dir > 0) _presses.Add(w - 1f);
+            }
+            return;
+        }
+        for (int n = 0; n < 2; n++)
+        {
+            int dir = Gamepads.Horizontal(Gamepads.Nth(n));
+            if (dir == 0) continue;
+            float strip = n == 0 ? (dir < 0 ? 0.125f : 0.375f) : (dir < 0 ? 0.625f : 0.875f);
+            _presses.Add(strip * w);
+        }
     }
 
     void StartDashIfStanding()

@@ -66,6 +66,7 @@ public static class GameScene
         var h = new Handles();
         var controleGo = new GameObject("Controle");
         var controle = controleGo.AddComponent<Controle>();
+        controleGo.AddComponent<PausaAoDesligar>();
         controle.multi = multi;
         h.controle = controle;
 

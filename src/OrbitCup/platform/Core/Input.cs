@@ -63,6 +63,7 @@ public static class Input
     /// <summary>Set by the game (interface code) to feed key presses it synthesizes; normally unused.</summary>
     internal static void BeginFrame()
     {
+        Gamepads.BeginFrame(); // a pad's A and B arrive as this frame's Enter and Escape
         var f = Feed;
         _touches = f.touches.ToArray();
         mousePosition = f.mousePosition;
@@ -89,6 +90,7 @@ public static class Input
 
     internal static void Reset()
     {
+        Gamepads.Reset();
         Feed = new State();
         _touches = Array.Empty<Touch>();
         Held.Clear(); Down.Clear();

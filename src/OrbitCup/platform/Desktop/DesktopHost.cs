@@ -141,6 +141,7 @@ public static class DesktopHost
         if (IsMouseButtonPressed(MouseButton.Left)) f.mouseWentDown = true;
         if (IsMouseButtonReleased(MouseButton.Left)) f.mouseWentUp = true;
         f.wheel += GetMouseWheelMove();
+        GamepadFeed.Read();
 
         f.held.Clear();
         foreach (var (key, rk) in KeyMap)
