@@ -144,7 +144,8 @@ public partial class Controle : Component
                     if (P1 != null) P1.velocidade = 15f;
                     if (P2 != null) P2.velocidade = 10f + Rng.Range(0.1f, 0.9f);
                     SetText(text_fase, "");
-                    StartCoroutine(SorteiaGruposTempo());
+                    // A replay of the quarter-final keeps its draw and its opponent.
+                    if (!chave_sorteada) NovaChave();
                     break;
                 case 2:
                     if (P1 != null) P1.velocidade = 15f;
@@ -173,15 +174,8 @@ public partial class Controle : Component
 
         if (!dois_players)
         {
-            if (etapa == 1)
-            {
-                time2 = Rng.Range(0, 35);
-                if (time2 == time_atual)
-                {
-                    Log.Info("RE-SORTEIO TIME2");
-                    time2 = Rng.Range(1, 35);
-                }
-            }
+            // The opponent is the team beside the player's on the bracket.
+            if (etapa == 1) time2 = grupo1[2];
             else if (etapa == 2) time2 = grupo1a[2];
             else if (etapa == 3) time2 = grupo1b[2];
         }

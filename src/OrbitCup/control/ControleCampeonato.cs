@@ -8,9 +8,38 @@ public partial class Controle
 {
     public void SorteiaGrupos() => StartCoroutine(SorteiaGruposTempo());
 
+    /// <summary>True once this championship's eight teams are drawn: replays and later rounds keep them.</summary>
+    public bool chave_sorteada;
+    Coroutine? _sorteio;
+
+    /// <summary>
+    /// A new championship: the quarter-final opponent first, then the draw around it, so the
+    /// team in the player's pair on the bracket is the team the player meets.
+    /// </summary>
+    public void NovaChave()
+    {
+        time2 = SorteiaAdversario();
+        chave_sorteada = true;
+        // A draw still running from an abandoned championship would overwrite this one.
+        _sorteio?.Stop();
+        _sorteio = StartCoroutine(SorteiaGruposTempo());
+    }
+
+    /// <summary>Any team but the player's.</summary>
+    int SorteiaAdversario()
+    {
+        int n = Math.Max(1, bandeiras.Count);
+        int t = Rng.Range(0, n);
+        if (t != time_atual || n < 2) return t;
+        Log.Info("RE-SORTEIO TIME2");
+        t = Rng.Range(0, n - 1);
+        return t >= time_atual ? t + 1 : t;
+    }
+
     public IEnumerator SorteiaGruposTempo()
     {
         Log.Info("SORTEIA GRUPOS");
+        simulando = true;
         for (int i = 1; i <= 8; i++) grupo1[i] = -1;
         grupo1[1] = time_atual;
         grupo1[2] = time2;
@@ -24,9 +53,10 @@ public partial class Controle
             yield return new WaitForSeconds(0.1f);
             if (!repetido) slot++;
         }
+        simulando = false;
     }
 
-    /// <summary>True while a coin-flip simulation is still filling the bracket.</summary>
+    /// <summary>True while the draw or a coin-flip simulation is still filling the bracket.</summary>
     public bool simulando;
 
     public void SegundaFase()

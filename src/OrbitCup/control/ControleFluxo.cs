@@ -39,13 +39,22 @@ public partial class Controle
         Veste(P2, bandeira2, time2);
     }
 
-    /// <summary>The main menu's Play: a one-player game starts a fresh championship.</summary>
+    /// <summary>
+    /// The main menu's Play: two players kick off a friendly; one player starts a fresh
+    /// championship and first sees its draw, with the quarter-final opponent beside them.
+    /// </summary>
     public void BotaoJogar()
     {
         Clique();
         partida_carreira = false;
-        if (!dois_players) etapa = 1;
-        Jogar();
+        if (dois_players)
+        {
+            Jogar();
+            return;
+        }
+        etapa = 1;
+        NovaChave();
+        MostraChave();
     }
 
     /// <summary>Victory panel: on to the next stage of the championship.</summary>
@@ -99,6 +108,7 @@ public partial class Controle
     {
         if (menu_chave == null) return;
         menu_chave.SetActive(true);
+        menu_main?.SetActive(false);
         menu_game?.SetActive(false);
         menu_1p?.SetActive(false);
         menu = true;
@@ -149,6 +159,7 @@ public partial class Controle
             return;
         }
         etapa = 1;
+        chave_sorteada = false;
         menu_campeonato?.SetActive(false);
         menu_chave?.SetActive(false);
         MenuPrincipal();

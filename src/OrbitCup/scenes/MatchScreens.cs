@@ -164,10 +164,26 @@ public sealed class MatchScreens
     void Bracket(Controle c)
     {
         bracket = Fill(canvas, "MenuChave");
-        Backdrop(bracket, new Color(0.05f, 0.08f, 0.18f, 0.85f));
+        Backdrop(bracket, new Color(0.05f, 0.08f, 0.18f, 0.92f));
         Label(bracket, "Titulo", Top, new Vector2(0, -170), new Vector2(1000, 150), TextKey("Campeonato"), 100, Accent, TextAnchor.MiddleCenter, true);
         // Eight teams in four pairs on the left, the semi-finalists, the finalists, the cup.
         float[] gy = { 560, 445, 300, 185, 40, -75, -220, -335 };
+        float s1 = (gy[0] + gy[3]) / 2f, s2 = (gy[4] + gy[7]) / 2f, cup = (s1 + s2) / 2f;
+        // The player's slot in the round being played wears a frame (drawn behind the flags).
+        GameObject Mark(string name, Vector2 at)
+        {
+            var m = Box(bracket, name, Centre, at, new Vector2(178, 128), Accent, 20);
+            m.raycastTarget = false;
+            m.gameObject.SetActive(false);
+            return m.gameObject;
+        }
+        var marks = new[]
+        {
+            Mark("DestaqueG1", new Vector2(-360, gy[0])),
+            Mark("DestaqueQ1", new Vector2(-60, (gy[0] + gy[1]) / 2f)),
+            Mark("DestaqueS1", new Vector2(230, s1)),
+            Mark("DestaqueCampeao", new Vector2(430, cup - 150)),
+        };
         var slots = new List<Image>();
         for (int i = 0; i < 8; i++)
         {
@@ -185,7 +201,6 @@ public sealed class MatchScreens
             img.preserveAspect = true;
             quarters.Add(img);
         }
-        float s1 = (gy[0] + gy[3]) / 2f, s2 = (gy[4] + gy[7]) / 2f;
         Line(bracket, new Vector2(15, (gy[0] + gy[1]) / 2f), new Vector2(15, (gy[2] + gy[3]) / 2f));
         Line(bracket, new Vector2(15, (gy[4] + gy[5]) / 2f), new Vector2(15, (gy[6] + gy[7]) / 2f));
         Line(bracket, new Vector2(15, s1), new Vector2(155, s1));
@@ -198,15 +213,23 @@ public sealed class MatchScreens
             semis.Add(img);
         }
         Line(bracket, new Vector2(305, s1), new Vector2(305, s2));
-        Line(bracket, new Vector2(305, (s1 + s2) / 2f), new Vector2(360, (s1 + s2) / 2f));
-        Box(bracket, "TrofeuChave", Centre, new Vector2(430, (s1 + s2) / 2f), new Vector2(140, 140), Color.white, 0, UiArt.Cup).raycastTarget = false;
-        Label(bracket, "TextEtapa", Bottom, new Vector2(0, 390), new Vector2(1000, 90), "", 64, Accent, TextAnchor.MiddleCenter, true);
-        Button(bracket, "BotaoJogarChave", Bottom, new Vector2(0, 220), new Vector2(620, 160), TextKey("Jogar"), Good, c.BotaoJogarChave, 70);
+        Line(bracket, new Vector2(305, cup), new Vector2(360, cup));
+        Box(bracket, "TrofeuChave", Centre, new Vector2(430, cup), new Vector2(140, 140), Color.white, 0, UiArt.Cup).raycastTarget = false;
+        var champ = Box(bracket, "Campeao", Centre, new Vector2(430, cup - 150), new Vector2(150, 100), Color.white, 10);
+        champ.preserveAspect = true;
+        champ.enabled = false;
+        var stage = Label(bracket, "TextEtapa", Bottom, new Vector2(0, 390), new Vector2(1000, 90), "", 64, Accent, TextAnchor.MiddleCenter, true);
+        var play = Button(bracket, "BotaoJogarChave", Bottom, new Vector2(0, 220), new Vector2(620, 160), TextKey("Jogar"), Good, c.BotaoJogarChave, 70);
         var view = bracket.AddComponent<ChaveView>();
         view.controle = c;
         view.slots = slots.ToArray();
         view.quartas = quarters.ToArray();
         view.semis = semis.ToArray();
+        view.campeao = champ;
+        view.destaques = marks;
+        view.jogar = play;
+        view.rotulo = play.GetComponentInChildren<TextoLocalizado>();
+        view.etapaTexto = stage;
         c.menu_chave = bracket;
         bracket.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using OrbitCup.Control;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Tests.Classic;
@@ -125,13 +126,26 @@ public class ChampionshipWalkTests : ClassicTest
         Load();
         int me = C.time_atual;
 
-        // Quarter-final.
+        // The draw comes first, the player's team framed in slot 1.
         Click("BotaoJogar");
-        Assert.False(C.menu);
+        Assert.True(C.menu_chave!.activeSelf);
         Assert.False(C.menu_main!.activeSelf);
+        Assert.True(C.menu);
+        Engine.Frame(0.02f);
+        Assert.True(Named("DestaqueG1").activeSelf);
+        Assert.Same(C.bandeiras[me], Named("G1").GetComponent<Image>()!.sprite);
+        Assert.True(Engine.StepUntil(() => !C.simulando, 5f));
+        Engine.Frame(0.02f);
+        Assert.Equal("Quarter-final", TextOf("TextEtapa"));
+
+        // Quarter-final, against the team beside the player's.
+        Click("BotaoJogarChave");
+        Assert.False(C.menu);
+        Assert.False(C.menu_chave.activeSelf);
         Assert.True(C.menu_game!.activeSelf);
         int quarterOpponent = C.time2;
         Assert.NotEqual(me, quarterOpponent);
+        Assert.Equal(C.grupo1[2], quarterOpponent);
         WinMatch();
         Assert.Equal("1 - 0", TextUnder(C.menu_campeonato!, "txtTiSo"));
         Assert.Equal(me, C.grupo1[1]);
@@ -165,8 +179,12 @@ public class ChampionshipWalkTests : ClassicTest
         WinMatch();
         Assert.Equal(new[] { 1 }, Reported());
 
-        // The cup.
+        // The cup: the champion stands by it and the button says what it does.
         Next(4);
+        Assert.True(Named("Campeao").GetComponent<Image>()!.enabled);
+        Assert.Same(C.bandeiras[me], Named("Campeao").GetComponent<Image>()!.sprite);
+        Assert.True(Named("DestaqueCampeao").activeSelf);
+        Assert.Equal("Lift the cup", Controle.Filho(Named("BotaoJogarChave"), "Texto")!.GetComponent<Text>()!.text);
         Recorder.Progress.Clear();
         Click("BotaoJogarChave");
         Assert.True(C.menu_campeao!.activeSelf);
@@ -193,14 +211,81 @@ public class ChampionshipWalkTests : ClassicTest
         Assert.Equal(1, C.etapa);
     }
 
+    /// <summary>Plays the bracket's Play once the round's opponent is decided; returns the flag shown in <paramref name="slot"/> just before.</summary>
+    Sprite? PlayBracket(string slot = "G1")
+    {
+        Assert.True(Engine.StepUntil(() => !C.simulando, 5f), "the bracket never settled");
+        Engine.Frame(0.02f);
+        var shown = Named(slot).GetComponent<Image>()!;
+        Assert.True(shown.enabled);
+        var flag = shown.sprite;
+        Click("BotaoJogarChave");
+        return flag;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void TheTeamBesideThePlayerOnTheBracketIsTheTeamPlayedInEveryRound(int seed)
+    {
+        Load();
+        Rng.Seed(seed);
+        Click("BotaoJogar");
+        var g2 = PlayBracket("G2");
+        Assert.Same(C.bandeiras[C.time2], g2);
+        Assert.NotEqual(C.time_atual, C.time2);
+        int quarter = C.time2;
+        WinMatch();
+
+        Next(2);
+        var q2 = PlayBracket("Q2");
+        Assert.Same(C.bandeiras[C.time2], q2);
+        Assert.Contains(C.time2, new[] { C.grupo1[3], C.grupo1[4] });
+        Assert.NotEqual(quarter, C.time2);
+        WinMatch();
+
+        Next(3);
+        var s2 = PlayBracket("S2");
+        Assert.Same(C.bandeiras[C.time2], s2);
+        Assert.Contains(C.time2, new[] { C.grupo1a[3], C.grupo1a[4] });
+        // The eight teams of the draw are all different, so nobody is met twice.
+        Assert.Equal(8, C.grupo1.Skip(1).Distinct().Count());
+    }
+
+    [Fact]
+    public void ReplayingALostQuarterFinalKeepsTheDrawAndTheOpponent()
+    {
+        Load();
+        Click("BotaoJogar");
+        PlayBracket();
+        var draw = C.grupo1.ToArray();
+        int opponent = C.time2;
+        GoalsForPlayer2(1);
+        Assert.Same(C.menu_fim_jogo, RunClockDown());
+
+        Click("BotaoRepetir");
+        Seconds(1f);
+        Assert.Equal(1, C.etapa);
+        Assert.Equal(opponent, C.time2);
+        Assert.Equal(draw, C.grupo1);
+        Assert.Equal((0, 0), (C.placar1, C.placar2));
+        Assert.False(C.menu);
+    }
+
     [Fact]
     public void AQuickTapOnTheBracketWaitsForTheSimulation()
     {
         Load();
         Click("BotaoJogar");
+        UiEvents.Click("BotaoJogarChave"); // before the draw is done
+        Assert.True(C.menu_chave!.activeSelf);
+        PlayBracket();
         WinMatch();
         Click("BotaoProximo");
-        Click("BotaoJogarChave"); // before the quarter-finals are decided
+        UiEvents.Click("BotaoJogarChave"); // before the quarter-finals are decided
         Assert.True(C.menu_chave!.activeSelf);
         Assert.True(C.menu);
         Seconds(0.4f);
@@ -210,7 +295,7 @@ public class ChampionshipWalkTests : ClassicTest
         WinMatch();
 
         Click("BotaoProximo");
-        Click("BotaoJogarChave"); // the other semi-final is not decided yet
+        UiEvents.Click("BotaoJogarChave"); // the other semi-final is not decided yet
         Assert.True(C.menu_chave.activeSelf);
         Seconds(0.2f);
         Click("BotaoJogarChave");
@@ -223,6 +308,7 @@ public class ChampionshipWalkTests : ClassicTest
     {
         Load();
         Click("BotaoJogar");
+        PlayBracket();
         WinMatch();
         Next(2);
         Click("BotaoJogarChave");

@@ -62,6 +62,19 @@ public abstract class ClassicTest : DataFolderTest
 
     protected static void Click(string name) => Assert.True(UiEvents.Click(name), $"'{name}' took no click");
 
+    /// <summary>
+    /// The main menu's Play as a player uses it: two players kick off at once; one player sees
+    /// the championship's draw first and plays once its Play button lights up.
+    /// </summary>
+    protected void StartFromMenu()
+    {
+        Click("BotaoJogar");
+        if (C.menu_chave == null || !C.menu_chave.activeSelf) return;
+        Assert.True(Engine.StepUntil(() => !C.simulando, 5f), "the draw never finished");
+        Engine.Frame(0.02f);
+        Click("BotaoJogarChave");
+    }
+
     protected GooglePlay Services => Named("!GoogleAds").GetComponent<GooglePlay>()!;
 
     /// <summary>Signs the services component in through its own request and waits for the answer.</summary>

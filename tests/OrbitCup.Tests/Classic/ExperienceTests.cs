@@ -18,7 +18,7 @@ public class ExperienceTests : ClassicTest
     {
         Load();
         if (twoPlayers) Click("Opcao2P");
-        Click("BotaoJogar");
+        StartFromMenu();
         Engine.Frame(0.02f);
 
         GoalsForPlayer1(1);
@@ -38,7 +38,7 @@ public class ExperienceTests : ClassicTest
     public void AOnePlayerWinAddsAHundred()
     {
         Load();
-        Click("BotaoJogar");
+        StartFromMenu();
         WinMatch(goals: 2);
         Assert.Equal(120, C.xp);
         Assert.Equal("120", C.text_xp!.text);
@@ -51,7 +51,7 @@ public class ExperienceTests : ClassicTest
     {
         Load();
         Click("Opcao2P");
-        Click("BotaoJogar");
+        StartFromMenu();
         GoalsForPlayer1(1);
         var panel = RunClockDown();
         Assert.Same(C.menu_fim_jogo, panel);
@@ -63,7 +63,7 @@ public class ExperienceTests : ClassicTest
     public void ADefeatGivesNothingBeyondTheGoals()
     {
         Load();
-        Click("BotaoJogar");
+        StartFromMenu();
         GoalsForPlayer1(1);
         GoalsForPlayer2(2);
         RunClockDown();
@@ -150,7 +150,7 @@ public class AchievementTests : ClassicTest
         Load();
         C.xp = 1000;
         Click("ImageBola4");
-        Click("BotaoJogar");
+        StartFromMenu();
         WinMatch(goals: 6);
         Assert.Equal(new[] { 1, 3, 4 }, Reported());
     }
@@ -161,7 +161,7 @@ public class AchievementTests : ClassicTest
         Record();
         Load();
         Click("Opcao2P");
-        Click("BotaoJogar");
+        StartFromMenu();
         GoalsForPlayer1(6);
         RunClockDown();
         Assert.Equal(new[] { 1, 3 }, Reported());

@@ -61,7 +61,7 @@ public class BallChoiceTests : ClassicTest
         Load();
         C.xp = 1000;
         Click("ImageBola4");
-        Click("BotaoJogar");
+        StartFromMenu();
         Engine.Frame(0.02f);
         Assert.Equal(4, C.bola_atual);
         // The square ball: its own picture and its polygon collider.

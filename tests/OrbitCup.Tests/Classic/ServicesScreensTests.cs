@@ -68,7 +68,7 @@ public class ServicesScreensTests : ClassicTest
 
         Click("BotaoFecharConquistas");
         Assert.Null(GameObject.Find("MenuConquistas"));
-        Click("BotaoJogar");
+        StartFromMenu();
         Assert.False(C.menu);
     }
 
@@ -80,7 +80,7 @@ public class ServicesScreensTests : ClassicTest
         SignIn();
         C.xp = 1000;
         Click("ImageBola4");
-        Click("BotaoJogar");
+        StartFromMenu();
         WinMatch(goals: 6);
         Engine.Frame(0.02f);
 

@@ -141,7 +141,8 @@ public class HumanAgainstOpponentTests : DataFolderTest
         Assert.True(h.player2.modo_ia);
         Assert.InRange(h.player2.velocidade, 10.1f, 10.9f);
 
-        for (int frame = 0; frame < 3000 && h.controle.placar2 == 0; frame++) Engine.Frame(Time.FixedStep);
+        // The whole match and the first half of extra time: a goal from some kick-off, not only the first one.
+        for (int frame = 0; frame < 6500 && h.controle.placar2 == 0; frame++) Engine.Frame(Time.FixedStep);
 
         Assert.True(h.controle.placar2 >= 1, "the opponent never scored against a player who stands still");
         Assert.Equal(0, h.controle.placar1);

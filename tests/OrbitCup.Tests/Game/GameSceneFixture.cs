@@ -69,6 +69,18 @@ public abstract class GameSceneFixture : EngineTest
         Engine.Step(1);
     }
 
+    /// <summary>The main menu's Play, then the championship draw's Play once it is settled.</summary>
+    protected void PlayFromMainMenu()
+    {
+        Assert.True(UiEvents.Click("BotaoJogar"));
+        if (C.menu_chave is { activeSelf: true })
+        {
+            Until(() => !C.simulando, 5f, "the draw settled");
+            Engine.Step(1);
+            Assert.True(UiEvents.Click("BotaoJogarChave"));
+        }
+    }
+
     /// <summary>Both characters stand still (their bodies go static), so only the ball moves.</summary>
     protected void FreezeCharacters() => P1.menu = P2.menu = true;
 

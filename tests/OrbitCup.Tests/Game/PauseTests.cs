@@ -101,7 +101,7 @@ public class PauseTests : GameSceneFixture
         Seconds(2f);
         Assert.Equal(clock, Clock);
 
-        Assert.True(UiEvents.Click("BotaoJogar"));
+        PlayFromMainMenu();
         Engine.Step(1);
         Assert.False(C.menu_main.activeSelf);
         Assert.True(C.menu_game!.activeSelf);

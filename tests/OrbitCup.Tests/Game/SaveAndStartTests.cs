@@ -52,7 +52,7 @@ public class SaveAndStartTests : GameSceneFixture
         Assert.Equal(1f, Time.timeScale);
         Assert.True(P1.menu && P2.menu);
 
-        Assert.True(UiEvents.Click("BotaoJogar"));
+        PlayFromMainMenu();
         Engine.Step(1);
         Assert.False(C.menu);
         Assert.True(C.menu_game.activeSelf);
