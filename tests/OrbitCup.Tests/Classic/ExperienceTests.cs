@@ -181,7 +181,7 @@ public class CounterLimitTests : ClassicTest
     {
         SettingsStore.SetInt("XP", int.MaxValue - 15);
         Load();
-        Click("BotaoJogar");
+        StartFromMenu();
         WinMatch(goals: 3);
 
         Assert.Equal(int.MaxValue, C.xp);
