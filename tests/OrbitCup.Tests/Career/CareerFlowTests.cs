@@ -200,7 +200,7 @@ public class CareerFlowTests : CareerTest
         Click("BotaoVoltar");
         Seconds(0.6f);
         Click("BotaoVoltarMapa");
-        Click("BotaoJogar");
+        StartFromMenu();
         Engine.Frame(0.02f);
         Assert.False(C.partida_carreira);
         WinMatch();
