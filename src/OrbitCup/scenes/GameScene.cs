@@ -67,6 +67,7 @@ public static class GameScene
         var controleGo = new GameObject("Controle");
         var controle = controleGo.AddComponent<Controle>();
         controleGo.AddComponent<PausaAoDesligar>();
+        controleGo.AddComponent<Ads>();
         controle.multi = multi;
         h.controle = controle;
 
@@ -126,6 +127,9 @@ public static class GameScene
     {
         var go = new GameObject("!GoogleAds");
         go.AddComponent<GooglePlay>().nome_unico = "!GoogleAds";
+        go.AddComponent<GoogleAds>();
+        // Likewise only the first ads manager stays; a reload's copy removes itself before doing anything.
+        new GameObject("AdsManager").AddComponent<AdsManager>();
     }
 
     static void Sounds(GameObject owner, Controle c)

@@ -18,7 +18,8 @@ public sealed class ServicesScreens
 {
     public const int AchievementCount = 5;
 
-    public GameObject achievements = null!, records = null!;
+    public GameObject achievements = null!, records = null!, online = null!;
+    public NetDB netDb = null!;
     public TelasServicos telas = null!;
 
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
@@ -31,6 +32,7 @@ public sealed class ServicesScreens
         s.telas = telas;
         s.Achievements(screens.canvas, telas);
         s.Records(screens.canvas, telas);
+        s.Online(screens.canvas, screens.mainMenu, telas);
         return s;
     }
 
@@ -88,6 +90,35 @@ public sealed class ServicesScreens
         records.SetActive(false);
     }
 
+    /// <summary>The online records: add this player's value to the records server or fetch the player's lines.</summary>
+    void Online(GameObject canvas, GameObject mainMenu, TelasServicos telas)
+    {
+        online = Fill(canvas, "MenuRecordesOnline");
+        Backdrop(online, new Color(0, 0, 0, 0.6f));
+        var panel = Box(online, "Painel", Centre, Vector2.Zero, new Vector2(960, 1500), UiKit.Panel, 70).gameObject;
+        Label(panel, "Titulo", Top, new Vector2(0, -120), new Vector2(900, 130), TextKey("RecordesOnline"), 90, Accent, TextAnchor.MiddleCenter, true);
+        // On the always-active object: closing the screen must not cut a request short.
+        netDb = telas.gameObject.AddComponent<NetDB>();
+        var quem = Label(panel, "Usuario", Top, new Vector2(0, -230), new Vector2(880, 60), "", 40, new Color(1, 1, 1, 0.8f));
+        var status = Box(panel, "Status", Top, new Vector2(0, -330), new Vector2(880, 100), new Color(0, 0, 0, 0.25f), 30).gameObject;
+        var mensagem = Label(status, "Mensagem", Centre, Vector2.Zero, new Vector2(840, 90), "", 44, Color.white);
+        mensagem.bestFit = true;
+        netDb.mensagem = mensagem;
+        var lista = Box(panel, "Lista", Centre, new Vector2(0, -40), new Vector2(880, 700), new Color(0, 0, 0, 0.15f), 30).gameObject;
+        var linhas = Label(lista, "Linhas", Centre, Vector2.Zero, new Vector2(820, 660), "", 40, Color.white, TextAnchor.UpperLeft);
+        linhas.shadow = false;
+        Button(panel, "BotaoAdicionarRecorde", Bottom, new Vector2(-220, 300), new Vector2(400, 140), TextKey("Adicionar"), Good, () => { telas.Clique(); netDb.InserirRegistro(); }, 56);
+        Button(panel, "BotaoBuscarRecordes", Bottom, new Vector2(220, 300), new Vector2(400, 140), TextKey("Buscar"), Calm, () => { telas.Clique(); netDb.BuscarDados(); }, 56);
+        Button(panel, "BotaoFecharRecordesOnline", Bottom, new Vector2(0, 130), new Vector2(560, 140), TextKey("Fechar"), Calm, telas.FechaRecordesOnline);
+        telas.recordesOnline = online;
+        telas.netDb = netDb;
+        telas.textoUsuario = quem;
+        telas.textoLinhas = linhas;
+        online.SetActive(false);
+
+        Button(mainMenu, "BotaoRecordesOnline", Bottom, new Vector2(410, 250), new Vector2(200, 120), TextKey("Online"), Calm, telas.AbreRecordesOnline, 44);
+    }
+
     /// <summary>Scene labels that are keys get their text when the language is known.</summary>
     static string TextKey(string key) => "@" + key;
 }
@@ -104,6 +135,9 @@ public class TelasServicos : Component
     public GameObject? conquistas, recordes;
     public ConquistaLinha[] linhas = Array.Empty<ConquistaLinha>();
     public Text? valorXp, valorCopas;
+    public GameObject? recordesOnline;
+    public NetDB? netDb;
+    public Text? textoUsuario, textoLinhas;
 
     static readonly Color Apagada = new(0.55f, 0.58f, 0.66f, 1f);
 
@@ -204,7 +238,30 @@ public class TelasServicos : Component
         recordes?.SetActive(false);
     }
 
-    void Clique()
+    public void AbreRecordesOnline()
+    {
+        Clique();
+        if (recordesOnline == null || netDb == null) return;
+        recordesOnline.SetActive(true);
+        netDb.LinhasMudaram -= MostraLinhas;
+        netDb.LinhasMudaram += MostraLinhas;
+        if (textoUsuario != null)
+            textoUsuario.text = string.Format(TextManager.GetText("RecordesUsuario"), netDb.user, netDb.valor);
+        MostraLinhas();
+    }
+
+    void MostraLinhas()
+    {
+        if (textoLinhas != null && netDb != null) textoLinhas.text = string.Join("\n", netDb.linhas.Where(l => l.Length > 0).TakeLast(14));
+    }
+
+    public void FechaRecordesOnline()
+    {
+        Clique();
+        recordesOnline?.SetActive(false);
+    }
+
+    internal void Clique()
     {
         var src = controle?.audio_proprio;
         if (src == null || controle!.som_botao == null) return;

@@ -34,7 +34,7 @@ public class ResultTests : GameSceneFixture
 
         Seconds(2.9f);
         Assert.False(C.menu_fim_jogo!.activeSelf);
-        Assert.Empty(Events.Events);
+        Assert.DoesNotContain(Events.Events, e => !AdEvent(e.Name));
         Seconds(0.15f);
 
         var victory = C.menu_campeonato!;
@@ -49,7 +49,7 @@ public class ResultTests : GameSceneFixture
             Assert.False(end.activeSelf);
             Seconds(1.2f);
             Assert.False(victory.activeSelf);
-            Assert.Empty(Events.Events);
+            Assert.DoesNotContain(Events.Events, e => !AdEvent(e.Name));
             Assert.Empty(Services.Progress);
             Assert.Equal(xpBefore, SettingsStore.GetInt("XP"));
             return;
@@ -113,4 +113,7 @@ public class ResultTests : GameSceneFixture
         Assert.True(C.menu_fim_jogo!.activeSelf);
         Assert.Empty(Services.Progress);
     }
+
+    /// <summary>The ads manager logs its own requests from the start; these checks are about the match's events.</summary>
+    static bool AdEvent(string name) => name.StartsWith("ad", StringComparison.Ordinal);
 }

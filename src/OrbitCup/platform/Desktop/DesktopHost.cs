@@ -19,7 +19,7 @@ public static class DesktopHost
         (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.S, KeyboardKey.S), (Key.W, KeyboardKey.W),
         (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.M, KeyboardKey.M), (Key.F11, KeyboardKey.F11),
         (Key.Alpha0, KeyboardKey.Zero), (Key.Alpha1, KeyboardKey.One), (Key.Alpha2, KeyboardKey.Two),
-        (Key.Alpha3, KeyboardKey.Three), (Key.Alpha4, KeyboardKey.Four),
+        (Key.Alpha3, KeyboardKey.Three), (Key.Alpha4, KeyboardKey.Four), (Key.F3, KeyboardKey.F3),
     };
 
     static WorldPainter? _world;
@@ -175,6 +175,7 @@ public static class DesktopHost
         _ui!.ResetClips();
         UiRenderer.DrawAll(_ui);
         _ui.ResetClips();
+        GUI.RunPass(_ui);
         Rlgl.DrawRenderBatchActive();
         if (capture) _overlays!.EndCapture();
         _overlays!.DrawTopLayers();

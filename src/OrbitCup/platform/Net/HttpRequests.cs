@@ -52,6 +52,9 @@ public sealed class WebRequest : IAsyncRequest
 /// <summary>GET and form POST over HttpClient, for the records and install-report servers.</summary>
 public static class HttpRequests
 {
+    /// <summary>Largest reply body kept unless a caller asks for another limit; a bigger one is refused.</summary>
+    public const int DefaultMaxReplyBytes = 64 * 1024;
+
     static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
     {
         Timeout = Timeout.InfiniteTimeSpan, // each request has its own
@@ -81,13 +84,14 @@ public static class HttpRequests
         };
     }
 
-    public static WebRequest Get(string url, float timeoutSeconds, Action<WebRequest>? completed = null)
-        => Send(HttpMethod.Get, url, null, timeoutSeconds, completed);
+    public static WebRequest Get(string url, float timeoutSeconds, Action<WebRequest>? completed = null, int maxReplyBytes = DefaultMaxReplyBytes)
+        => Send(HttpMethod.Get, url, null, timeoutSeconds, completed, maxReplyBytes);
 
-    public static WebRequest PostForm(string url, IDictionary<string, string> form, float timeoutSeconds, Action<WebRequest>? completed = null)
-        => Send(HttpMethod.Post, url, new FormUrlEncodedContent(form), timeoutSeconds, completed);
+    public static WebRequest PostForm(string url, IDictionary<string, string> form, float timeoutSeconds, Action<WebRequest>? completed = null,
+        int maxReplyBytes = DefaultMaxReplyBytes)
+        => Send(HttpMethod.Post, url, new FormUrlEncodedContent(form), timeoutSeconds, completed, maxReplyBytes);
 
-    static WebRequest Send(HttpMethod method, string url, HttpContent? content, float timeoutSeconds, Action<WebRequest>? completed)
+    static WebRequest Send(HttpMethod method, string url, HttpContent? content, float timeoutSeconds, Action<WebRequest>? completed, int maxReplyBytes)
     {
         var request = new WebRequest(method.Method, url);
         if (completed != null) request.completed += completed;
@@ -118,10 +122,16 @@ public static class HttpRequests
             try
             {
                 using var message = new HttpRequestMessage(method, uri) { Content = content };
-                using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
+                // Headers first, then the body read by hand: a server cannot make the game hold more than the limit.
+                using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
                 code = (long)response.StatusCode;
-                body = await response.Content.ReadAsByteArrayAsync(linked.Token).ConfigureAwait(false);
-                failure = response.IsSuccessStatusCode ? null : $"HTTP/1.1 {code} {response.ReasonPhrase}".TrimEnd();
+                var (read, tooBig) = await ReadBounded(response, Math.Max(0, maxReplyBytes), linked.Token).ConfigureAwait(false);
+                if (tooBig) failure = $"Reply larger than {maxReplyBytes} bytes refused";
+                else
+                {
+                    body = read;
+                    failure = response.IsSuccessStatusCode ? null : $"HTTP/1.1 {code} {response.ReasonPhrase}".TrimEnd();
+                }
             }
             catch (OperationCanceledException) when (timer.IsCancellationRequested)
             {
@@ -147,6 +157,21 @@ public static class HttpRequests
             cts.Dispose();
         });
         return request;
+    }
+
+    static async Task<(byte[] body, bool tooBig)> ReadBounded(HttpResponseMessage response, int limit, CancellationToken token)
+    {
+        if (response.Content.Headers.ContentLength is long declared && declared > limit) return (Array.Empty<byte>(), true);
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var kept = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        while (true)
+        {
+            int n = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
+            if (n == 0) return (kept.ToArray(), false);
+            if (kept.Length + n > limit) return (Array.Empty<byte>(), true);
+            kept.Write(chunk, 0, n);
+        }
     }
 
     static void Deliver(WebRequest request, int generation, long code, byte[] body, string? failure)

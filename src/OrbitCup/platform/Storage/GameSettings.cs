@@ -13,8 +13,13 @@ public sealed record GameSettings
     const string IdPrefix = "CgkIorbitcup0000";
 
     public string packageId { get; init; } = "com.orbitcup.game";
-    public string recordsHost { get; init; } = "127.0.0.1";
-    public string analyticsHost { get; init; } = "127.0.0.1";
+    /// <summary>Host (and port) of the online records server; the development server listens here by default.</summary>
+    public string recordsHost { get; init; } = "127.0.0.1:8765";
+    /// <summary>The records user key ("u") and the value added by the add button ("p").</summary>
+    public string recordsUser { get; init; } = "player";
+    public string recordsValue { get; init; } = "1";
+    /// <summary>Where the install report goes; empty sends none.</summary>
+    public string analyticsHost { get; init; } = "";
     public int installReportPort { get; init; } = 6666;
     public float httpTimeoutSeconds { get; init; } = 10;
     /// <summary>Makes the local game services refuse sign-in, to try the offline paths.</summary>
@@ -32,7 +37,16 @@ public sealed record GameSettings
     public string adInterstitialId { get; init; } = "ca-app-pub-0000000000000000/0000000002";
     public string adRewardedId { get; init; } = "ca-app-pub-0000000000000000/0000000003";
     public string adAppOpenId { get; init; } = "ca-app-pub-0000000000000000/0000000004";
+    /// <summary>Off: no ad format ever shows and no ad is logged as shown.</summary>
     public bool adsEnabled { get; init; } = true;
+    /// <summary>Share of house-ad loads that fail, 0 to 1 (to try the no-ad paths).</summary>
+    public float adLoadFailureRate { get; init; }
+    public string adAppIdAndroid { get; init; } = "ca-app-pub-0000000000000000~0000000001";
+    public string adAppIdIos { get; init; } = "ca-app-pub-0000000000000000~0000000002";
+    /// <summary>The video-ad network's game id.</summary>
+    public string videoAdsGameId { get; init; } = "1000001";
+    /// <summary>Shows the ads test panel with its frame-rate readout (F3 toggles it too).</summary>
+    public bool mostra_menu { get; init; }
 
     /// <summary>"pt", "es" or "en" to force the game's language; null follows the system.</summary>
     public string? language { get; init; }
