@@ -39,7 +39,9 @@ public sealed class RecordsServer : IDisposable
         _loop = Task.Run(AcceptLoop);
     }
 
-    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+    /// <summary>Where it listens: always an address of the loopback.</summary>
+    public IPEndPoint Endpoint => (IPEndPoint)_listener.LocalEndpoint;
+    public int Port => Endpoint.Port;
     /// <summary>The value for the game's "recordsHost" setting.</summary>
     public string Host => $"127.0.0.1:{Port}";
 

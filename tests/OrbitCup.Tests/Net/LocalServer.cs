@@ -11,7 +11,8 @@ namespace OrbitCup.Tests.Net;
 sealed class LocalServer : IDisposable
 {
     public sealed record Received(string Method, string Path, string Body);
-    public sealed record Answer(int Status, string Reason, string Body, int DelayMs = 0);
+    /// <summary>A canned reply; <paramref name="Raw"/> replaces the text body with bytes, <paramref name="NoLength"/> leaves out Content-Length.</summary>
+    public sealed record Answer(int Status, string Reason, string Body, int DelayMs = 0, byte[]? Raw = null, bool NoLength = false);
 
     readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     readonly Func<Received, Answer?> _handler;
@@ -66,8 +67,9 @@ sealed class LocalServer : IDisposable
             var answer = _handler(received);
             if (answer == null) { await Task.Delay(Timeout.Infinite, _stop.Token); return; }
             if (answer.DelayMs > 0) await Task.Delay(answer.DelayMs, _stop.Token);
-            var payload = Encoding.UTF8.GetBytes(answer.Body);
-            var header = $"HTTP/1.1 {answer.Status} {answer.Reason}\r\nContent-Length: {payload.Length}\r\nContent-Type: text/plain\r\nConnection: close\r\n\r\n";
+            var payload = answer.Raw ?? Encoding.UTF8.GetBytes(answer.Body);
+            var lengthLine = answer.NoLength ? "" : $"Content-Length: {payload.Length}\r\n";
+            var header = $"HTTP/1.1 {answer.Status} {answer.Reason}\r\n{lengthLine}Content-Type: text/plain\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(header), _stop.Token);
             await stream.WriteAsync(payload, _stop.Token);
             await stream.FlushAsync(_stop.Token);

@@ -281,6 +281,8 @@ public sealed class HouseVideoAdNetwork : IVideoAdNetwork
         _frames = frames ?? new HouseAdNetwork(seed, failureRate);
     }
 
+    /// <summary>The frames the videos play in.</summary>
+    public HouseAdsView view => _frames.View;
     public bool isSupported => true;
     public bool isInitialized { get; private set; }
     public bool testMode { get; private set; }
@@ -403,7 +405,7 @@ public sealed class HouseAdsView : Component
         _bar.fillMethod = FillMethod.Horizontal;
         _bar.raycastTarget = false;
         _countdown = Ui.Label(card, "Contagem", "", 44, Ui.BottomCenter, Ui.BottomCenter, new Vector2(0, 120), new Vector2(840, 70), Color.white);
-        _close = Ui.Button(full, "HouseAdClose", "", Ui.TopRight, new Vector2(-110, -110), new Vector2(200, 110), Close, Color.white, 44, Color.Hex("#101829"), 55);
+        _close = Ui.Button(full, "HouseAdClose", "Close", Ui.TopRight, new Vector2(-110, -110), new Vector2(200, 110), Close, Color.white, 44, Color.Hex("#101829"), 55);
         _closeLabel = _close.GetComponentInChildren<Text>(true)!;
         _full.SetActive(false);
     }
