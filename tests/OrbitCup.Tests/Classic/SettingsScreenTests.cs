@@ -85,7 +85,7 @@ public class SettingsScreenTests : GameSceneFixture
         Assert.False(s.GetProperty("antiAliasing").GetBoolean());
         Assert.False(s.GetProperty("showTouchZones").GetBoolean());
         // The hosts and ids of the same file are kept.
-        Assert.Equal(new GameSettings().recordsHost, s.GetProperty("recordsHost").GetString());
+        Assert.Equal("127.0.0.1", s.GetProperty("recordsHost").GetString());
 
         // Touch zones off: a match shows no arrows.
         Click("BotaoFecharOpcoes");

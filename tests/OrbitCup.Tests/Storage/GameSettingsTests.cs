@@ -24,7 +24,7 @@ public class GameSettingsTests : DataFolderTest
     {
         var s = new GameSettings();
         Assert.Equal("com.orbitcup.game", s.packageId);
-        Assert.Equal("127.0.0.1:8765", s.recordsHost);
+        Assert.Equal("127.0.0.1", s.recordsHost);
         Assert.Equal("", s.analyticsHost);
         Assert.Equal(6666, s.installReportPort);
         Assert.Equal(10f, s.httpTimeoutSeconds);

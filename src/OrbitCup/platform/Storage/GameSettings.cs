@@ -13,8 +13,8 @@ public sealed record GameSettings
     const string IdPrefix = "CgkIorbitcup0000";
 
     public string packageId { get; init; } = "com.orbitcup.game";
-    /// <summary>Host (and port) of the online records server; the development server listens here by default.</summary>
-    public string recordsHost { get; init; } = "127.0.0.1:8765";
+    /// <summary>Host (and ":port") of the online records server.</summary>
+    public string recordsHost { get; init; } = "127.0.0.1";
     /// <summary>The records user key ("u") and the value added by the add button ("p").</summary>
     public string recordsUser { get; init; } = "player";
     public string recordsValue { get; init; } = "1";
