@@ -31,6 +31,8 @@ public partial class Controle
         if (lang == SystemLanguage.Portuguese) TextManager.LoadLanguage("text_BR");
         else if (lang == SystemLanguage.Spanish) TextManager.LoadLanguage("text_ES");
         else TextManager.LoadLanguage("text_US");
+        // Screens shown before the language was known (the first start's character choice) get their texts now.
+        TextoLocalizado.AtualizaTodos();
     }
 
     public void MenuPrincipal()

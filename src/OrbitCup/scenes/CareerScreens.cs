@@ -195,8 +195,87 @@ public sealed class CareerScreens
     void SelectPlayer(MenuCtrl m)
     {
         selectPlayer = Fill(canvas, "PainelSelecaoJogador");
+        var group = selectPlayer.AddComponent<CanvasGroup>();
+        Backdrop(selectPlayer, new Color(0.02f, 0.03f, 0.1f, 0.82f));
+        var panel = Box(selectPlayer, "Painel", Centre, Vector2.Zero, new Vector2(920, 1360), UiKit.Panel, 70).gameObject;
+        Label(panel, "Titulo", Top, new Vector2(0, -120), new Vector2(860, 130), "@EscolhaJogador", 84, Accent, TextAnchor.MiddleCenter, true);
+
+        // A lit spot for the character to stand on.
+        Box(panel, "Holofote", Centre, new Vector2(0, 120), new Vector2(620, 620), new Color(1, 1, 1, 0.06f), 310).raycastTarget = false;
+        Box(panel, "Chao", Centre, new Vector2(0, -150), new Vector2(420, 150), Color.white, 0, CareerArt.GroundLit).raycastTarget = false;
+
+        const float unit = 230f;
+        var stage = Node(panel, "Personagem", Centre, new Vector2(0, -20), new Vector2(500, 600));
+        var backLeg = Leg(stage, "PernaTras", -1, unit);
+        var rigGo = Node(stage, "Esqueleto", Centre, Vector2.Zero, new Vector2(500, 600));
+        var rig = rigGo.AddComponent<SkeletonGraphic>();
+        rig.raycastTarget = false;
+        rig.unitSize = unit;
+        rig.startingAnimation = "idle";
+        rig.Initialize(CharacterRig.Data);
+        var frontLeg = Leg(stage, "PernaFrente", 1, unit);
+        var legs = stage.AddComponent<PernasDaSelecao>();
+        legs.rig = rig;
+        legs.legs = new[] { backLeg, frontLeg };
+        Bounce(stage);
+
+        var flag = Box(panel, "Bandeira", Centre, new Vector2(0, -300), new Vector2(150, 100), Color.white, 12);
+        flag.preserveAspect = true;
+        flag.raycastTarget = false;
+        var name = Label(panel, "Nome", Centre, new Vector2(0, -400), new Vector2(760, 90), "", 70, Color.white, TextAnchor.MiddleCenter, true);
+
+        var ctrl = selectPlayer.AddComponent<SelectPlayerCtrl>();
+        ctrl._skeleton = rig;
+        ctrl._txtName = name;
+        ctrl._imgFlag = flag;
+        ctrl._btnPrev = IconButton(panel, "BotaoAnterior", Centre, new Vector2(-340, 60), 150, UiArt.ArrowLeft, Calm);
+        ctrl._btnNext = IconButton(panel, "BotaoSeguinte", Centre, new Vector2(340, 60), 150, UiArt.ArrowRight, Calm);
+        ctrl._btnConfirm = Button(panel, "BotaoConfirmar", Bottom, new Vector2(0, 140), new Vector2(620, 160), "@Confirmar", Good, 76);
+
+        // Pops in when shown; Confirm shrinks and fades it, then the panel hides itself.
+        var panelRt = panel.transform;
+        var anim = selectPlayer.AddComponent<Animator>();
+        anim.AddState("show", 0.3f, t =>
+        {
+            float k = Easing.Evaluate(Ease.OutBack, t);
+            panelRt.localScale = new Vector3(0.8f + 0.2f * k, 0.8f + 0.2f * k, 1);
+            group.alpha = Mathf.Clamp01(t * 2);
+        });
+        anim.AddState("hide", 0.35f, t =>
+        {
+            panelRt.localScale = new Vector3(1 - 0.25f * t, 1 - 0.25f * t, 1);
+            group.alpha = 1 - t;
+        }).OnEnd(ctrl.OnHideMe);
+        anim.AddTrigger("hide", "hide");
+        anim.defaultState = "show";
+
         selectPlayer.SetActive(false);
         m._pnSelectPlayer = selectPlayer;
+    }
+
+    /// <summary>A leg picture hanging from its hip (side -1 back, 1 front), the rig's size.</summary>
+    static Image Leg(GameObject parent, string name, int side, float unit)
+    {
+        var look = CharacterArt.Leg(CharacterLooks.Unknown);
+        var size = look.size * unit;
+        var hip = new Vector2(side * CharacterBuilder.HipX / CharacterBuilder.ArtScale, 0) * unit;
+        var pivotShift = new Vector2((0.5f - look.pivot.X) * size.X, (0.5f - look.pivot.Y) * size.Y);
+        var img = Box(parent, name, Centre, hip + pivotShift, size, Color.white, 0, look);
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A little hop every couple of seconds, so the chosen character looks alive.</summary>
+    static void Bounce(GameObject go)
+    {
+        var rt = RectTransform.Get(go);
+        float baseY = rt.anchoredPosition.Y;
+        var a = go.AddComponent<Animator>();
+        a.AddState("hop", 1.6f, t =>
+        {
+            float h = t < 0.25f ? MathF.Sin(MathF.PI * t / 0.25f) : 0;
+            rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, baseY + 40f * h);
+        }).Loop();
     }
 
     // ---- career buttons: the game's own button with its feedback ----
@@ -221,5 +300,22 @@ public sealed class CareerScreens
             i.preserveAspect = true;
         }
         return b;
+    }
+}
+
+/// <summary>Dresses the selection's leg pictures (not part of the rig) to match the shown character's skin.</summary>
+public sealed class PernasDaSelecao : Component
+{
+    public SkeletonGraphic? rig;
+    public Image[] legs = Array.Empty<Image>();
+    string? _skin;
+
+    protected internal override void LateUpdate()
+    {
+        var skin = rig?.skeleton.Skin?.name;
+        if (skin == null || skin == _skin) return;
+        _skin = skin;
+        var look = CharacterLooks.Known.Contains(skin) ? CharacterLooks.For(skin) : CharacterLooks.Unknown;
+        foreach (var leg in legs) leg.sprite = CharacterArt.Leg(look);
     }
 }

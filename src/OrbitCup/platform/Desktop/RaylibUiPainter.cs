@@ -70,6 +70,16 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         WorldPainter.End();
     }
 
+    public void DrawImageRotated(PixelImage img, Vector2 centre, Vector2 size, float degrees, Color tint)
+    {
+        if (tint.a <= 0 || size.X <= 0 || size.Y <= 0) return;
+        var tex = GpuTextures.Get(img);
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        // raylib's y runs down, so a counter-clockwise turn is a negative angle there.
+        var dest = new Rectangle(centre.X, H - centre.Y, size.X, size.Y);
+        DrawTexturePro(tex, src, dest, size / 2, -degrees, GpuTextures.ToRl(tint));
+    }
+
     static void Vertex(Vector2 unit, Rect r, Raylib_cs.Color c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

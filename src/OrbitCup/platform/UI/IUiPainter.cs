@@ -45,6 +45,12 @@ public interface IUiPainter
 {
     void FillRect(Rect screenRect, Color c, float cornerRadiusPx);
     void DrawImage(PixelImage img, Rect screenRect, Color tint, ImageFill fill);
+    /// <summary>
+    /// A whole picture of this size (pixels) centred on a point and turned counter-clockwise by
+    /// <paramref name="degrees"/>; a painter that cannot turn pictures draws it upright.
+    /// </summary>
+    void DrawImageRotated(PixelImage img, System.Numerics.Vector2 screenCentre, System.Numerics.Vector2 size, float degrees, Color tint)
+        => DrawImage(img, new Rect(screenCentre.X - size.X / 2, screenCentre.Y - size.Y / 2, size.X, size.Y), tint, ImageFill.Simple);
     void DrawText(string text, Rect screenRect, float fontSizePx, TextAnchor align, Color c, Color outline, float outlinePx);
     /// <summary>Draws a label laid out beforehand; a painter that can reuse the layout's lines and widths does.</summary>
     void DrawLayout(TextLayout layout, Rect screenRect, TextAnchor align, Color c, Color outline, float outlinePx)

@@ -1,0 +1,130 @@
+using OrbitCup.Data;
+using OrbitCup.Platform;
+using OrbitCup.Scenes;
+using OrbitCup.Tests.Platform;
+using OrbitCup.Tests.Render;
+using Raylib = Raylib_cs.Raylib;
+
+namespace OrbitCup.Tests.Career;
+
+/// <summary>The career's screens in the real window under a virtual display.</summary>
+public class CareerWindowTests : EngineTest
+{
+    readonly string _data = Directory.CreateTempSubdirectory("orbitcup-career-window-").FullName;
+    readonly int _w = Screen.width, _h = Screen.height;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Screen.width = _w; Screen.height = _h;
+        DeviceInfo.OverrideLanguage = null;
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    /// <summary>Runs some frames of the window; then a step, more frames, and the last frame's pixels (row 0 at the top).</summary>
+    static Func<int, int, (int r, int g, int b)> Shoot(string name, int width, int height, Action boot, int frames)
+    {
+        // ORBITCUP_SHOTS keeps the pictures to look at.
+        var keep = Environment.GetEnvironmentVariable("ORBITCUP_SHOTS");
+        var shot = keep != null ? System.IO.Path.Combine(keep, name + ".png")
+            : System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"orbitcup-career-{Guid.NewGuid():N}.png");
+        int code = DesktopHost.Run(new DesktopOptions { width = width, height = height, frames = frames, screenshotPath = shot, onFirstFrame = boot });
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var img = Raylib.LoadImage(shot);
+        int w = img.Width;
+        var px = new (int, int, int)[img.Width * img.Height];
+        for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                var c = Raylib.GetImageColor(img, x, y);
+                px[y * w + x] = (c.R, c.G, c.B);
+            }
+        Raylib.UnloadImage(img);
+        if (keep == null) File.Delete(shot);
+        return (x, y) => px[y * w + x];
+    }
+
+    static int Count(Func<int, int, (int r, int g, int b)> at, int x0, int y0, int x1, int y1, Func<(int r, int g, int b), bool> pred)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (pred(at(x, y))) n++;
+        return n;
+    }
+
+    /// <summary>The game scene on a save at this stage, with the map opened after its first frame.</summary>
+    Action BootToMap(int level)
+    {
+        return () =>
+        {
+            DataFolder.Use(_data);
+            DeviceInfo.OverrideLanguage = SystemLanguage.English;
+            File.WriteAllBytes(System.IO.Path.Combine(_data, "GameSaveData.dat"), SaveFile.Encode(new GameData { Level = level }));
+            SettingsStore.SetInt("first-play", 1);
+            GameScene.Register();
+            Engine.LoadSceneNow(GameScene.BuildIndex);
+            new GameObject("OpenMap").AddComponent<AfterFrames>().then = () => UiEvents.Click("BotaoCarreira");
+        };
+    }
+
+    [NeedsDisplayFact]
+    public void TheMapShowsLitAndDarkStagesOnItsPathWithPlayAndTheWorldCupBar()
+    {
+        var at = Shoot("map", 540, 960, BootToMap(2), 40);
+        // Green Play button at the bottom.
+        int green = Count(at, 120, 830, 420, 920, c => c.g > 170 && c.r < 110 && c.b < 140);
+        Assert.True(green > 5000, $"Play not drawn ({green} green pixels)");
+        // The golden title and bar at the top.
+        int gold = Count(at, 40, 20, 500, 170, c => c.r > 220 && c.g > 160 && c.b < 110);
+        Assert.True(gold > 1500, $"title and bar not drawn ({gold} gold pixels)");
+        // Lit grass of the reached stages and the dark islands of locked ones in the path's window.
+        int grass = Count(at, 0, 200, 540, 800, c => c.g > 150 && c.r < 120 && c.b < 130);
+        Assert.True(grass > 1500, $"no lit stage ({grass} grass pixels)");
+    }
+
+    [NeedsDisplayFact]
+    public void TheFirstStartOffersTheCharacterChoiceWithTheAnimatedCharacter()
+    {
+        var at = Shoot("select-player", 540, 960, () =>
+        {
+            DataFolder.Use(_data);
+            DeviceInfo.OverrideLanguage = SystemLanguage.English;
+            File.WriteAllBytes(System.IO.Path.Combine(_data, "GameSaveData.dat"), SaveFile.Encode(new GameData { Level = 1, CharacterIndex = 3 }));
+            GameScene.Register();
+            Engine.LoadSceneNow(GameScene.BuildIndex);
+        }, 40);
+        // Confirm, green, at the bottom of the panel.
+        int green = Count(at, 140, 760, 400, 830, c => c.g > 170 && c.r < 110 && c.b < 140);
+        Assert.True(green > 4000, $"Confirm not drawn ({green} green pixels)");
+        // Brazil's yellow shirt on the character in the middle.
+        int shirt = Count(at, 170, 250, 370, 560, c => c.r > 200 && c.g > 180 && c.b < 90);
+        Assert.True(shirt > 800, $"no character drawn ({shirt} shirt pixels)");
+        // The two blue arrows on the sides.
+        int blue = Count(at, 20, 380, 120, 500, c => c.b > 200 && c.r < 120) + Count(at, 420, 380, 520, 500, c => c.b > 200 && c.r < 120);
+        Assert.True(blue > 2000, $"arrows not drawn ({blue} blue pixels)");
+    }
+
+    [NeedsDisplayFact]
+    public void TheMapWorksInALandscapeWindow()
+    {
+        var at = Shoot("map-landscape", 1280, 720, BootToMap(9), 40);
+        int green = Count(at, 0, 560, 1280, 720, c => c.g > 170 && c.r < 110 && c.b < 140);
+        Assert.True(green > 3000, $"Play not drawn ({green} green pixels)");
+    }
+}
+
+/// <summary>Runs an action once, a few frames after it starts (a screen opened as a player would).</summary>
+public sealed class AfterFrames : Component
+{
+    public Action? then;
+    public int frames = 3;
+    int _seen;
+
+    protected internal override void Update()
+    {
+        if (++_seen != frames) return;
+        then?.Invoke();
+    }
+}
