@@ -44,6 +44,8 @@ public abstract class GameSceneFixture : EngineTest
         Services = new RecordingGameServices();
         Analytics.Current = Events;
         GameServices.Platform = Services;
+        // Past the first start's character choice, which would cover the main menu.
+        SettingsStore.SetInt("first-play", 1);
         GameScene.Register();
         Engine.LoadSceneNow(GameScene.BuildIndex);
         H = GameScene.Last!;
