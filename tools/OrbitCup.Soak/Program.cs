@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using OrbitCup;
+using OrbitCup.Control;
+using OrbitCup.Data;
+using OrbitCup.Platform;
+
+// Helpers for tools/soak.sh:
+//   check DIR            reads every data file of DIR strictly and prints one line of figures
+//   matches N [EVERY]    plays N headless demo matches in this process and prints the heap
+//                        after a full collection and the working set every EVERY matches
+return args.Length switch
+{
+    >= 2 when args[0] == "check" => Check.Run(args[1]),
+    >= 2 when args[0] == "matches" => Matches.Run(int.Parse(args[1], CultureInfo.InvariantCulture),
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 50),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: OrbitCup.Soak check DIR | matches N [EVERY]");
+    return 2;
+}
+
+/// <summary>Every file must parse as the game writes it; a damaged one is a failure, not something to mend.</summary>
+static class Check
+{
+    public static int Run(string dir)
+    {
+        var problems = new List<string>();
+        long xp = 0, copas = 0;
+        int level = 0, winWc = 0, events = 0;
+        int files = new[] { SettingsStore.FileName, GameSettings.FileName, LocalGameServices.FileName, "GameSaveData.dat", LocalAnalytics.FileName }
+            .Count(n => File.Exists(Path.Combine(dir, n)));
+
+        var store = Path.Combine(dir, SettingsStore.FileName);
+        if (File.Exists(store))
+        {
+            try
+            {
+                var values = JsonSerializer.Deserialize<Dictionary<string, int>>(Strict(store))!;
+                values.TryGetValue("XP", out var x);
+                values.TryGetValue("COPAS", out var c);
+                (xp, copas) = (x, c);
+            }
+            catch (Exception e) { problems.Add($"{store}: {e.Message}"); }
+        }
+        foreach (var name in new[] { GameSettings.FileName, LocalGameServices.FileName })
+        {
+            var path = Path.Combine(dir, name);
+            if (!File.Exists(path)) continue;
+            try { using var _ = JsonDocument.Parse(Strict(path)); }
+            catch (Exception e) { problems.Add($"{path}: {e.Message}"); }
+        }
+        var save = Path.Combine(dir, "GameSaveData.dat");
+        if (File.Exists(save))
+        {
+            try
+            {
+                var d = SaveFile.Decode(File.ReadAllBytes(save));
+                (level, winWc) = (d.Level, d.WinWC);
+            }
+            catch (Exception e) { problems.Add($"{save}: {e.Message}"); }
+        }
+        var analytics = Path.Combine(dir, LocalAnalytics.FileName);
+        if (File.Exists(analytics))
+        {
+            var text = Strict(analytics);
+            var lines = text.Split('\n');
+            // Only a last line without its line feed may be cut short.
+            for (int i = 0; i < lines.Length - 1; i++)
+            {
+                try { using var _ = JsonDocument.Parse(lines[i]); events++; }
+                catch (Exception e) { problems.Add($"{analytics} line {i + 1}: {e.Message}"); }
+            }
+            if (text.Length > 0 && text[0] == '\uFEFF') problems.Add($"{analytics} starts with a byte-order mark");
+        }
+        int temporaries = Directory.GetFiles(dir, ".*.tmp").Length;
+        int corrupt = Directory.GetFiles(dir, "*.corrupt-*").Length;
+        foreach (var p in problems) Console.Error.WriteLine("damaged: " + p);
+        Console.WriteLine($"files={files} xp={xp} cups={copas} level={level} wc={winWc} events={events} tmp={temporaries} corrupt={corrupt} damaged={problems.Count}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    static string Strict(string path) => new UTF8Encoding(false, true).GetString(File.ReadAllBytes(path));
+}
+
+/// <summary>Long headless run in one process, as the game's --headless --demo runs.</summary>
+static class Matches
+{
+    public static int Run(int n, int every)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orbitcup-soak-" + Guid.NewGuid().ToString("N")[..8]);
+        var o = new GameOptions { Headless = true, Demo = true, Matches = n, Seed = 1, DataDir = dir };
+        CommandLine.Apply(o);
+        int errors = 0;
+        Log.AddSink((level, text) =>
+        {
+            if (level == LogLevel.Error) { errors++; if (errors <= 5) Console.Error.WriteLine("error: " + text); }
+        });
+        Game.Boot(o);
+        var controle = Engine.FindObjectOfType<Controle>(true)!;
+        int played = 0;
+        var clock = Stopwatch.StartNew();
+        Console.WriteLine(" played  heapMB  workingSetMB  errors  seconds");
+        controle.PartidaTerminou += () =>
+        {
+            played++;
+            if (played % every == 0 || played == 1) Sample(played, errors, clock);
+        };
+        try
+        {
+            while (!Application.quitRequested)
+            {
+                Engine.Frame(Time.FixedStep);
+                if (Time.timeScale == 0) break;
+            }
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("exception: " + e);
+            return 1;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+        Console.WriteLine($"done: {played} matches, {errors} errors");
+        return errors == 0 && played >= n ? 0 : 1;
+    }
+
+    static void Sample(int played, int errors, Stopwatch clock)
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        double heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+        using var self = Process.GetCurrentProcess();
+        double ws = self.WorkingSet64 / 1048576.0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{played,7}  {heap,6:0.0}  {ws,12:0.0}  {errors,6}  {clock.Elapsed.TotalSeconds,7:0}"));
+    }
+}
