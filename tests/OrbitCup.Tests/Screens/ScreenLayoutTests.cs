@@ -20,4 +20,39 @@ public class ScreenLayoutTests : ScreenShotTest
         });
         Assert.Equal((w, h), (shot.w, shot.h));
     }
+
+    [NeedsDisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheMainMenuFillsTheWindow(int w, int h)
+    {
+        var shot = Shoot($"menu-{w}x{h}", w, h, SystemLanguage.Spanish, 40, _ => { });
+        Assert.Equal((w, h), (shot.w, shot.h));
+    }
+
+    [NeedsDisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void ThePauseScreenDimsTheWholeWindow(int w, int h)
+    {
+        var shot = Shoot($"pause-{w}x{h}", w, h, SystemLanguage.English, 120, f =>
+        {
+            if (f == 2) { C.dois_players = true; C.Jogar(); }
+            if (f == 90) C.BotaoPause();
+        });
+        Assert.Equal((w, h), (shot.w, shot.h));
+    }
+
+    [NeedsDisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheFullTimeBannerFitsInSpanish(int w, int h)
+    {
+        var shot = Shoot($"banner-es-{w}x{h}", w, h, SystemLanguage.Spanish, 100, f =>
+        {
+            if (f == 2) { C.dois_players = true; C.Jogar(); }
+            if (f == 60) { C.minutos = 0; C.segundos = 0; C.FimTempo(); }
+        });
+        Assert.Equal((w, h), (shot.w, shot.h));
+    }
 }

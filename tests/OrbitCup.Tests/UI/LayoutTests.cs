@@ -83,23 +83,35 @@ public class LayoutTests : UiTest
         Assert.Equal(32, r.height, 3);
     }
 
+    // The reference fits the window; the canvas then takes the window's own shape, the
+    // reference area centred in it, so nothing is letterboxed.
     [Theory]
-    [InlineData(540, 960, 0.5f, 0, 0)]
-    [InlineData(1080, 1080, 0.5625f, 236.25f, 0)]
-    [InlineData(1920, 1080, 0.5625f, 656.25f, 0)]
-    [InlineData(1080, 2400, 1f, 0, 240)]
-    public void CanvasScalesUniformlyAndCentresInTheWindow(int w, int h, float scale, float offX, float offY)
+    [InlineData(540, 960, 0.5f, 1080, 1920)]
+    [InlineData(1080, 1080, 0.5625f, 1920, 1920)]
+    [InlineData(1920, 1080, 0.5625f, 3413.333f, 1920)]
+    [InlineData(1080, 2400, 1f, 1080, 2400)]
+    public void CanvasScalesUniformlyAndTakesTheWindowsShape(int w, int h, float scale, float cw, float ch)
     {
         SetWindow(w, h);
         Assert.Equal(scale, Canvas.Scale, 5);
-        Assert.Equal(offX, Canvas.Offset.X, 3);
-        Assert.Equal(offY, Canvas.Offset.Y, 3);
+        Assert.Equal(0, Canvas.Offset.X, 3);
+        Assert.Equal(0, Canvas.Offset.Y, 3);
+        Assert.Equal(cw, Canvas.size.X, 2);
+        Assert.Equal(ch, Canvas.size.Y, 2);
+        Assert.Equal(w > h, Canvas.landscape);
 
         var full = Canvas.ScreenRect(Canvas.referenceRect);
-        Assert.Equal(offX, full.x, 3);
-        Assert.Equal(offY, full.y, 3);
-        Assert.Equal(1080 * scale, full.width, 3);
-        Assert.Equal(1920 * scale, full.height, 3);
+        Assert.Equal(0, full.x, 3);
+        Assert.Equal(0, full.y, 3);
+        Assert.Equal(w, full.width, 2);
+        Assert.Equal(h, full.height, 2);
+
+        // The portrait reference area sits in the middle at its full size.
+        var column = Canvas.ScreenRect(Canvas.portraitRect);
+        Assert.Equal(1080 * scale, column.width, 2);
+        Assert.Equal(1920 * scale, column.height, 2);
+        Assert.Equal(w / 2f, column.center.X, 2);
+        Assert.Equal(h / 2f, column.center.Y, 2);
 
         var p = new Vector2(321, 654);
         var back = Canvas.ScreenToCanvas(Canvas.CanvasToScreen(p));
@@ -107,7 +119,42 @@ public class LayoutTests : UiTest
         Assert.Equal(p.Y, back.Y, 3);
         // The window centre is the canvas centre.
         var c = Canvas.ScreenToCanvas(new Vector2(w / 2f, h / 2f));
-        Assert.Equal(540, c.X, 3);
-        Assert.Equal(960, c.Y, 3);
+        Assert.Equal(cw / 2, c.X, 2);
+        Assert.Equal(ch / 2, c.Y, 2);
+    }
+
+    [Fact]
+    public void EdgeAnchorsReachTheWindowsEdgesAndCentredOnesKeepTheirColumn()
+    {
+        SetWindow(1280, 720);
+        var canvas = NewCanvas();
+        var backdrop = Ui.Fill(canvas.gameObject, "Backdrop");
+        var corner = Ui.Node(canvas.gameObject, "Corner", new(1, 1), new(1, 1), new(-90, -110), new(130, 130));
+        var panel = Ui.Node(canvas.gameObject, "Panel", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(820, 900));
+
+        AssertRect(new Rect(0, 0, 1280, 720), backdrop.screenRect);
+        var c = corner.screenRect;
+        Assert.Equal(1280 - 90 * 0.375f, c.center.X, 2);
+        Assert.Equal(720 - 110 * 0.375f, c.center.Y, 2);
+        AssertRect(new Rect(640 - 410 * 0.375f, 360 - 450 * 0.375f, 820 * 0.375f, 900 * 0.375f), panel.screenRect);
+    }
+
+    [Fact]
+    public void AnOrientationLayoutSwitchesPlacementWhenTheWindowTurns()
+    {
+        SetWindow(540, 960);
+        var canvas = NewCanvas();
+        var box = Ui.Node(canvas.gameObject, "Box", new(0.5f, 1), new(0.5f, 1), new(0, -200), new(400, 100));
+        var tall = box.canvasRect;
+        OrientationLayout.Add(box.gameObject, RectPlacement.At(new(0, 0.5f), new(300, 0), new(500, 120)));
+        AssertRect(tall, box.canvasRect);
+
+        SetWindow(1280, 720);
+        Engine.Step(1);
+        AssertRect(new Rect(50, 960 - 60, 500, 120), box.canvasRect);
+
+        SetWindow(540, 960);
+        Engine.Step(1);
+        AssertRect(tall, box.canvasRect);
     }
 }

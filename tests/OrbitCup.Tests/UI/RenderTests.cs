@@ -48,7 +48,7 @@ public class RenderTests : UiTest
     }
 
     [Fact]
-    public void CanvasesDrawBySortingOrderThenHierarchyWithLetterboxedRects()
+    public void CanvasesDrawBySortingOrderThenHierarchyOverTheWholeWindow()
     {
         SetWindow(1920, 1080);
         var top = NewCanvas("Top", 10);
@@ -61,11 +61,16 @@ public class RenderTests : UiTest
 
         var p = Paint();
         Assert.Equal(new[] { Color.green, Color.yellow, Color.grey, Color.red }, p.calls.Select(c => c.color));
+        // A stretched panel covers the wide window; a centred one stays at the centre at the reference scale.
         var full = p.calls[0].rect;
-        Assert.Equal(656.25f, full.x, 3);
+        Assert.Equal(0, full.x, 3);
         Assert.Equal(0, full.y, 3);
-        Assert.Equal(607.5f, full.width, 3);
+        Assert.Equal(1920, full.width, 2);
         Assert.Equal(1080, full.height, 3);
+        var centred = p.calls[2].rect;
+        Assert.Equal(960, centred.center.X, 3);
+        Assert.Equal(540, centred.center.Y, 3);
+        Assert.Equal(56.25f, centred.width, 3);
 
         b1.gameObject.SetActive(false);
         Assert.Equal(new[] { Color.grey, Color.red }, Paint().calls.Select(c => c.color));
