@@ -105,7 +105,8 @@ public sealed class CareerScreens
             }
         }
 
-        m._btnPlay = Button(map, "BotaoJogarMapa", Bottom, new Vector2(0, 170), new Vector2(620, 170), "@Jogar", Good, 84);
+        // Above the ad banner's strip along the bottom.
+        m._btnPlay = Button(map, "BotaoJogarMapa", Bottom, new Vector2(0, 215), new Vector2(620, 170), "@Jogar", Good, 84);
         m._pnWorlMap = map;
         map.SetActive(false);
     }

@@ -117,6 +117,7 @@ public static class GameScene
         if (!multi) ServicesScreens.Build(controle, h.screens);
         if (!multi) SettingsScreen.Build(controle, h.screens);
         if (!multi) h.career = CareerScreens.Build(menuCtrl, controle, h.screens, world);
+        if (!multi) menuCtrl.gameObject.AddComponent<CareerAds>();
         else menuCtrl._listConfety.Add(world.confetti);
         Last = h;
         return h;

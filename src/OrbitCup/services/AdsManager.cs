@@ -1,4 +1,5 @@
 using System.Collections;
+using OrbitCup.Art;
 using OrbitCup.Data;
 using OrbitCup.Platform;
 
@@ -296,11 +297,11 @@ static class HouseAdTexts
         ["Continue"] = "AnuncioContinuar",
     };
 
-    static readonly (string title, string line, string color)[] Creatives =
+    static readonly (string title, string line, string color, Func<Sprite> picture)[] Creatives =
     {
-        ("AnuncioCarreira", "AnuncioCarreiraLinha", "#4C8DF6"),
-        ("AnuncioBolas", "AnuncioBolasLinha", "#3CCB6B"),
-        ("AnuncioAmigo", "AnuncioAmigoLinha", "#E8505B"),
+        ("AnuncioCarreira", "AnuncioCarreiraLinha", "#4C8DF6", () => CareerArt.Trophy(2)),
+        ("AnuncioBolas", "AnuncioBolasLinha", "#3CCB6B", () => BallArt.Ball(3)),
+        ("AnuncioAmigo", "AnuncioAmigoLinha", "#E8505B", () => HeadArt.Head(FlagArt.Countries[0])),
     };
 
     public static void Apply()
@@ -309,8 +310,8 @@ static class HouseAdTexts
         HouseAdNetwork.Creatives = () =>
         {
             var list = new List<HouseAdCreative>();
-            foreach (var (title, line, color) in Creatives)
-                if (Translated(title) is { } t && Translated(line) is { } l) list.Add(new HouseAdCreative(t, l, Color.Hex(color)));
+            foreach (var (title, line, color, picture) in Creatives)
+                if (Translated(title) is { } t && Translated(line) is { } l) list.Add(new HouseAdCreative(t, l, Color.Hex(color), picture()));
             return list;
         };
     }

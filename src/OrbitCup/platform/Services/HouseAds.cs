@@ -323,13 +323,13 @@ public sealed class HouseAdsView : Component
     public enum Countdown { None, CloseAfter, RewardAfter, SkippableVideo }
 
     public const int SortingOrder = 5000;
-    public const float BannerHeight = 150f;
+    public const float BannerHeight = 120f;
 
     readonly List<(double at, Action run)> _later = new();
     double _clock;
 
     GameObject _banner = null!, _full = null!;
-    Image _bannerBack = null!, _fullCard = null!, _picture = null!, _bar = null!;
+    Image _bannerBack = null!, _fullCard = null!, _pictureBack = null!, _picture = null!, _bar = null!;
     Text _bannerTag = null!, _fullTag = null!;
     Text _bannerTitle = null!, _bannerLine = null!, _fullTitle = null!, _fullLine = null!, _countdown = null!, _closeLabel = null!;
     Button _close = null!;
@@ -374,8 +374,8 @@ public sealed class HouseAdsView : Component
         var tag = Ui.Panel(_banner, "Tag", Ui.MiddleLeft, Ui.MiddleLeft, new Vector2(70, 0), new Vector2(90, 56), Color.Hex("#FFC83D"), 12);
         tag.raycastTarget = false;
         _bannerTag = Ui.Label(tag.gameObject, "Texto", L("Ad"), 34, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Color.Hex("#101829"));
-        _bannerTitle = Ui.Label(_banner, "Titulo", "", 50, Ui.MiddleLeft, Ui.MiddleLeft, new Vector2(560, 28), new Vector2(860, 64), Color.white, TextAnchor.MiddleLeft);
-        _bannerLine = Ui.Label(_banner, "Linha", "", 34, Ui.MiddleLeft, Ui.MiddleLeft, new Vector2(560, -30), new Vector2(860, 48), new Color(1, 1, 1, 0.75f), TextAnchor.MiddleLeft);
+        _bannerTitle = Ui.Label(_banner, "Titulo", "", 46, Ui.MiddleLeft, Ui.MiddleLeft, new Vector2(560, 22), new Vector2(860, 56), Color.white, TextAnchor.MiddleLeft);
+        _bannerLine = Ui.Label(_banner, "Linha", "", 32, Ui.MiddleLeft, Ui.MiddleLeft, new Vector2(560, -26), new Vector2(860, 44), new Color(1, 1, 1, 0.75f), TextAnchor.MiddleLeft);
         _bannerTitle.bestFit = _bannerLine.bestFit = true;
         _banner.SetActive(false);
 
@@ -391,8 +391,11 @@ public sealed class HouseAdsView : Component
         adTag.raycastTarget = false;
         _fullTag = Ui.Label(adTag.gameObject, "Texto", L("Ad"), 36, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Color.Hex("#101829"));
         // A small planet with a ring: the house adverts' picture when the game gives none.
-        _picture = Ui.Panel(card, "Imagem", Ui.Center, Ui.Center, new Vector2(0, 170), new Vector2(460, 460), Color.Hex("#3CCB6B"), 230);
+        _pictureBack = Ui.Panel(card, "FundoImagem", Ui.Center, Ui.Center, new Vector2(0, 170), new Vector2(460, 460), Color.Hex("#3CCB6B"), 230);
+        _pictureBack.raycastTarget = false;
+        _picture = Ui.Panel(_pictureBack.gameObject, "Imagem", Ui.Center, Ui.Center, Vector2.Zero, new Vector2(340, 340), Color.white);
         _picture.raycastTarget = false;
+        _picture.preserveAspect = true;
         _fullTitle = Ui.Label(card, "Titulo", "", 84, Ui.Center, Ui.Center, new Vector2(0, -160), new Vector2(840, 120), Color.white);
         _fullLine = Ui.Label(card, "Linha", "", 46, Ui.Center, Ui.Center, new Vector2(0, -270), new Vector2(840, 90), new Color(1, 1, 1, 0.85f));
         _fullTitle.bestFit = _fullLine.bestFit = true;
@@ -441,8 +444,10 @@ public sealed class HouseAdsView : Component
         _fullLine.text = creative.line;
         _fullCard.color = creative.color;
         _fullCard.rectTransform.sizeDelta = kind == "appopen" ? new Vector2(920, 1000) : new Vector2(920, 1280);
-        if (creative.picture != null) { _picture.sprite = creative.picture; _picture.color = Color.white; _picture.cornerRadius = 0; _picture.preserveAspect = true; }
-        else { _picture.sprite = null; _picture.color = Color.Hex("#3CCB6B"); _picture.cornerRadius = 230; }
+        // A light disc behind the advert's picture; a green planet when it has none.
+        _picture.sprite = creative.picture;
+        _picture.gameObject.SetActive(creative.picture != null);
+        _pictureBack.color = creative.picture != null ? new Color(1, 1, 1, 0.22f) : Color.Hex("#3CCB6B");
         _bar.transform.parent!.gameObject.SetActive(mode is Countdown.RewardAfter or Countdown.SkippableVideo);
         _bar.fillAmount = 0;
         _savedTimeScale = Time.timeScale;

@@ -1,0 +1,129 @@
+using OrbitCup.Platform;
+using OrbitCup.Services;
+using OrbitCup.Tests.Career;
+using OrbitCup.Tests.Render;
+using Raylib = Raylib_cs.Raylib;
+
+namespace OrbitCup.Tests.Screens;
+
+/// <summary>
+/// The house adverts in the real window: the banner under the stage map, the interstitial over
+/// the game. With ORBITCUP_SHOTS set to a folder, the pictures are kept there to look at.
+/// </summary>
+public class AdsWindowTests : CareerTest
+{
+    static HouseAdsView View => ((HouseAdNetwork)AdNetwork.Current).View;
+
+    internal static Func<int, int, (int r, int g, int b)> Shoot(string name, int frames = 3)
+    {
+        var shot = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"orbitcup-{name}-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
+        Assert.Equal(0, DesktopHost.Run(new DesktopOptions { width = 540, height = 960, frames = frames, screenshotPath = shot }));
+        Assert.True(File.Exists(shot), "no screenshot written");
+        if (Environment.GetEnvironmentVariable("ORBITCUP_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(shot, System.IO.Path.Combine(keep, name + ".png"), overwrite: true);
+        }
+        var img = Raylib.LoadImage(shot);
+        int w = img.Width;
+        var px = new (int, int, int)[img.Width * img.Height];
+        for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                var c = Raylib.GetImageColor(img, x, y);
+                px[y * w + x] = (c.R, c.G, c.B);
+            }
+        Raylib.UnloadImage(img);
+        File.Delete(shot);
+        return (x, y) => px[y * w + x];
+    }
+
+    internal static int Count(Func<int, int, (int r, int g, int b)> at, int x0, int y0, int x1, int y1, Func<(int r, int g, int b), bool> pred)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (pred(at(x, y))) n++;
+        return n;
+    }
+
+    static bool Gold((int r, int g, int b) c) => c.r > 220 && c.g > 170 && c.b < 110;
+    static bool Dark((int r, int g, int b) c) => c.r + c.g + c.b < 260;
+
+    [NeedsDisplayFact]
+    public void TheBannerSitsUnderTheStageMapBelowItsPlayButton()
+    {
+        SaveWithLevel(3);
+        Load();
+        OpenMap();
+        Assert.True(Engine.StepUntil(() => View.bannerShown, 3));
+        Seconds(0.6f);
+        var at = Shoot("ads-banner-map");
+        // The strip: 60 window pixels at the bottom (120 canvas units at half scale), dark, with its gold tag at the left.
+        Assert.True(Count(at, 0, 905, 540, 958, Dark) > 540 * 53 * 0.6, "no dark strip along the bottom");
+        Assert.True(Count(at, 10, 915, 60, 945, Gold) > 500, "no gold 'Ad' tag");
+        // Text on it.
+        Assert.True(Count(at, 80, 905, 500, 958, c => c.r > 200 && c.g > 200 && c.b > 200) > 150, "no text on the banner");
+        // The green Play button stands clear above it.
+        Assert.True(Count(at, 160, 800, 380, 890, c => c.g > 170 && c.r < 110 && c.b < 140) > 6000, "the Play button is covered");
+    }
+
+    [NeedsDisplayFact]
+    public void TheInterstitialCoversTheWindowWithItsCardAndCountdown()
+    {
+        SaveWithLevel(3);
+        Load();
+        Seconds(2);
+        var ads = AdsManager.Instance!;
+        Assert.True(ads.interstitial!.IsLoaded());
+        ads.OnShowIntertial();
+        var at = Shoot("ads-interstitial");
+        // The backdrop darkens the edges; the card fills the middle in its colour.
+        Assert.True(Count(at, 0, 0, 20, 960, Dark) > 20 * 960 * 0.9, "the edges are not covered");
+        var card = at(100, 650);
+        Assert.False(Dark(card), $"no card in the middle ({card})");
+        Assert.True(Count(at, 55, 155, 125, 195, Gold) > 300, "no gold 'Ad' tag on the card");
+        // No close button yet (it would be white at the top right).
+        Assert.True(Count(at, 440, 30, 530, 80, c => c.r > 240 && c.g > 240 && c.b > 240) < 50, "the close button shows before the countdown");
+    }
+
+    [NeedsDisplayFact]
+    public void TheDeveloperPanelDrawsItsButtonsAndFrameRateOverTheGame()
+    {
+        Load();
+        Input.PressKey(Key.F3);
+        Engine.Frame(0.02f);
+        Assert.True(GameObject.Find("!GoogleAds")!.GetComponent<GoogleAds>()!.mostra_menu);
+        var at = Shoot("ads-test-panel", 5);
+        // Grey buttons down the left column (0.1 W to 0.45 W), the readout in dark blue at the lower right.
+        Assert.True(Count(at, 60, 60, 230, 180, c => Math.Abs(c.r - c.g) < 12 && Math.Abs(c.g - c.b) < 20 && c.r is > 60 and < 110) > 8000, "no panel buttons");
+        Assert.True(Count(at, 300, 880, 540, 960, c => c.b > 90 && c.r < 30 && c.g < 30) > 200, "no frame-rate readout");
+    }
+
+    [NeedsDisplayFact]
+    public void TheOnlineRecordsScreenShowsTheFetchedLines()
+    {
+        using var server = new OrbitCup.RecordsServer.RecordsServer();
+        server.Add("player", "1200");
+        server.Add("player", "980");
+        File.WriteAllText(FilePath(GameSettings.FileName), "{ \"recordsHost\": \"" + server.Host + "\" }");
+        GameSettings.Reload();
+        Load();
+        Click("BotaoRecordesOnline");
+        Click("BotaoBuscarRecordes");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Log.Lines.Any(l => l.Text.StartsWith("WWW - SERVER REPOSTA", StringComparison.Ordinal)) && clock.Elapsed.TotalSeconds < 15)
+        {
+            Engine.Frame(0.02f);
+            Thread.Sleep(1);
+        }
+        Assert.Equal("WWW - Chamada concluida.", TextOf("Mensagem"));
+        Assert.Equal("1200\n980", TextOf("Linhas"));
+        var at = Shoot("records-online");
+        // Gold title at the top of the panel, white lines in the list.
+        Assert.True(Count(at, 110, 140, 430, 190, Gold) > 1000, "no title");
+        Assert.True(Count(at, 60, 335, 130, 385, c => c.r > 220 && c.g > 220 && c.b > 220) > 150, "no lines in the list");
+        // No banner over the classic menus.
+        Assert.False(View.bannerShown);
+    }
+}
