@@ -7,6 +7,8 @@ namespace OrbitCup.Tests.Career;
 /// <summary>The career with its adverts, on the house-ad network, through the real buttons.</summary>
 public class CareerAdsTests : CareerTest
 {
+    public CareerAdsTests() => Adverts(true);
+
     static HouseAdsView View => ((HouseAdNetwork)AdNetwork.Current).View;
 
     string[] Names => Events.Events.Select(e => e.Name).ToArray();

@@ -11,6 +11,16 @@ public abstract class CareerTest : ClassicTest
 {
     protected MenuCtrl M => MenuCtrl.Instance!;
 
+    /// <summary>Adverts off unless a test asks for them: from stage 3 on an interstitial would wait for its close button.</summary>
+    protected CareerTest() => Adverts(false);
+
+    protected void Adverts(bool on)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(FilePath(GameSettings.FileName), "{ \"adsEnabled\": " + (on ? "true" : "false") + " }");
+        GameSettings.Reload();
+    }
+
     /// <summary>A save with this reached stage (and the first start's choice already made) before the scene loads.</summary>
     protected void SaveWithLevel(int level, int character = 0)
     {

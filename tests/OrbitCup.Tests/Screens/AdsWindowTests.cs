@@ -12,6 +12,8 @@ namespace OrbitCup.Tests.Screens;
 /// </summary>
 public class AdsWindowTests : CareerTest
 {
+    public AdsWindowTests() => Adverts(true);
+
     static HouseAdsView View => ((HouseAdNetwork)AdNetwork.Current).View;
 
     internal static Func<int, int, (int r, int g, int b)> Shoot(string name, int frames = 3)
@@ -90,6 +92,7 @@ public class AdsWindowTests : CareerTest
     [NeedsDisplayFact]
     public void TheDeveloperPanelDrawsItsButtonsAndFrameRateOverTheGame()
     {
+        SaveWithLevel(1);
         Load();
         Input.PressKey(Key.F3);
         Engine.Frame(0.02f);
@@ -106,6 +109,7 @@ public class AdsWindowTests : CareerTest
         using var server = new OrbitCup.RecordsServer.RecordsServer();
         server.Add("player", "1200");
         server.Add("player", "980");
+        SaveWithLevel(1);
         File.WriteAllText(FilePath(GameSettings.FileName), "{ \"recordsHost\": \"" + server.Host + "\" }");
         GameSettings.Reload();
         Load();
