@@ -364,7 +364,8 @@ public sealed class HouseAdsView : Component
     void Build(GameObject root)
     {
         // Banner: a strip along the bottom of the canvas, tappable.
-        var back = Ui.Panel(root, "HouseBanner", Ui.BottomCenter, Ui.BottomCenter, new Vector2(0, BannerHeight / 2), new Vector2(Canvas.ReferenceWidth, BannerHeight),
+        // Edge to edge, whatever the window's shape.
+        var back = Ui.Panel(root, "HouseBanner", Ui.BottomLeft, Ui.BottomRight, new Vector2(0, BannerHeight / 2), new Vector2(0, BannerHeight),
             Color.Hex("#101829"));
         _banner = back.gameObject;
         _bannerBack = back;
