@@ -88,6 +88,19 @@ public class HouseAdNetworkTests : DataFolderTest
         Assert.False(ad.IsLoaded()); // an ad shows once
     }
 
+    [Fact]
+    public void APauseMadeWhileAnAdIsUpOutlastsIt()
+    {
+        var ad = _net.CreateInterstitial("unit");
+        ad.Load();
+        Assert.True(Wait(ad.IsLoaded));
+        ad.Show();
+        Time.timeScale = 0; // the game pauses behind the advert (a key, a pad pulled out)
+        Assert.True(Wait(() => View.closeButtonShown, 4));
+        ClickClose();
+        Assert.Equal(0f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

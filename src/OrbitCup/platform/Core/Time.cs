@@ -22,8 +22,11 @@ public static class Time
     public static float timeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0 ? 0 : value;
+        set { _timeScale = value < 0 ? 0 : value; timeScaleWrites++; }
     }
+
+    /// <summary>Counts writes of <see cref="timeScale"/>, so a temporary freeze can tell whether the game paused meanwhile.</summary>
+    public static long timeScaleWrites { get; private set; }
 
     internal static void Reset()
     {

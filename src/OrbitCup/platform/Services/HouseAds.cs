@@ -342,6 +342,7 @@ public sealed class HouseAdsView : Component
     Action? _ranToEndAction;
     Action<bool>? _closedAction;
     float _savedTimeScale = 1f;
+    long _freezeWrite;
 
     /// <summary>"interstitial", "rewarded", "appopen", "video", or null when none is up.</summary>
     public string? fullScreenKind { get; private set; }
@@ -453,6 +454,7 @@ public sealed class HouseAdsView : Component
         _bar.fillAmount = 0;
         _savedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
+        _freezeWrite = Time.timeScaleWrites;
         _full.SetActive(true);
         _full.transform.SetAsLastSibling();
         UpdateFrame();
@@ -469,7 +471,7 @@ public sealed class HouseAdsView : Component
         _closedAction = null;
         _ranToEndAction = null;
         _full.SetActive(false);
-        Time.timeScale = _savedTimeScale;
+        RestoreTime();
         if (closed != null) Later(0f, () => closed(ranToEnd));
     }
 
@@ -536,6 +538,12 @@ public sealed class HouseAdsView : Component
     protected internal override void OnDestroy()
     {
         // A reset while an ad is up must not leave the game frozen.
-        if (fullScreenKind != null) Time.timeScale = _savedTimeScale;
+        if (fullScreenKind != null) RestoreTime();
+    }
+
+    // The game paused (or resumed) while the advert was up: its choice stands.
+    void RestoreTime()
+    {
+        if (Time.timeScaleWrites == _freezeWrite) Time.timeScale = _savedTimeScale;
     }
 }
