@@ -19,31 +19,41 @@ dotnet build -c Release -v q -nologo tools/OrbitCup.Soak >/dev/null
 game=(dotnet src/OrbitCup/bin/Release/net10.0/OrbitCup.dll)
 tool=(dotnet tools/OrbitCup.Soak/bin/Release/net10.0/OrbitCup.Soak.dll)
 
-data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
 failed=0
 
 field() { sed -n "s/.*\b$1=\([0-9-]*\).*/\1/p" <<<"$2"; }
 
-if [ "$KILLS" -gt 0 ]; then
-  echo "== $KILLS kills while saving (data folder $data)"
-  prev_xp=0 prev_events=0 lost=0 damaged=0 checked=0 left_tmp=0
+# Kills one kind of run KILLS times on a fresh folder and checks the files after each kill.
+#   $1: what is killed ("game": the headless demo, saving at every goal; "saves": the game's
+#   storage saving every file in a loop); $2: the counters that must never go back.
+kill_run() {
+  local what=$1 counters=$2 data
+  data="$(mktemp -d)"
+  echo "== $KILLS kills of the $what run (data folder $data)"
+  declare -A prev=()
+  local lost=0 damaged=0 checked=0 left_tmp=0 i pid out c v
   RANDOM=15
   for ((i = 1; i <= KILLS; i++)); do
-    "${game[@]}" --headless --demo --matches 1000 --seed "$i" --data-dir "$data" >/dev/null 2>&1 &
-    pid=$!
-    # Start-up takes about two seconds; after that the demo saves several times a second.
-    sleep "$((2 + RANDOM % 3)).$(printf '%03d' $((RANDOM % 1000)))"
+    if [ "$what" = game ]; then
+      "${game[@]}" --headless --demo --matches 1000 --seed "$i" --data-dir "$data" >/dev/null 2>&1 &
+      pid=$!
+      # Start-up takes about two seconds; after that the demo saves several times a second.
+      sleep "$((2 + RANDOM % 3)).$(printf '%03d' $((RANDOM % 1000)))"
+    else
+      "${tool[@]}" saves "$data" >/dev/null 2>&1 &
+      pid=$!
+      sleep "0.$(printf '%03d' $((200 + RANDOM % 700)))"
+    fi
     kill -9 "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
     left_tmp=$((left_tmp + $(find "$data" -maxdepth 1 -name '.*.tmp' | wc -l)))
     if ! out="$("${tool[@]}" check "$data")"; then damaged=$((damaged + 1)); fi
     checked=$((checked + $(field files "$out")))
-    xp=$(field xp "$out"); events=$(field events "$out")
-    if [ "$xp" -lt "$prev_xp" ] || [ "$events" -lt "$prev_events" ]; then
-      lost=$((lost + 1)); echo "kill $i: progress went back: $out (before xp=$prev_xp events=$prev_events)"
-    fi
-    prev_xp=$xp prev_events=$events
+    for c in $counters; do
+      v=$(field "$c" "$out")
+      if [ "$v" -lt "${prev[$c]:-0}" ]; then lost=$((lost + 1)); echo "kill $i: $c went back from ${prev[$c]} to $v"; fi
+      prev[$c]=$v
+    done
   done
   # One clean start clears what the kills left half-written.
   "${game[@]}" --headless --seconds 1 --data-dir "$data" >/dev/null 2>&1
@@ -52,6 +62,12 @@ if [ "$KILLS" -gt 0 ]; then
        "temporaries left by kills: $left_tmp, after the next start: $(field tmp "$out"), kept aside: $(field corrupt "$out")"
   echo "final: $out"
   if [ "$damaged" -gt 0 ] || [ "$lost" -gt 0 ] || [ "$(field tmp "$out")" -gt 0 ] || [ "$(field corrupt "$out")" -gt 0 ]; then failed=1; fi
+  rm -rf "$data"
+}
+
+if [ "$KILLS" -gt 0 ]; then
+  kill_run game "xp events"
+  kill_run saves "xp step best events"
 fi
 
 if [ "$MATCHES" -gt 0 ]; then

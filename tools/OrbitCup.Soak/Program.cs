@@ -11,8 +11,11 @@ using OrbitCup.Platform;
 //   check DIR            reads every data file of DIR strictly and prints one line of figures
 //   matches N [EVERY]    plays N headless demo matches in this process and prints the heap
 //                        after a full collection and the working set every EVERY matches
+//   saves DIR            holds DIR as the game does and saves every data file in a loop, with
+//                        counters that only grow, until it is killed
 return args.Length switch
 {
+    >= 2 when args[0] == "saves" => Saves.Run(args[1]),
     >= 2 when args[0] == "check" => Check.Run(args[1]),
     >= 2 when args[0] == "matches" => Matches.Run(int.Parse(args[1], CultureInfo.InvariantCulture),
         args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 50),
@@ -32,7 +35,8 @@ static class Check
     {
         var problems = new List<string>();
         long xp = 0, copas = 0;
-        int level = 0, winWc = 0, events = 0;
+        int level = 0, winWc = 0, events = 0, step = 0;
+        long best = 0;
         int files = new[] { SettingsStore.FileName, GameSettings.FileName, LocalGameServices.FileName, "GameSaveData.dat", LocalAnalytics.FileName }
             .Count(n => File.Exists(Path.Combine(dir, n)));
 
@@ -52,7 +56,12 @@ static class Check
         {
             var path = Path.Combine(dir, name);
             if (!File.Exists(path)) continue;
-            try { using var _ = JsonDocument.Parse(Strict(path)); }
+            try
+            {
+                using var doc = JsonDocument.Parse(Strict(path));
+                if (name == LocalGameServices.FileName && doc.RootElement.TryGetProperty("bestScores", out var scores))
+                    foreach (var p in scores.EnumerateObject()) best = Math.Max(best, p.Value.GetInt64());
+            }
             catch (Exception e) { problems.Add($"{path}: {e.Message}"); }
         }
         var save = Path.Combine(dir, "GameSaveData.dat");
@@ -61,7 +70,7 @@ static class Check
             try
             {
                 var d = SaveFile.Decode(File.ReadAllBytes(save));
-                (level, winWc) = (d.Level, d.WinWC);
+                (level, winWc, step) = (d.Level, d.WinWC, d.StepCup);
             }
             catch (Exception e) { problems.Add($"{save}: {e.Message}"); }
         }
@@ -81,11 +90,36 @@ static class Check
         int temporaries = Directory.GetFiles(dir, ".*.tmp").Length;
         int corrupt = Directory.GetFiles(dir, "*.corrupt-*").Length;
         foreach (var p in problems) Console.Error.WriteLine("damaged: " + p);
-        Console.WriteLine($"files={files} xp={xp} cups={copas} level={level} wc={winWc} events={events} tmp={temporaries} corrupt={corrupt} damaged={problems.Count}");
+        Console.WriteLine($"files={files} xp={xp} cups={copas} level={level} wc={winWc} step={step} best={best} events={events} tmp={temporaries} corrupt={corrupt} damaged={problems.Count}");
         return problems.Count == 0 ? 0 : 1;
     }
 
     static string Strict(string path) => new UTF8Encoding(false, true).GetString(File.ReadAllBytes(path));
+}
+
+/// <summary>Saves as fast as it can, so that a kill lands in the middle of a save.</summary>
+static class Saves
+{
+    public static int Run(string dir)
+    {
+        Log.Console = false;
+        DataFolder.Use(dir);
+        DataFolderLock.Claim();
+        DataSaver.LoadData();
+        var services = new LocalGameServices();
+        services.SignIn(_ => { });
+        Engine.Frame(Time.FixedStep);
+        int n = Math.Max(SettingsStore.GetInt("XP"), DataSaver.StepCup);
+        while (true)
+        {
+            n++;
+            SettingsStore.SetInt("XP", n);
+            DataSaver.SetStepCup(n);
+            services.ReportScore(n, "soak", _ => { });
+            Analytics.LogEvent("soak", ("n", n));
+            if (n % 50 == 0) Engine.Frame(Time.FixedStep);
+        }
+    }
 }
 
 /// <summary>Long headless run in one process, as the game's --headless --demo runs.</summary>
