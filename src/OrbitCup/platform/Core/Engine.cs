@@ -31,6 +31,13 @@ public static class Engine
     /// <summary>Longest frame taken into account, seconds.</summary>
     public const float MaxFrameTime = 0.25f;
 
+    /// <summary>
+    /// Bumped whenever what a component is attached to or whether it counts could change: a
+    /// component added or destroyed, enabled or disabled, an object (de)activated, re-parented
+    /// or moved to another layer. Physics keeps what it derived from the tree until this moves.
+    /// </summary>
+    internal static int structureVersion;
+
     public static double ScaledTime { get; private set; }
     public static double UnscaledTime { get; private set; }
     public static int ActiveSceneIndex { get; private set; } = -1;
@@ -292,6 +299,7 @@ public static class Engine
     {
         c.serial = ++_serial;
         c.hooks = HookCache.For(c.GetType());
+        structureVersion++;
         Components.Add(c);
         _snapshotDirty = true;
         RequestSync(c);
@@ -423,6 +431,7 @@ public static class Engine
         if (c.enabledCalled) { c.enabledCalled = false; Safe(c, "OnDisable", c.OnDisable); }
         if (c.awoken) Safe(c, "OnDestroy", c.OnDestroy);
         c.destroyed = true;
+        structureVersion++;
         Track(c);
         c.gameObject.components.Remove(c);
         PendingStart.Remove(c);

@@ -32,7 +32,8 @@ public sealed class GameObject
 
     public string name { get; set; }
     public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    int _layer;
+    public int layer { get => _layer; set { if (_layer == value) return; _layer = value; Engine.structureVersion++; } }
     public Transform transform { get; }
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => _activeInHierarchy;
@@ -57,6 +58,7 @@ public sealed class GameObject
         bool now = _activeSelf && !destroyed && (parent == null || parent.gameObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        Engine.structureVersion++;
         foreach (var c in components) Engine.Track(c);
         var children = transform.children;
         for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActive();

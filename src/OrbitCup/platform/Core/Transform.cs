@@ -25,10 +25,16 @@ public sealed class Transform
 
     /// <summary>Bumped on every change, so renderers and physics can tell a moved object.</summary>
     public int version { get; private set; }
+    /// <summary>Bumped when the local scale is set: physics shapes depend on scale, not on pose.</summary>
+    internal int scaleVersion;
+    /// <summary>Bumped on any change of any transform, so a query can tell that nothing moved at all.</summary>
+    internal static int anyChange;
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; version++; } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); version++; } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; version++; } }
+    void Changed() { version++; anyChange++; }
+
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; scaleVersion++; Changed(); } }
 
     public Vector3 localEulerAngles
     {
@@ -97,7 +103,8 @@ public sealed class Transform
         newParent?._children.Add(this);
         gameObject.RefreshActive();
         if (worldPositionStays) { position = pos; rotation = rot; }
-        version++;
+        Changed();
+        Engine.structureVersion++;
         gameObject.OnParentChanged();
     }
 
@@ -115,7 +122,7 @@ public sealed class Transform
         if (parent == null) return;
         parent._children.Remove(this);
         parent._children.Add(this);
-        version++;
+        Changed();
     }
 
     public void SetSiblingIndex(int index)
@@ -123,7 +130,7 @@ public sealed class Transform
         if (parent == null) return;
         parent._children.Remove(this);
         parent._children.Insert(Math.Clamp(index, 0, parent._children.Count), this);
-        version++;
+        Changed();
     }
 
     public int GetSiblingIndex() => parent == null ? 0 : parent._children.IndexOf(this);

@@ -52,6 +52,10 @@ public abstract class Collider2D : Component
     internal int builtLayer = -1;
     internal long followedChain;
     internal int shapeVersion;
+    // What the last sync derived from the tree, and the keys it was derived under.
+    internal Rigidbody2D? cachedRb;
+    internal int cachedStructure = -1, cachedPhysics = -1;
+    internal long cachedPoseKey, cachedScaleKey;
 
     /// <summary>Sensor: reports OnTriggerEnter2D and pushes nothing.</summary>
     public bool isTrigger
@@ -99,7 +103,7 @@ public abstract class Collider2D : Component
         return false;
     }
 
-    protected void ShapeChanged() => shapeVersion++;
+    protected void ShapeChanged() { shapeVersion++; Physics2D.MarkChanged(); }
 
     /// <summary>The shapes in the body's frame; an empty list makes no fixture.</summary>
     internal abstract void BuildShapes(in ShapeFrame frame, List<Shape> into);
@@ -123,6 +127,8 @@ public abstract class Collider2D : Component
         ownerRb = null;
         ownsBody = false;
         builtShapeVersion = builtLayer = -1;
+        cachedRb = null;
+        cachedStructure = cachedPhysics = -1;
     }
 }
 

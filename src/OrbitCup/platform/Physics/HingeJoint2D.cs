@@ -26,27 +26,27 @@ public sealed class HingeJoint2D : Component
     public Rigidbody2D? connectedBody
     {
         get => _connectedBody;
-        set { _connectedBody = value; configVersion++; }
+        set { _connectedBody = value; configVersion++; Physics2D.MarkChanged(); }
     }
 
     /// <summary>Pivot in this object's local space.</summary>
     public Vector2 anchor
     {
         get => _anchor;
-        set { _anchor = value; configVersion++; }
+        set { _anchor = value; configVersion++; Physics2D.MarkChanged(); }
     }
 
     /// <summary>Pivot in the connected object's local space (world space without one); computed at creation when auto-configured.</summary>
     public Vector2 connectedAnchor
     {
         get => _connectedAnchor;
-        set { _connectedAnchor = value; configVersion++; }
+        set { _connectedAnchor = value; configVersion++; Physics2D.MarkChanged(); }
     }
 
     public bool autoConfigureConnectedAnchor
     {
         get => _autoConfigure;
-        set { _autoConfigure = value; configVersion++; }
+        set { _autoConfigure = value; configVersion++; Physics2D.MarkChanged(); }
     }
 
     /// <summary>Let the two joined bodies collide with each other.</summary>

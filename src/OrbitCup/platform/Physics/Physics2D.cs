@@ -38,6 +38,12 @@ public static class Physics2D
     static int _keepTouching;
     static int _bodyOrderVersion;
     static long _callbackBytes;
+    // Bumped by anything that changes what a sync would do without moving a transform or
+    // changing the tree: bodies, colliders and joints coming and going, shapes, joint settings, layers.
+    static int _changes;
+    static int _syncedTransforms = -1, _syncedStructure = -1, _syncedChanges = -1;
+
+    internal static void MarkChanged() => _changes++;
 
     /// <summary>
     /// Bytes Aether itself allocated inside its steps on this thread (its contacts), without our
@@ -76,6 +82,7 @@ public static class Physics2D
         if (ignore) { CollidesWith[layer1] &= ~(1 << layer2); CollidesWith[layer2] &= ~(1 << layer1); }
         else { CollidesWith[layer1] |= 1 << layer2; CollidesWith[layer2] |= 1 << layer1; }
         foreach (var c in Colliders) c.builtLayer = -1;
+        _changes++;
     }
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2)
@@ -100,13 +107,12 @@ public static class Physics2D
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers)
     {
-        RaycastHit2D best = default;
-        float bestFraction = float.MaxValue;
-        Cast(origin, direction, distance, layerMask, (hit) =>
-        {
-            if (hit.fraction < bestFraction) { bestFraction = hit.fraction; best = hit; }
-            return hit.fraction;
-        });
+        _rayAll = false;
+        _rayBest = default;
+        _rayBestFraction = float.MaxValue;
+        Cast(origin, direction, distance, layerMask);
+        var best = _rayBest;
+        _rayBest = default;
         return best;
     }
 
@@ -114,39 +120,72 @@ public static class Physics2D
     public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers)
     {
-        var hits = new List<RaycastHit2D>();
-        Cast(origin, direction, distance, layerMask, hit => { hits.Add(hit); return 1f; });
+        _rayAll = true;
+        RayHits.Clear();
+        Cast(origin, direction, distance, layerMask);
         // A collider made of several fixtures counts once, at its nearest point.
-        return hits.OrderBy(h => h.distance).GroupBy(h => h.collider).Select(g => g.First()).ToArray();
+        var hits = RayHits.OrderBy(h => h.distance).GroupBy(h => h.collider).Select(g => g.First()).ToArray();
+        RayHits.Clear();
+        return hits;
     }
 
-    static void Cast(Vector2 origin, Vector2 direction, float distance, int layerMask, Func<RaycastHit2D, float> report)
+    // The ray being cast: Aether calls back once per fixture crossed, and the callback is one
+    // shared delegate, so a ray allocates nothing.
+    static bool _rayAll;
+    static int _rayMask;
+    static float _rayLength;
+    static AVec _rayStart;
+    static RaycastHit2D _rayBest;
+    static float _rayBestFraction;
+    static readonly List<RaycastHit2D> RayHits = new();
+    static readonly List<(Collider2D Collider, bool Inside)> RayStartsInside = new();
+    static RayCastReportFixtureDelegate? _rayReport;
+
+    static void Cast(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
         SyncAll();
         if (direction.LengthSquared() < 1e-12f || !(distance > 0)) return;
         var dir = Vector2.Normalize(direction);
         float length = MathF.Min(distance, MaxRayLength);
-        var start = origin.ToAe();
+        _rayStart = origin.ToAe();
         var end = (origin + dir * length).ToAe();
-        Dictionary<Collider2D, bool>? startsInside = null;
-        World.RayCast((fixture, point, normal, fraction) =>
+        _rayMask = layerMask;
+        _rayLength = length;
+        RayStartsInside.Clear();
+        try { World.RayCast(_rayReport ??= RayReport, _rayStart, end); }
+        finally { RayStartsInside.Clear(); }
+    }
+
+    static float RayReport(Fixture fixture, AVec point, AVec normal, float fraction)
+    {
+        if (fixture.Tag is not Collider2D col) return -1f;
+        if ((_rayMask & (1 << col.gameObject.layer)) == 0) return -1f;
+        if (fixture.IsSensor && !queriesHitTriggers) return -1f;
+        if (StartsInside(col)) return -1f;
+        var hit = new RaycastHit2D
         {
-            if (fixture.Tag is not Collider2D col) return -1f;
-            if ((layerMask & (1 << col.gameObject.layer)) == 0) return -1f;
-            if (fixture.IsSensor && !queriesHitTriggers) return -1f;
-            startsInside ??= new Dictionary<Collider2D, bool>();
-            if (!startsInside.TryGetValue(col, out bool inside))
-                startsInside[col] = inside = col.fixtures.Any(f => f.TestPoint(ref start));
-            if (inside) return -1f;
-            return report(new RaycastHit2D
-            {
-                collider = col,
-                fraction = fraction,
-                distance = fraction * length,
-                point = point.ToNum(),
-                normal = normal.ToNum(),
-            });
-        }, start, end);
+            collider = col,
+            fraction = fraction,
+            distance = fraction * _rayLength,
+            point = point.ToNum(),
+            normal = normal.ToNum(),
+        };
+        if (_rayAll) { RayHits.Add(hit); return 1f; }
+        if (hit.fraction < _rayBestFraction) { _rayBestFraction = hit.fraction; _rayBest = hit; }
+        return hit.fraction;
+    }
+
+    /// <summary>True if the ray's start lies inside any of the collider's fixtures (asked once per collider and ray).</summary>
+    static bool StartsInside(Collider2D col)
+    {
+        foreach (var (c, inside) in RayStartsInside)
+            if (ReferenceEquals(c, col)) return inside;
+        bool found = false;
+        var start = _rayStart;
+        foreach (var f in col.fixtures)
+            if (f.TestPoint(ref start)) { found = true; break; }
+        RayStartsInside.Add((col, found));
+        return found;
     }
 
     // ---- registration (called from the components' OnEnable / OnDisable) ----
@@ -154,6 +193,7 @@ public static class Physics2D
     internal static void AddBody(Rigidbody2D rb)
     {
         if (rb.body != null) return;
+        _changes++;
         var t = rb.transform;
         var b = World.CreateBody(PhysicsMath.Position2(t).ToAe(), PhysicsMath.AngleRad(t), Rigidbody2D.ToAether(rb.bodyType));
         rb.Configure(b);
@@ -163,6 +203,7 @@ public static class Physics2D
 
     internal static void RemoveBody(Rigidbody2D rb)
     {
+        _changes++;
         Bodies.Remove(rb);
         _bodyOrderVersion++;
         var b = rb.body;
@@ -177,11 +218,13 @@ public static class Physics2D
 
     internal static void AddCollider(Collider2D c)
     {
+        _changes++;
         if (!Colliders.Contains(c)) Colliders.Add(c);
     }
 
     internal static void RemoveCollider(Collider2D c)
     {
+        _changes++;
         Colliders.Remove(c);
         Detach(c, keepTouching: false);
         foreach (var key in Touching.Keys.Where(k => k.Item1 == c || k.Item2 == c).ToList()) Touching.Remove(key);
@@ -189,17 +232,20 @@ public static class Physics2D
 
     internal static void AddJoint(HingeJoint2D j)
     {
+        _changes++;
         if (!Joints.Contains(j)) Joints.Add(j);
     }
 
     internal static void RemoveJoint(HingeJoint2D j)
     {
+        _changes++;
         Joints.Remove(j);
         j.Destroy(World);
     }
 
     internal static void SwitchBodyType(Rigidbody2D rb, BodyType type)
     {
+        _changes++;
         var b = rb.body!;
         _keepTouching++;
         try { b.BodyType = type; }
@@ -242,6 +288,8 @@ public static class Physics2D
         _world = null;
         _ground = null;
         _keepTouching = 0;
+        _changes++;
+        _syncedTransforms = _syncedStructure = _syncedChanges = -1;
         queriesHitTriggers = true;
         ResetLayerCollisions();
         LayerMask.ResetNames();
@@ -251,6 +299,11 @@ public static class Physics2D
     internal static void SyncAll()
     {
         if (World.IsLocked) return;
+        // Nothing moved, nothing changed in the tree or the physics set-up: the world is current.
+        if (Transform.anyChange == _syncedTransforms && Engine.structureVersion == _syncedStructure && _changes == _syncedChanges) return;
+        _syncedTransforms = Transform.anyChange;
+        _syncedStructure = Engine.structureVersion;
+        _syncedChanges = _changes;
         foreach (var rb in Bodies)
         {
             var b = rb.body;
@@ -261,18 +314,19 @@ public static class Physics2D
             rb.syncedChain = chain;
         }
 
-        HashSet<Rigidbody2D>? massDirty = null;
+        var massDirty = MassDirty;
+        massDirty.Clear();
         foreach (var c in Colliders)
         {
             var before = c.ownerRb;
             if (SyncCollider(c))
             {
-                massDirty ??= new HashSet<Rigidbody2D>();
-                if (before != null) massDirty.Add(before);
-                if (c.ownerRb != null) massDirty.Add(c.ownerRb);
+                if (before != null && !massDirty.Contains(before)) massDirty.Add(before);
+                if (c.ownerRb != null && !massDirty.Contains(c.ownerRb)) massDirty.Add(c.ownerRb);
             }
         }
-        if (massDirty != null) foreach (var rb in massDirty) rb.ApplyMass();
+        foreach (var rb in massDirty) rb.ApplyMass();
+        massDirty.Clear();
 
         foreach (var j in Joints) j.Sync(World, Ground);
     }
@@ -280,9 +334,23 @@ public static class Physics2D
     /// <summary>True if the collider's fixtures were rebuilt.</summary>
     static bool SyncCollider(Collider2D c)
     {
-        var rb = c.FindRigidbody();
-        if (rb != null && rb.body == null) rb = null;
         var t = c.transform;
+        bool treeSame = c.cachedStructure == Engine.structureVersion && c.cachedPhysics == _changes;
+        var rb = treeSame ? c.cachedRb : c.FindRigidbody();
+        if (rb != null && rb.body == null) rb = null;
+        long poseKey = PoseKey(t, rb?.transform), scaleKey = ScaleKey(t);
+        if (treeSame && poseKey == c.cachedPoseKey && scaleKey == c.cachedScaleKey && c.builtShapeVersion == c.shapeVersion
+            && (rb != null || (c.ownsBody && c.ownerBody != null && c.ownerBody.World == World && PhysicsMath.ChainVersion(t) == c.followedChain)))
+        {
+            // Same body, same local pose and scale as last time: the shapes stand as built.
+            Refilter(c);
+            return false;
+        }
+        c.cachedRb = rb;
+        c.cachedStructure = Engine.structureVersion;
+        c.cachedPhysics = _changes;
+        c.cachedPoseKey = poseKey;
+        c.cachedScaleKey = scaleKey;
         var scale = PhysicsMath.Scale2(t);
 
         if (rb != null)
@@ -319,6 +387,26 @@ public static class Physics2D
         c.ownsBody = true;
         c.followedChain = PhysicsMath.ChainVersion(t);
         return true;
+    }
+
+    static readonly List<Rigidbody2D> MassDirty = new();
+
+    /// <summary>Changes whenever a transform between the collider and its body (exclusive) changes.</summary>
+    static long PoseKey(Transform t, Transform? body)
+    {
+        // Versions only grow, so the sum grows with any change; re-parenting is caught by the tree version.
+        long k = 0;
+        if (body == null) return k;
+        for (var x = t; x != null && x != body; x = x.parent) k += x.version;
+        return k;
+    }
+
+    /// <summary>Changes whenever any scale up the chain is set.</summary>
+    static long ScaleKey(Transform t)
+    {
+        long k = 0;
+        for (var x = t; x != null; x = x.parent) k += x.scaleVersion;
+        return k;
     }
 
     static void Rebuild(Collider2D c, Body body, Rigidbody2D? rb, in ShapeFrame frame)
