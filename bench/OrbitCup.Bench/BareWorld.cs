@@ -50,6 +50,11 @@ sealed class BareWorld
         }
     }
 
+    public void Steps(int n)
+    {
+        for (int i = 0; i < n; i++) Step(0.02f);
+    }
+
     public void Step(float dt)
     {
         var centre = _planet?.Position ?? AVec.Zero;
@@ -68,8 +73,13 @@ sealed class BareWorld
             var from = new AVec(MathF.Cos(a) * 9.5f, MathF.Sin(a) * 9.5f) + centre;
             _world.RayCast(RayHit, from, centre);
         }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(dt);
+        stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
+
+    /// <summary>Stopwatch ticks inside Aether's own step.</summary>
+    public long stepTicks;
 
     static float RayHit(Fixture f, AVec point, AVec normal, float fraction) => fraction;
 }

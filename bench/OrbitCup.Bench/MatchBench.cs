@@ -26,42 +26,59 @@ static class MatchBench
         return h;
     }
 
-    public readonly record struct FrameFigures(double GameUs, double BareUs, double TotalBytes, double AetherBytes,
+    public readonly record struct FrameFigures(double GameUs, double BareUs, double GameAetherUs, double BareAetherUs, double TotalBytes, double AetherBytes,
         double BareBytes, int Bodies, int Fixtures, int Hinges);
 
-    /// <summary>One headless match frame (one fixed step and the frame's updates) against the bare world.</summary>
+    /// <summary>
+    /// One headless match frame (one fixed step and the frame's updates) against the bare world.
+    /// The two are timed in alternating chunks, and the bare world is copied from the match's
+    /// current state before each of its chunks, so both step the same bodies in the same places
+    /// under the same load of the machine.
+    /// </summary>
     public static FrameFigures FrameAgainstBare()
     {
-        const int frames = 3000, runs = 5;
+        const int chunk = 250, chunks = 24;
         var game = new List<double>();
         var bare = new List<double>();
-        double totalBytes = 0, aetherBytes = 0, bareBytes = 0;
+        var gameAether = new List<double>();
+        var bareAether = new List<double>();
+        long frames = 0, bareSteps = 0, bytes = 0, aether = 0, bareBytes = 0;
         int bodies = 0, fixtures = 0, hinges = 0;
-        for (int r = 0; r < runs; r++)
+        for (int run = 0; run < 2; run++)
         {
-            var h = StartMatch(1 + r);
-            var w = new BareWorld(Physics2D.World, h.planeta.GetComponent<Rigidbody2D>()?.body);
-            (bodies, fixtures, hinges) = (w.bodies, w.fixtures, w.hinges);
-            for (int i = 0; i < 200; i++) w.Step(Time.FixedStep);
+            var h = StartMatch(1 + run);
+            // Warm both paths so the timed chunks run optimised code.
+            Engine.Step(1000);
+            new BareWorld(Physics2D.World, PlanetBody(h)).Steps(1000);
+            for (int k = 0; k < chunks; k++)
+            {
+                long a0 = GC.GetAllocatedBytesForCurrentThread(), ae0 = Physics2D.aetherAllocatedBytes, t0 = Physics2D.aetherStepTicks;
+                var sw = Stopwatch.StartNew();
+                for (int i = 0; i < chunk; i++) Engine.Frame(Time.FixedStep);
+                sw.Stop();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+                aether += Physics2D.aetherAllocatedBytes - ae0;
+                frames += chunk;
+                game.Add(sw.Elapsed.TotalMilliseconds * 1000 / chunk);
+                gameAether.Add((Physics2D.aetherStepTicks - t0) * 1e6 / Stopwatch.Frequency / chunk);
 
-            long a0 = GC.GetAllocatedBytesForCurrentThread(), ae0 = Physics2D.aetherAllocatedBytes;
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) Engine.Frame(Time.FixedStep);
-            sw.Stop();
-            long a1 = GC.GetAllocatedBytesForCurrentThread(), ae1 = Physics2D.aetherAllocatedBytes;
-            game.Add(sw.Elapsed.TotalMilliseconds * 1000 / frames);
-            totalBytes = (a1 - a0) / (double)frames;
-            aetherBytes = (ae1 - ae0) / (double)frames;
-
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            for (int i = 0; i < frames; i++) w.Step(Time.FixedStep);
-            sw.Stop();
-            bareBytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
-            bare.Add(sw.Elapsed.TotalMilliseconds * 1000 / frames);
+                var w = new BareWorld(Physics2D.World, PlanetBody(h));
+                (bodies, fixtures, hinges) = (w.bodies, w.fixtures, w.hinges);
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                sw.Restart();
+                w.Steps(chunk);
+                sw.Stop();
+                bareBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                bareSteps += chunk;
+                bare.Add(sw.Elapsed.TotalMilliseconds * 1000 / chunk);
+                bareAether.Add(w.stepTicks * 1e6 / Stopwatch.Frequency / chunk);
+            }
         }
-        return new FrameFigures(Program.MedianOf(game), Program.MedianOf(bare), totalBytes, aetherBytes, bareBytes, bodies, fixtures, hinges);
+        return new FrameFigures(Program.MedianOf(game), Program.MedianOf(bare), Program.MedianOf(gameAether), Program.MedianOf(bareAether), bytes / (double)frames, aether / (double)frames,
+            bareBytes / (double)bareSteps, bodies, fixtures, hinges);
     }
+
+    static nkast.Aether.Physics2D.Dynamics.Body? PlanetBody(GameScene.Handles h) => h.planeta.GetComponent<Rigidbody2D>()?.body;
 
     /// <summary>Real-time factor of the headless demo: game seconds per wall second over a few whole matches.</summary>
     public static (double Factor, double WallSeconds, double GameSeconds) DemoFactor(int matches = 5)

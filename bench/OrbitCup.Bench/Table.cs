@@ -12,7 +12,7 @@ static class Table
     public static string Frame()
     {
         var f = MatchBench.FrameAgainstBare();
-        return $"game {f.GameUs:0.0} us, bare {f.BareUs:0.0} us ({f.GameUs / f.BareUs:0.00}x); bytes per frame {f.TotalBytes:0} " +
+        return $"game {f.GameUs:0.0} us, bare {f.BareUs:0.0} us ({f.GameUs / f.BareUs:0.00}x); in Aether's step: game {f.GameAetherUs:0.0} us, bare {f.BareAetherUs:0.0} us; bytes per frame {f.TotalBytes:0} " +
                $"(Aether {f.AetherBytes:0}, ours {f.TotalBytes - f.AetherBytes:0}; bare world {f.BareBytes:0})";
     }
 

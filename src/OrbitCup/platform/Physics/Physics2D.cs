@@ -50,6 +50,8 @@ public static class Physics2D
     /// contact callbacks; the benchmark subtracts it to see what the game's own code allocates.
     /// </summary>
     internal static long aetherAllocatedBytes { get; private set; }
+    /// <summary>Stopwatch ticks spent inside Aether's steps (the benchmark compares it with the bare library).</summary>
+    internal static long aetherStepTicks { get; private set; }
 
     static readonly Action<ContactManager>? FindNewContacts = CreateFindNewContacts();
 
@@ -262,6 +264,7 @@ public static class Physics2D
         SyncAll();
         var moving = StartMoves(dt);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _callbackBytes = 0;
         try
         {
@@ -269,6 +272,7 @@ public static class Physics2D
         }
         finally
         {
+            aetherStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             aetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before - _callbackBytes;
             EndMoves(moving);
             WriteBack();
