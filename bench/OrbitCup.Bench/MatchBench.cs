@@ -102,6 +102,23 @@ static class MatchBench
         return (game / sw.Elapsed.TotalSeconds, sw.Elapsed.TotalSeconds, game);
     }
 
+    /// <summary>A long steady match, for a profiler to watch.</summary>
+    public static string Soak()
+    {
+        StartMatch();
+        Engine.Step(2000);
+        var per = new List<long>();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < 10_000; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread(), ae = Physics2D.aetherAllocatedBytes;
+            Engine.Frame(0.02f);
+            per.Add(GC.GetAllocatedBytesForCurrentThread() - a0 - (Physics2D.aetherAllocatedBytes - ae));
+        }
+        var hist = per.GroupBy(b => b).OrderByDescending(g => g.Count()).Take(12).Select(g => $"{g.Key}B x{g.Count()}");
+        return "ours per frame: " + string.Join(", ", hist) + $"; total {per.Sum() / 10000.0:0} B/frame\n" + $"10000 frames in {sw.Elapsed.TotalSeconds:0.00} s";
+    }
+
     /// <summary>Ten minutes of game time on the real game scene with the ball alone on the planet.</summary>
     public static string BallAloneTenMinutes()
     {

@@ -15,6 +15,7 @@ public static class Program
     {
         ["table"] = Table.Print,
         ["frame"] = Table.Frame,
+        ["soak"] = MatchBench.Soak,
         ["host"] = HostBench.FramesWith500Objects,
         ["physics"] = HostBench.PhysicsStep,
         ["match"] = MatchBench.BallAloneTenMinutes,

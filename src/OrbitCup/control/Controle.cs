@@ -244,6 +244,30 @@ public partial class Controle : Component
 
     const float TickSlack = 1e-4f;
 
+    // Clock and score texts, built again only when the numbers change.
+    string _textoTempo = "", _textoPlacar = "";
+    int _tempoMin = int.MinValue, _tempoSeg, _placar1 = int.MinValue, _placar2;
+
+    string TextoTempo()
+    {
+        if (minutos != _tempoMin || segundos != _tempoSeg)
+        {
+            _tempoMin = minutos; _tempoSeg = segundos;
+            _textoTempo = minutos.ToString("0") + ":" + segundos.ToString("00");
+        }
+        return _textoTempo;
+    }
+
+    string TextoPlacar()
+    {
+        if (placar1 != _placar1 || placar2 != _placar2)
+        {
+            _placar1 = placar1; _placar2 = placar2;
+            _textoPlacar = placar1 + " - " + placar2;
+        }
+        return _textoPlacar;
+    }
+
     protected internal override void Update()
     {
         if (fim || menu) return;
@@ -279,8 +303,8 @@ public partial class Controle : Component
             }
         }
 
-        SetText(text_tempo, minutos.ToString("0") + ":" + segundos.ToString("00"));
-        SetText(text_placar, placar1 + " - " + placar2);
+        SetText(text_tempo, TextoTempo());
+        SetText(text_placar, TextoPlacar());
 
         MarcadorDedo();
     }

@@ -105,9 +105,9 @@ public class Cam : Component
         float aspect = height > 0 ? width / (float)height : 1f;
         var inv = Quaternion.Inverse(rotation);
         float need = 0f;
-        foreach (var p in points)
+        for (int i = 0; i < points.Count; i++)
         {
-            var local = Vector3.Transform(p - centre, inv);
+            var local = Vector3.Transform(points[i] - centre, inv);
             need = MathF.Max(need, (MathF.Abs(local.X) + room) / aspect);
             need = MathF.Max(need, local.Y > 0 ? (local.Y + room) / topRoom : -local.Y + room);
         }

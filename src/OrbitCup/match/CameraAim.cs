@@ -46,22 +46,19 @@ public sealed class CameraAim : Component
         _pontos.Clear();
         _pontos.Add(bola.position);
         float lo = AngleOf(bola.position), hi = lo;
-        foreach (var j in Followed())
-        {
-            float a = AngleOf(j.position);
-            lo = MathF.Min(lo, a);
-            hi = MathF.Max(hi, a);
-            _pontos.Add(j.position - j.up * Feet);
-            _pontos.Add(j.position + j.up * HeadTop);
-        }
+        if (jogador1 != null && jogador1.gameObject.activeInHierarchy) Follow(jogador1, ref lo, ref hi);
+        if (jogador2 != null && jogador2.gameObject.activeInHierarchy && controle != null && controle.dois_players) Follow(jogador2, ref lo, ref hi);
         float target = Math.Clamp((lo + hi) / 2f, de, ate);
         Place(_angle + (target - _angle) * MathF.Min(1f, Ease * Time.deltaTime));
     }
 
-    IEnumerable<Transform> Followed()
+    void Follow(Transform j, ref float lo, ref float hi)
     {
-        if (jogador1 != null && jogador1.gameObject.activeInHierarchy) yield return jogador1;
-        if (jogador2 != null && jogador2.gameObject.activeInHierarchy && controle != null && controle.dois_players) yield return jogador2;
+        float a = AngleOf(j.position);
+        lo = MathF.Min(lo, a);
+        hi = MathF.Max(hi, a);
+        _pontos.Add(j.position - j.up * Feet);
+        _pontos.Add(j.position + j.up * HeadTop);
     }
 
     /// <summary>Angle round the planet in its own frame; below it (out of play) counts as the top, so the aim stays on the pitch.</summary>

@@ -126,7 +126,8 @@ public sealed class SkeletonClip
 
     public string name { get; }
     public float duration { get; }
-    internal IReadOnlyDictionary<int, BoneTimeline> timelines => _timelines;
+    // The concrete type, so walking it every frame allocates no enumerator.
+    internal Dictionary<int, BoneTimeline> timelines => _timelines;
 
     public SkeletonClip Rotate(string bone, float time, float degrees)
     {

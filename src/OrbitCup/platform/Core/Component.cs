@@ -90,7 +90,7 @@ public abstract class Component
 }
 
 [Flags]
-internal enum HookMask { None = 0, Fixed = 1, Update = 2, Late = 4 }
+internal enum HookMask { None = 0, Fixed = 1, Update = 2, Late = 4, Collision = 8, Trigger = 16 }
 
 internal static class HookCache
 {
@@ -102,13 +102,15 @@ internal static class HookCache
         if (Overrides(t, nameof(Component.FixedUpdate))) m |= HookMask.Fixed;
         if (Overrides(t, nameof(Component.Update))) m |= HookMask.Update;
         if (Overrides(t, nameof(Component.LateUpdate))) m |= HookMask.Late;
+        if (Overrides(t, nameof(Component.OnCollisionEnter2D), typeof(Collision2D))) m |= HookMask.Collision;
+        if (Overrides(t, nameof(Component.OnTriggerEnter2D), typeof(Collider2D))) m |= HookMask.Trigger;
         Cache[t] = m;
         return m;
     }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides(Type t, string name, params Type[] parameters)
     {
-        var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return mi != null && mi.DeclaringType != typeof(Component);
     }
 }

@@ -33,7 +33,7 @@ public static class Physics2D
     static readonly Dictionary<(Collider2D, Collider2D), int> Touching = new();
     // Pairs whose contact Aether dropped for a rebuild or a body type switch; their next begin is not news.
     static readonly HashSet<(Collider2D, Collider2D)> Resumable = new();
-    static readonly List<ContactEvent> Pending = new();
+    static List<ContactEvent> Pending = new();
     static readonly List<Shape> ShapeScratch = new();
     static int _keepTouching;
     static int _bodyOrderVersion;
@@ -44,6 +44,15 @@ public static class Physics2D
     static int _syncedTransforms = -1, _syncedStructure = -1, _syncedChanges = -1;
 
     internal static void MarkChanged() => _changes++;
+
+    /// <summary>Teleports an Aether body; what Aether allocates for it (new contacts) is counted as its own.</summary>
+    internal static void SetPose(Body b, AVec position, float angle)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _callbackBytes = 0;
+        b.SetTransform(position, angle);
+        aetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before - _callbackBytes;
+    }
 
     /// <summary>
     /// Bytes Aether itself allocated inside its steps on this thread (its contacts), without our
@@ -58,7 +67,7 @@ public static class Physics2D
     static Physics2D() => ResetLayerCollisions();
 
     readonly record struct ContactEvent(Collider2D A, Collider2D B, Rigidbody2D? RbA, Rigidbody2D? RbB, bool Trigger,
-        Vector2 Normal, Vector2[] Points, Vector2 VelA, Vector2 VelB);
+        Vector2 Normal, int PointCount, Vector2 P0, Vector2 P1, Vector2 VelA, Vector2 VelB);
 
     /// <summary>The Aether world (tests and benchmarks look inside).</summary>
     internal static World World => _world ??= CreateWorld();
@@ -250,11 +259,14 @@ public static class Physics2D
         _changes++;
         var b = rb.body!;
         _keepTouching++;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _callbackBytes = 0;
         try { b.BodyType = type; }
         finally { _keepTouching--; }
         rb.ApplyMass();
         // Aether dropped the body's contacts; find them again now so the next step still collides.
         if (FindNewContacts != null && !World.IsLocked) FindNewContacts(World.ContactManager);
+        aetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before - _callbackBytes;
     }
 
     // ---- the step ----
@@ -314,7 +326,7 @@ public static class Physics2D
             if (b == null) continue;
             long chain = PhysicsMath.ChainVersion(rb.transform);
             if (chain == rb.syncedChain) continue;
-            b.SetTransform(PhysicsMath.Position2(rb.transform).ToAe(), PhysicsMath.AngleRad(rb.transform));
+            SetPose(b, PhysicsMath.Position2(rb.transform).ToAe(), PhysicsMath.AngleRad(rb.transform));
             rb.syncedChain = chain;
         }
 
@@ -378,7 +390,7 @@ public static class Physics2D
             long chain = PhysicsMath.ChainVersion(t);
             if (chain != c.followedChain)
             {
-                c.ownerBody.SetTransform(pose, angle);
+                SetPose(c.ownerBody, pose, angle);
                 c.followedChain = chain;
             }
             if (c.builtShapeVersion == c.shapeVersion && c.builtFrame.Same(local)) { Refilter(c); return false; }
@@ -493,7 +505,7 @@ public static class Physics2D
             {
                 var pos = rb.moveTarget ?? b.Position.ToNum();
                 float ang = rb.moveRotationRad ?? b.Rotation;
-                b.SetTransform(pos.ToAe(), ang);
+                SetPose(b, pos.ToAe(), ang);
                 rb.WriteTransform(pos, ang);
                 rb.moveTarget = null;
                 rb.moveRotationRad = null;
@@ -613,18 +625,19 @@ public static class Physics2D
 
         bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
         var normal = Vector2.Zero;
-        var points = Array.Empty<Vector2>();
+        int count = 0;
+        Vector2 p0 = default, p1 = default;
         if (!trigger)
         {
             contact.GetWorldManifold(out var wn, out var wp);
             normal = wn.ToNum();
-            int count = Math.Clamp(contact.Manifold.PointCount, 0, 2);
-            points = new Vector2[count];
-            for (int i = 0; i < count; i++) points[i] = wp[i].ToNum();
+            count = Math.Clamp(contact.Manifold.PointCount, 0, 2);
+            if (count > 0) p0 = wp[0].ToNum();
+            if (count > 1) p1 = wp[1].ToNum();
         }
         var bodyA = contact.FixtureA.Body;
         var bodyB = contact.FixtureB.Body;
-        Pending.Add(new ContactEvent(a, b, a.ownerRb, b.ownerRb, trigger, normal, points,
+        Pending.Add(new ContactEvent(a, b, a.ownerRb, b.ownerRb, trigger, normal, count, p0, p1,
             bodyA.LinearVelocity.ToNum(), bodyB.LinearVelocity.ToNum()));
         return true;
     }
@@ -646,64 +659,88 @@ public static class Physics2D
         if (_keepTouching > 0) Resumable.Add(key);
     }
 
+    // Events being delivered; callbacks may queue new ones (for the next step) meanwhile.
+    static List<ContactEvent> _delivering = new();
+    static readonly List<Component> ReceiverScratch = new();
+
     static void DeliverEvents()
     {
         if (Pending.Count == 0) return;
-        var events = Pending.ToArray();
-        Pending.Clear();
-        foreach (var e in events)
+        var events = _delivering;
+        _delivering = Pending;
+        Pending = events;
+        events = _delivering;
+        try
         {
-            if (e.Trigger)
+            foreach (var e in events)
             {
-                SendTrigger(e.A, e.RbA, e.B);
-                SendTrigger(e.B, e.RbB, e.A);
-                continue;
+                if (e.Trigger)
+                {
+                    SendTrigger(e.A, e.RbA, e.B);
+                    SendTrigger(e.B, e.RbB, e.A);
+                    continue;
+                }
+                // Aether's normal points from A to B; each side gets the one pointing at itself.
+                SendCollision(e.A, e.RbA, e.B, e.RbB, -e.Normal, e, e.VelB - e.VelA);
+                SendCollision(e.B, e.RbB, e.A, e.RbA, e.Normal, e, e.VelA - e.VelB);
             }
-            // Aether's normal points from A to B; each side gets the one pointing at itself.
-            SendCollision(e.A, e.RbA, e.B, e.RbB, -e.Normal, e.Points, e.VelB - e.VelA);
-            SendCollision(e.B, e.RbB, e.A, e.RbA, e.Normal, e.Points, e.VelA - e.VelB);
         }
+        finally { events.Clear(); }
     }
 
     static void SendTrigger(Collider2D own, Rigidbody2D? ownRb, Collider2D other)
     {
         if (own.destroyed || other.destroyed) return;
-        foreach (var c in Receivers(own, ownRb))
+        var receivers = Receivers(own, ownRb, HookMask.Trigger);
+        try
         {
-            try { c.OnTriggerEnter2D(other); }
-            catch (Exception ex) { Log.Error($"Exception in {c.GetType().Name}.OnTriggerEnter2D on '{c.name}': {ex}"); }
+            foreach (var c in receivers)
+            {
+                try { c.OnTriggerEnter2D(other); }
+                catch (Exception ex) { Log.Error($"Exception in {c.GetType().Name}.OnTriggerEnter2D on '{c.name}': {ex}"); }
+            }
         }
+        finally { receivers.Clear(); }
     }
 
     static void SendCollision(Collider2D own, Rigidbody2D? ownRb, Collider2D other, Rigidbody2D? otherRb,
-        Vector2 normal, Vector2[] points, Vector2 relative)
+        Vector2 normal, in ContactEvent e, Vector2 relative)
     {
         if (own.destroyed || other.destroyed) return;
-        var contacts = new ContactPoint2D[points.Length];
-        for (int i = 0; i < points.Length; i++)
-            contacts[i] = new ContactPoint2D { point = points[i], normal = normal, collider = other, otherCollider = own };
-        var col = new Collision2D
+        var receivers = Receivers(own, ownRb, HookMask.Collision);
+        // Nobody on this side listens: nothing to tell, nothing to allocate.
+        if (receivers.Count == 0) return;
+        try
         {
-            collider = other,
-            otherCollider = own,
-            rigidbody = otherRb,
-            otherRigidbody = ownRb,
-            relativeVelocity = relative,
-            contacts = contacts,
-        };
-        foreach (var c in Receivers(own, ownRb))
-        {
-            try { c.OnCollisionEnter2D(col); }
-            catch (Exception ex) { Log.Error($"Exception in {c.GetType().Name}.OnCollisionEnter2D on '{c.name}': {ex}"); }
+            var contacts = new ContactPoint2D[e.PointCount];
+            for (int i = 0; i < contacts.Length; i++)
+                contacts[i] = new ContactPoint2D { point = i == 0 ? e.P0 : e.P1, normal = normal, collider = other, otherCollider = own };
+            var col = new Collision2D
+            {
+                collider = other,
+                otherCollider = own,
+                rigidbody = otherRb,
+                otherRigidbody = ownRb,
+                relativeVelocity = relative,
+                contacts = contacts,
+            };
+            foreach (var c in receivers)
+            {
+                try { c.OnCollisionEnter2D(col); }
+                catch (Exception ex) { Log.Error($"Exception in {c.GetType().Name}.OnCollisionEnter2D on '{c.name}': {ex}"); }
+            }
         }
+        finally { receivers.Clear(); }
     }
 
-    static List<Component> Receivers(Collider2D own, Rigidbody2D? ownRb)
+    /// <summary>The enabled components of the collider's object, then of its body's, that handle the callback.</summary>
+    static List<Component> Receivers(Collider2D own, Rigidbody2D? ownRb, HookMask hook)
     {
-        var list = new List<Component>();
-        foreach (var c in own.gameObject.GetAllComponents()) if (c.isActiveAndEnabled) list.Add(c);
+        var list = ReceiverScratch;
+        list.Clear();
+        foreach (var c in own.gameObject.components) if ((c.hooks & hook) != 0 && c.isActiveAndEnabled) list.Add(c);
         if (ownRb != null && ownRb.gameObject != own.gameObject)
-            foreach (var c in ownRb.gameObject.GetAllComponents()) if (c.isActiveAndEnabled) list.Add(c);
+            foreach (var c in ownRb.gameObject.components) if ((c.hooks & hook) != 0 && c.isActiveAndEnabled) list.Add(c);
         return list;
     }
 

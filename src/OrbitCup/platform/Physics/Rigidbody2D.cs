@@ -108,7 +108,7 @@ public sealed class Rigidbody2D : Component
         get => body != null ? body.Position.ToNum() : PhysicsMath.Position2(transform);
         set
         {
-            if (body != null) body.SetTransform(value.ToAe(), body.Rotation);
+            if (body != null) Physics2D.SetPose(body, value.ToAe(), body.Rotation);
             WriteTransform(value, body?.Rotation ?? PhysicsMath.AngleRad(transform));
         }
     }
@@ -122,7 +122,7 @@ public sealed class Rigidbody2D : Component
             float rad = value * Mathf.Deg2Rad;
             // A transform moved since the last step (a reset, a teleport) still wins its position.
             var pos = body != null && PhysicsMath.ChainVersion(transform) != syncedChain ? PhysicsMath.Position2(transform) : position;
-            if (body != null) body.SetTransform(pos.ToAe(), rad);
+            if (body != null) Physics2D.SetPose(body, pos.ToAe(), rad);
             WriteTransform(pos, rad);
         }
     }

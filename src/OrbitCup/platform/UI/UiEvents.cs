@@ -59,7 +59,8 @@ public static class UiEvents
             Mouse.data.scrollDelta = Vector2.Zero;
         }
 
-        var seen = new HashSet<int>();
+        var seen = SeenFingers;
+        seen.Clear();
         foreach (var t in Input.touches)
         {
             seen.Add(t.fingerId);
@@ -77,13 +78,21 @@ public static class UiEvents
             if (up) Touches.Remove(t.fingerId);
         }
         // A finger that vanished without an Ended phase still lets go.
+        if (Touches.Count > 0)
+            LetGoVanished(seen);
+        IsPointerOverUi = over;
+    }
+
+    static readonly HashSet<int> SeenFingers = new();
+
+    static void LetGoVanished(HashSet<int> seen)
+    {
         foreach (var id in Touches.Keys.Where(k => !seen.Contains(k)).ToList())
         {
             var p = Touches[id];
             Run(p, p.data.position, Raycast(p.data.position), false, true, hovers: false);
             Touches.Remove(id);
         }
-        IsPointerOverUi = over;
     }
 
     static void Run(Pointer p, Vector2 pos, GameObject? hit, bool down, bool up, bool hovers)
@@ -155,6 +164,21 @@ public static class UiEvents
 
     static void UpdateHover(Pointer p, GameObject? hit)
     {
+        // Still over the same objects: nobody enters or leaves (the common case, every frame).
+        if (SameHover(p, hit)) { p.data.pointerEnter = hit; return; }
+        ChangeHover(p, hit);
+    }
+
+    static bool SameHover(Pointer p, GameObject? hit)
+    {
+        int i = 0;
+        for (var t = hit?.transform; t != null; t = t.parent, i++)
+            if (i >= p.hovered.Count || p.hovered[i] != t.gameObject) return false;
+        return i == p.hovered.Count;
+    }
+
+    static void ChangeHover(Pointer p, GameObject? hit)
+    {
         var now = new List<GameObject>();
         for (var t = hit?.transform; t != null; t = t.parent) now.Add(t.gameObject);
         var e = p.data;
@@ -208,8 +232,17 @@ public static class UiEvents
     /// <summary>The object of the topmost graphic under the point, or null.</summary>
     public static GameObject? Raycast(Vector2 screenPx)
     {
-        var all = RaycastAll(screenPx);
-        return all.Count > 0 ? all[0].gameObject : null;
+        // The first hit of RaycastAll, found without collecting the rest.
+        var items = UiTree.Build();
+        var canvasPoint = Canvas.ScreenToCanvas(screenPx);
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var it = items[i];
+            if (it.op != UiTree.Op.Draw || it.graphic is not { raycastTarget: true } g || !it.blocksRaycasts) continue;
+            if (it.clip is Rect clip && !clip.Contains(canvasPoint)) continue;
+            if (HitRect(g).Contains(canvasPoint)) return g.gameObject;
+        }
+        return null;
     }
 
     static Rect HitRect(Graphic g) => g is Image img ? img.DrawnCanvasRect() : g.rectTransform.canvasRect;

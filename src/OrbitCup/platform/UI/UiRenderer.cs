@@ -9,7 +9,11 @@ public static class UiRenderer
     /// </summary>
     public static void DrawAll(IUiPainter painter)
     {
-        foreach (var it in UiTree.Build().ToArray())
+        // A copy: painting may ask the tree again (a hit test), which rebuilds it.
+        var items = Drawn;
+        items.Clear();
+        items.AddRange(UiTree.Build());
+        foreach (var it in items)
         {
             switch (it.op)
             {
@@ -27,5 +31,8 @@ public static class UiRenderer
                     break;
             }
         }
+        items.Clear();
     }
+
+    static readonly List<UiTree.Item> Drawn = new();
 }

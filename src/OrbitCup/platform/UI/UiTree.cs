@@ -21,10 +21,17 @@ internal static class UiTree
     /// <summary>Root canvases in draw order.</summary>
     internal static List<Canvas> RootCanvases()
     {
-        var list = Canvases.Where(c => c.isActiveAndEnabled && c.isRootCanvas).ToList();
-        list.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.serial.CompareTo(b.serial));
+        var list = Roots;
+        list.Clear();
+        foreach (var c in Canvases) if (c.isActiveAndEnabled && c.isRootCanvas) list.Add(c);
+        list.Sort(RootOrder);
         return list;
     }
+
+    // Reused every frame; callers walk it before the next call.
+    static readonly List<Canvas> Roots = new();
+    static readonly Comparison<Canvas> RootOrder =
+        (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.serial.CompareTo(b.serial);
 
     /// <summary>The draw list, rebuilt on every call (trees are small). Not re-entrant.</summary>
     internal static List<Item> Build()
