@@ -16,7 +16,8 @@ public class CareerAdsTests : CareerTest
     [Fact]
     public void FromStageThreeAnInterstitialFollowsTheVictoryPanelAndItsEventsComeInOrder()
     {
-        SaveWithLevel(3);
+        // Stage 6: the first normal stage past the third (3 to 5 are cups with their own bracket).
+        SaveWithLevel(6);
         Load();
         OpenMap();
         // The banner comes up on the map once it has loaded.
@@ -35,13 +36,13 @@ public class CareerAdsTests : CareerTest
         // The game waits behind the advert: the transition does not go on to the map.
         Engine.Step(100);
         Assert.False(Shown("PainelMapa"));
-        Assert.Equal(3, DataSaver.Level);
+        Assert.Equal(6, DataSaver.Level);
 
         Assert.True(Engine.StepUntil(() => View.closeButtonShown, 3));
         Assert.True(UiEvents.Click("HouseAdClose"));
         Seconds(0.6f);
         Assert.True(Shown("PainelMapa"));
-        Assert.Equal(4, DataSaver.Level);
+        Assert.Equal(7, DataSaver.Level);
 
         Assert.Equal(new[]
         {
@@ -72,7 +73,7 @@ public class CareerAdsTests : CareerTest
     [Fact]
     public void ADefeatAsksForAnInterstitialToo()
     {
-        SaveWithLevel(5);
+        SaveWithLevel(7);
         Load();
         OpenMap();
         PlaySelected();
