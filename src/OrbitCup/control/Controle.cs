@@ -270,6 +270,8 @@ public partial class Controle : Component
 
     protected internal override void Update()
     {
+        // Escape backs out of the pause screen the way it came in (and out of its question first).
+        if (EscapeNaPausa()) return;
         if (fim || menu) return;
 
         if (Input.GetKeyDown(Key.Escape)) BotaoPause();
@@ -507,7 +509,14 @@ public partial class Controle : Component
         Time.timeScale = 1;
     }
 
-    public void Reiniciar() => Engine.LoadScene(1);
+    /// <summary>The same match again from 0-0: same teams, same ball, same stage.</summary>
+    public void Reiniciar()
+    {
+        Clique();
+        menu_pause?.SetActive(false);
+        Time.timeScale = 1;
+        Jogar();
+    }
 
     public void OnQuitMenu()
     {

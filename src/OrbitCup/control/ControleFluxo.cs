@@ -173,10 +173,9 @@ public partial class Controle
     }
 
     /// <summary>Closes the window (the desktop host ends the game cleanly).</summary>
-    public void BotaoSairJogo()
+    public void BotaoSairJogo() => Pergunta("PerguntaSairJogo", () =>
     {
-        Clique();
         Log.Info("Sair do jogo");
         Application.Quit();
-    }
+    });
 }

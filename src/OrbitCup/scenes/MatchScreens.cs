@@ -30,6 +30,7 @@ public sealed class MatchScreens
         s.Bracket(c);
         if (multi) s.MultiMenu(c);
         else s.MainMenu(c);
+        s.Question(c);
         return s;
     }
 
@@ -115,13 +116,24 @@ public sealed class MatchScreens
         return (screen, Box(screen, "Painel", Centre, Vector2.Zero, size, Panel, 70));
     }
 
+    /// <summary>The yes/no question over every screen (leaving a match, closing the game).</summary>
+    void Question(Controle c)
+    {
+        var (screen, panel) = Modal("MenuPergunta", new Vector2(860, 620), 0.6f);
+        Label(panel.gameObject, "TextoPergunta", Top, new Vector2(0, -170), new Vector2(760, 220), "", 76, Color.white, TextAnchor.MiddleCenter, true);
+        Button(panel.gameObject, "BotaoSim", Bottom, new Vector2(-190, 130), new Vector2(340, 150), TextKey("Sim"), Bad, c.BotaoSim);
+        Button(panel.gameObject, "BotaoNao", Bottom, new Vector2(190, 130), new Vector2(340, 150), TextKey("Nao"), Calm, c.BotaoNao);
+        c.menu_pergunta = screen;
+        screen.SetActive(false);
+    }
+
     void Pause(Controle c)
     {
         (pause, var panel) = Modal("MenuPause", new Vector2(820, 900), 0.55f);
         Label(panel.gameObject, "Titulo", Top, new Vector2(0, -130), new Vector2(760, 140), TextKey("Pausa"), 100, Accent, TextAnchor.MiddleCenter, true);
         Button(panel.gameObject, "BotaoContinuar", Centre, new Vector2(0, 80), new Vector2(600, 150), TextKey("Continuar"), Good, c.BotaoContinue);
         Button(panel.gameObject, "BotaoReiniciar", Centre, new Vector2(0, -110), new Vector2(600, 150), TextKey("Reiniciar"), Calm, c.Reiniciar);
-        Button(panel.gameObject, "BotaoSair", Centre, new Vector2(0, -300), new Vector2(600, 150), TextKey("Menu"), Bad, c.OnQuitMenu);
+        Button(panel.gameObject, "BotaoSair", Centre, new Vector2(0, -300), new Vector2(600, 150), TextKey("Menu"), Bad, c.BotaoSairPartida);
         c.menu_pause = pause;
         pause.SetActive(false);
     }

@@ -33,9 +33,7 @@ public class PauseTests : GameSceneFixture
         string clock = Clock;
         Assert.True(speed.Length() > 5, "the ball is still flying");
 
-        Seconds(5);
-        PressEscape(); // does nothing while the pause screen is up
-        Seconds(1);
+        Seconds(6);
         Assert.True(C.menu_pause.activeSelf);
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(1, Plays("key"));
@@ -88,6 +86,10 @@ public class PauseTests : GameSceneFixture
         PressEscape();
 
         Assert.True(UiEvents.Click("BotaoSair"));
+        Assert.True(C.menu_pergunta!.activeSelf); // leaving loses the match, so it asks
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(UiEvents.Click("BotaoSim"));
+        Assert.False(C.menu_pergunta.activeSelf);
         Assert.Equal(1f, Time.timeScale); // at once: the transition runs on scaled time
         Seconds(1f);
 
