@@ -10,9 +10,11 @@ public static class Game
     /// <summary>Registers every scene and builds the first one.</summary>
     public static void Boot(GameOptions o)
     {
+        LoadScene.Register();
         GameScene.Register();
         Engine.RegisterScene(HostDemoScene.BuildIndex, "HostDemo", HostDemoScene.Build);
-        Engine.LoadSceneNow(GameScene.BuildIndex);
+        // The game opens through the loading scene; the demo, a tool, goes straight to the match.
+        Engine.LoadSceneNow(o.Demo ? GameScene.BuildIndex : LoadScene.BuildIndex);
         if (o.Demo) DemoMatches.Attach(o.Matches);
     }
 

@@ -29,6 +29,35 @@ public static class ArtLibrary
 
     public static IEnumerable<AudioClip> AllSounds() => SoundArt.All();
 
+    /// <summary>
+    /// The same set as one small step per picture or sound, nothing made until a step runs: the
+    /// loading scene spreads them over its frames and its bar follows them.
+    /// </summary>
+    public static IEnumerable<Action> MakingSteps()
+    {
+        foreach (var c in FlagArt.Countries) yield return () => FlagArt.Flag(c);
+        foreach (var c in FlagArt.Countries) yield return () => HeadArt.Head(c);
+        foreach (var c in FlagArt.Countries)
+        {
+            var look = CharacterLooks.For(c);
+            yield return () => CharacterArt.Head(look);
+            yield return () => CharacterArt.Body(look);
+            yield return () => CharacterArt.Arm(look);
+            yield return () => CharacterArt.Leg(look);
+        }
+        yield return () => _ = CharacterArt.LegNeutral;
+        for (int i = 1; i <= BallArt.Count; i++) { int n = i; yield return () => BallArt.Ball(n); }
+        for (int i = 0; i < SkyArt.Count; i++) { int n = i; yield return () => SkyArt.Sky(n); }
+        for (int i = 0; i < PlanetArt.Count; i++) { int n = i; yield return () => PlanetArt.Planet(n); }
+        for (int i = 0; i < PitchArt.Count; i++) { int n = i; yield return () => PitchArt.Grass(n); }
+        yield return () => _ = GoalArt.Goal;
+        yield return () => _ = GoalArt.OutMarker;
+        yield return () => { foreach (var _ in UiArt.All()) { } };
+        yield return () => { foreach (var _ in CareerArt.All()) { } };
+        for (int v = 0; v < SoundArt.KickVariants; v++) { int n = v; yield return () => SoundArt.Kick(n); }
+        yield return () => { foreach (var _ in SoundArt.All()) { } };
+    }
+
     /// <summary>Makes every picture and sound now; returns how many there are.</summary>
     public static int Preload() => AllSprites().Count() + AllSounds().Count();
 }

@@ -32,6 +32,22 @@ public sealed class CareerScreens
 
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
 
+    /// <summary>The map's path pictures, one step each, for the loading scene.</summary>
+    public static IEnumerable<Action> MakingSteps()
+    {
+        for (int n = 1; n < MenuCtrl.StageCount; n++)
+        {
+            var (dx, dy) = PathSpan(n);
+            yield return () => { CareerArt.Path(dx, dy, false); CareerArt.Path(dx, dy, true); };
+        }
+    }
+
+    static (int dx, int dy) PathSpan(int n)
+    {
+        var d = StagePosition(n + 1) - StagePosition(n);
+        return ((int)d.X, (int)d.Y);
+    }
+
     /// <summary>Where stage n (1-based) stands in the map's content, from its bottom centre.</summary>
     public static Vector2 StagePosition(int n) => new(MathF.Round(270f * MathF.Sin((n - 1) * 1.05f)), FirstStageY + (n - 1) * StageSpacing);
 
@@ -169,7 +185,7 @@ public sealed class CareerScreens
         // Both ends sit on the stages' grass, 70 below the entries' centres.
         var a = StagePosition(n) - new Vector2(0, 70);
         var b = StagePosition(n + 1) - new Vector2(0, 70);
-        int dx = (int)(b.X - a.X), dy = (int)(b.Y - a.Y);
+        var (dx, dy) = PathSpan(n);
         var size = new Vector2(Math.Abs(dx) + 2 * CareerArt.PathPad, dy + 2 * CareerArt.PathPad);
         var centre = (a + b) / 2;
         var node = Node(parent, "Caminho" + n, Bottom, centre, size);

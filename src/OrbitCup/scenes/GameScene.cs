@@ -35,8 +35,18 @@ public static class GameScene
 
     public static void Register()
     {
+        // A background load of the game scene makes its pictures and sounds first, a few each frame.
+        ScenePreparation.Clear(BuildIndex);
+        ScenePreparation.Add(BuildIndex, Preparation);
         Engine.RegisterScene(BuildIndex, "Game", () => Build(false));
         Engine.RegisterScene(MultiBuildIndex, "GameMulti", () => Build(true));
+    }
+
+    static IEnumerable<Action> Preparation()
+    {
+        foreach (var step in ArtLibrary.MakingSteps()) yield return step;
+        yield return () => _ = CharacterRig.Data;
+        foreach (var step in CareerScreens.MakingSteps()) yield return step;
     }
 
     /// <summary>Everything the scene made, for tests and scripted runs.</summary>

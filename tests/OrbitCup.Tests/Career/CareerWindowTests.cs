@@ -107,6 +107,30 @@ public class CareerWindowTests : EngineTest
     }
 
     [NeedsDisplayFact]
+    public void TheGameOpensOnTheLoadingSceneWithItsBar()
+    {
+        double budget = ScenePreparation.frameBudgetMs;
+        ScenePreparation.frameBudgetMs = 0; // a step a frame: still loading when the picture is taken
+        try
+        {
+            var at = Shoot("loading", 540, 960, () =>
+            {
+                DataFolder.Use(_data);
+                DeviceInfo.OverrideLanguage = SystemLanguage.English;
+                Game.Boot(new GameOptions());
+            }, 12);
+            int gold = Count(at, 40, 200, 500, 320, c => c.r > 220 && c.g > 170 && c.b < 110);
+            Assert.True(gold > 2000, $"title not drawn ({gold} gold pixels)");
+            int green = Count(at, 190, 390, 350, 550, c => c.g > 150 && c.r < 100 && c.b < 120);
+            Assert.True(green > 2000, $"planet not drawn ({green} green pixels)");
+            // The bar has begun to fill from the left, and is far from full.
+            int filled = Count(at, 85, 662, 455, 678, c => c.r > 220 && c.g > 170 && c.b < 110);
+            Assert.InRange(filled, 100, 4000);
+        }
+        finally { ScenePreparation.frameBudgetMs = budget; }
+    }
+
+    [NeedsDisplayFact]
     public void TheMapWorksInALandscapeWindow()
     {
         var at = Shoot("map-landscape", 1280, 720, BootToMap(9), 40);

@@ -72,6 +72,8 @@ public class GameWindowTests : EngineTest
         DataFolder.Use(_data);
         DeviceInfo.OverrideLanguage = SystemLanguage.English;
         SettingsStore.SetInt("first-play", 1); // the first start's character choice would cover the menu
+        // The game opens through the loading scene; with the pictures already made it is over in a frame or two.
+        OrbitCup.Art.ArtLibrary.Preload();
         var (w, h, at, distinct) = Shoot(() => Game.Boot(new GameOptions()), 20);
         DeviceInfo.OverrideLanguage = null;
         Assert.True(distinct > 40, $"only {distinct} colours: the menu looks blank");

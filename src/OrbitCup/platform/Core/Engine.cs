@@ -65,13 +65,14 @@ public static class Engine
     /// <summary>Loads over several frames, reporting progress; the switch happens at the end of a frame.</summary>
     public static SceneLoadOperation LoadSceneAsync(int buildIndex)
     {
-        var op = new SceneLoadOperation(buildIndex);
         if (!Scenes.ContainsKey(buildIndex))
         {
             Log.Error($"Scene with build index {buildIndex} couldn't be loaded: not registered.");
-            op.Complete();
-            return op;
+            var none = new SceneLoadOperation(buildIndex);
+            none.Complete();
+            return none;
         }
+        var op = new SceneLoadOperation(buildIndex, ScenePreparation.StepsFor(buildIndex));
         _asyncLoad = op;
         return op;
     }
@@ -478,19 +479,4 @@ public static class Engine
         try { a(); }
         catch (Exception e) { Log.Error($"Exception in {what}: {e}"); }
     }
-}
-
-/// <summary>A scene loading in the background over a few frames.</summary>
-public sealed class SceneLoadOperation : IAsyncRequest
-{
-    internal SceneLoadOperation(int buildIndex) { BuildIndex = buildIndex; }
-    public int BuildIndex { get; }
-    /// <summary>0 to 0.9 while loading, 1 once the new scene is in place.</summary>
-    public float progress { get; private set; }
-    public bool isDone { get; private set; }
-    /// <summary>When false the load stops at 0.9 and waits.</summary>
-    public bool allowSceneActivation { get; set; } = true;
-    internal bool ReadyToSwitch => progress >= 0.9f && allowSceneActivation;
-    internal void Advance() { if (progress < 0.9f) progress = MathF.Min(0.9f, progress + 0.15f); }
-    internal void Complete() { progress = 1f; isDone = true; }
 }
