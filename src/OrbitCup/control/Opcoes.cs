@@ -100,11 +100,6 @@ public sealed class TelaOpcoes : Component
         tela!.SetActive(false);
     }
 
-    protected internal override void Update()
-    {
-        if (aberta && Input.GetKeyDown(Key.Escape)) Fecha();
-    }
-
     public void MudaIdioma(int passo)
     {
         Clique();

@@ -60,6 +60,7 @@ public static class GameScene
         public GameObject planeta = null!;
         public MatchScreens screens = null!;
         public Destaques destaques = null!;
+        public FocusRing foco = null!;
         /// <summary>The stage map and character selection (absent in the two-player arena).</summary>
         public CareerScreens? career;
     }
@@ -129,6 +130,7 @@ public static class GameScene
         if (!multi) h.career = CareerScreens.Build(menuCtrl, controle, h.screens, world);
         if (!multi) menuCtrl.gameObject.AddComponent<CareerAds>();
         else menuCtrl._listConfety.Add(world.confetti);
+        h.foco = KeyNavigation.Build(h.screens);
         Last = h;
         return h;
     }

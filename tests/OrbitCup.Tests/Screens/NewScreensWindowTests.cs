@@ -98,4 +98,31 @@ public class NewScreensWindowTests : GameSceneFixture
         Assert.Equal(6, rows);
         Assert.True(Count(at, 140, 810, 400, 850, c => c.g > 170 && c.r < 110 && c.b < 140) > 4000, "no back button");
     }
+
+    /// <summary>Presses a key on a few frames of the window run (the window's first frame moves the mouse, which hides the ring).</summary>
+    sealed class PressesInWindow : Component
+    {
+        public Key key;
+        public int from = 3, count = 3;
+        int _frame;
+
+        protected internal override void Update()
+        {
+            _frame++;
+            if (_frame >= from && _frame < from + count) Input.PressKey(key);
+        }
+    }
+
+    [NeedsDisplayFact]
+    public void The_focus_ring_frames_the_button_the_keys_reached()
+    {
+        new GameObject("Teclas").AddComponent<PressesInWindow>().key = Key.Tab;
+        var at = Shoot("focus-ring", frames: 10);
+        Assert.Equal("Opcao2P", H.foco.focused!.gameObject.name);
+        var r = H.foco.focused.GetComponent<RectTransform>()!.screenRect;
+        // Gold bars just outside the button's top and bottom edges (image rows run downwards).
+        int top = 960 - (int)(r.y + r.height) - 13, bottom = 960 - (int)r.y + 13;
+        Assert.True(Count(at, (int)r.x + 10, top - 5, (int)(r.x + r.width) - 10, top + 3, Gold) > 300, "no ring above the button");
+        Assert.True(Count(at, (int)r.x + 10, bottom - 3, (int)(r.x + r.width) - 10, bottom + 5, Gold) > 300, "no ring below the button");
+    }
 }

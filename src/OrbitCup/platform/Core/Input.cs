@@ -17,7 +17,7 @@ public struct Touch
 public enum Key
 {
     None, Escape, Enter, Space, Backspace, Tab, Left, Right, Up, Down,
-    A, D, S, W, P, R, M, F11, Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, F3
+    A, D, S, W, P, R, M, F11, Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, F3, Shift
 }
 
 /// <summary>

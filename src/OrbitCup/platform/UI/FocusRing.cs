@@ -1,0 +1,215 @@
+using System.Numerics;
+
+namespace OrbitCup.Platform;
+
+/// <summary>A button that Escape (or a pad's B) presses: the way back of its screen.</summary>
+public sealed class BackButton : Component { }
+
+/// <summary>A button the keys never focus (one with a key of its own, like a pause button in play).</summary>
+public sealed class NoKeyFocus : Component { }
+
+/// <summary>
+/// Drives any screen's buttons without a mouse. The arrows (or a pad's d-pad or stick) move a
+/// visible ring to the nearest button in that direction, Tab and Shift+Tab step through the
+/// buttons in reading order (rows top to bottom, each left to right), Enter or Space (a pad's
+/// A) presses the one in the ring, Escape (B) presses the screen's <see cref="BackButton"/>.
+/// Only buttons a pointer could press right now take part: active, interactable and not
+/// covered by anything else at their centre, so a screen shown over another keeps the ring on
+/// itself. The ring appears on the first key press and hides when the mouse or a finger is used.
+/// </summary>
+public sealed class FocusRing : Component
+{
+    public const float Thickness = 14f, Padding = 12f;
+
+    /// <summary>The four bars of the ring, on a canvas above every other.</summary>
+    public RectTransform[] bars = Array.Empty<RectTransform>();
+    public GameObject? ring;
+
+    Selectable? _focused;
+    bool _keyboard;
+    Vector2 _lastMouse;
+    readonly List<Selectable> _candidates = new();
+
+    public Selectable? focused => _focused;
+    public bool visible => ring != null && ring.activeSelf;
+
+    /// <summary>Makes a ring on its own canvas; one per scene is enough.</summary>
+    public static FocusRing Create(Color color, int sortingOrder = 1000)
+    {
+        var go = new GameObject("AnelFoco");
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        var root = RectTransform.Get(go);
+        root.anchorMin = root.anchorMax = root.pivot = Vector2.Zero;
+        root.sizeDelta = Canvas.referenceResolution;
+        var ringGo = new GameObject("Anel", go.transform);
+        var rr = RectTransform.Get(ringGo);
+        rr.anchorMin = rr.anchorMax = rr.pivot = Vector2.Zero;
+        var f = go.AddComponent<FocusRing>();
+        f.ring = ringGo;
+        f.bars = new RectTransform[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var bar = new GameObject("Barra" + i, ringGo.transform);
+            var img = bar.AddComponent<Image>();
+            img.color = color;
+            img.cornerRadius = Thickness / 2f;
+            img.raycastTarget = false;
+            var rt = RectTransform.Get(bar);
+            rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
+            f.bars[i] = rt;
+        }
+        ringGo.SetActive(false);
+        return f;
+    }
+
+    protected internal override void Start() => _lastMouse = Input.mousePosition;
+
+    /// <summary>Puts the ring on a button (as if the keys had brought it there).</summary>
+    public void Focus(Selectable? s)
+    {
+        _focused = s;
+        _keyboard = s != null;
+        Place();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (PointerUsed()) _keyboard = false;
+
+        int dx = 0, dy = 0;
+        bool tab = Input.GetKeyDown(Key.Tab);
+        if (Pressed(Key.Left, PadButton.DpadLeft)) dx = -1;
+        else if (Pressed(Key.Right, PadButton.DpadRight)) dx = 1;
+        else if (Pressed(Key.Up, PadButton.DpadUp)) dy = 1;
+        else if (Pressed(Key.Down, PadButton.DpadDown)) dy = -1;
+        bool nav = tab || dx != 0 || dy != 0;
+        bool submit = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
+        bool back = Input.GetKeyDown(Key.Escape);
+
+        // The screen changed under the ring (a button opened another screen): start again on the new one.
+        if (_keyboard && _focused != null && !StillPressable(_focused))
+        {
+            Gather();
+            _focused = First();
+        }
+        if (nav || submit || back) Gather();
+
+        if (back)
+            foreach (var c in _candidates)
+                if (c.GetComponent<BackButton>() != null) { UiEvents.Click(c.gameObject); break; }
+
+        if (nav)
+        {
+            if (!_keyboard || _focused == null || !_candidates.Contains(_focused)) _focused = First();
+            else if (tab) _focused = Step(Input.GetKey(Key.Shift) ? -1 : 1);
+            else _focused = Toward(new Vector2(dx, dy)) ?? _focused;
+            _keyboard = true;
+        }
+        else if (submit && _keyboard && _focused != null && _candidates.Contains(_focused))
+            UiEvents.Click(_focused.gameObject);
+
+        Place();
+    }
+
+    static bool Pressed(Key key, PadButton pad) => Input.GetKeyDown(key) || Gamepads.AnyButtonDown(pad);
+
+    bool PointerUsed()
+    {
+        var m = Input.mousePosition;
+        bool moved = Vector2.DistanceSquared(m, _lastMouse) > 4f;
+        _lastMouse = m;
+        return moved || Input.GetMouseButtonDown(0) || Input.touchCount > 0;
+    }
+
+    /// <summary>Every button a pointer could press right now, in reading order.</summary>
+    void Gather()
+    {
+        _candidates.Clear();
+        foreach (var s in Engine.FindObjectsOfType<Selectable>())
+            if (s is IPointerClickHandler && s.GetComponent<NoKeyFocus>() == null && StillPressable(s))
+                _candidates.Add(s);
+        _candidates.Sort(ReadingOrder);
+        // Reading order: rows first (centres within half a small button's height), then left to right.
+        for (int i = 1; i < _candidates.Count; i++)
+        {
+            int j = i;
+            while (j > 0 && SameRow(_candidates[j - 1], _candidates[j]) && Centre(_candidates[j]).X < Centre(_candidates[j - 1]).X)
+            {
+                (_candidates[j - 1], _candidates[j]) = (_candidates[j], _candidates[j - 1]);
+                j--;
+            }
+        }
+    }
+
+    static int ReadingOrder(Selectable a, Selectable b) => Centre(b).Y.CompareTo(Centre(a).Y);
+
+    static bool SameRow(Selectable a, Selectable b)
+    {
+        float tol = 0.5f * MathF.Min(Size(a).Y, Size(b).Y);
+        return MathF.Abs(Centre(a).Y - Centre(b).Y) <= tol;
+    }
+
+    static bool StillPressable(Selectable? s)
+    {
+        if (s == null || !s.isActiveAndEnabled || !s.IsInteractable()) return false;
+        var rt = s.GetComponent<RectTransform>();
+        if (rt == null) return false;
+        var hit = UiEvents.Raycast(rt.screenRect.center);
+        for (var t = hit?.transform; t != null; t = t.parent)
+            if (t == s.transform) return true;
+        return false;
+    }
+
+    Selectable? First() => _candidates.Count > 0 ? _candidates[0] : null;
+
+    Selectable? Step(int by)
+    {
+        if (_candidates.Count == 0) return null;
+        int i = _focused == null ? -1 : _candidates.IndexOf(_focused);
+        int n = _candidates.Count;
+        return _candidates[((i + by) % n + n) % n];
+    }
+
+    /// <summary>The nearest button ahead in a direction, favouring those straight ahead.</summary>
+    Selectable? Toward(Vector2 dir)
+    {
+        if (_focused == null) return First();
+        var from = Centre(_focused);
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            if (c == _focused) continue;
+            var d = Centre(c) - from;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
+    }
+
+    static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()?.screenRect.center ?? Vector2.Zero;
+    static Vector2 Size(Selectable s) => s.GetComponent<RectTransform>()?.screenRect.size ?? Vector2.Zero;
+
+    void Place()
+    {
+        if (ring == null) return;
+        bool show = _keyboard && _focused != null && _focused.isActiveAndEnabled;
+        if (ring.activeSelf != show) ring.SetActive(show);
+        if (!show || bars.Length < 4) return;
+        var r = _focused!.GetComponent<RectTransform>()!.canvasRect;
+        float x0 = r.x - Padding, y0 = r.y - Padding, x1 = r.x + r.width + Padding, y1 = r.y + r.height + Padding;
+        Set(bars[0], x0 - Thickness, y1, x1 - x0 + 2 * Thickness, Thickness); // top
+        Set(bars[1], x0 - Thickness, y0 - Thickness, x1 - x0 + 2 * Thickness, Thickness); // bottom
+        Set(bars[2], x0 - Thickness, y0, Thickness, y1 - y0); // left
+        Set(bars[3], x1, y0, Thickness, y1 - y0); // right
+    }
+
+    static void Set(RectTransform rt, float x, float y, float w, float h)
+    {
+        rt.anchoredPosition = new Vector2(x, y);
+        rt.sizeDelta = new Vector2(w, h);
+    }
+}
