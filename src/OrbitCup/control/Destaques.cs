@@ -168,7 +168,7 @@ public sealed class Destaques : Component
         else Termina();
     }
 
-    /// <summary>Ends the whole replay at once (the screen's back key).</summary>
+    /// <summary>Ends the whole replay at once (the screen's back button, also Escape / B).</summary>
     public void BotaoFechar()
     {
         if (_reproduzindo) Termina();
@@ -183,12 +183,6 @@ public sealed class Destaques : Component
         if (texto_lance != null)
             texto_lance.text = TextManager.GetText("Gol") + "  " + (i + 1) + " / " + _total;
         Mostra();
-    }
-
-    protected internal override void Update()
-    {
-        if (!_reproduzindo) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace)) BotaoFechar();
     }
 
     protected internal override void LateUpdate()

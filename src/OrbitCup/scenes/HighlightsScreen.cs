@@ -31,7 +31,9 @@ public static class HighlightsScreen
             ("BordaBaixo", new Vector2(0.5f, 0), new Vector2(1080, 16)),
         })
             Box(tela, name, anchor, Vector2.Zero, size, Accent.WithAlpha(0.8f)).raycastTarget = false;
-        Button(tela, "BotaoPularDestaque", Bottom, new Vector2(0, 170), new Vector2(520, 140), "@Pular", Calm, d.BotaoPular, 60);
+        Button(tela, "BotaoPularDestaque", Bottom, new Vector2(-190, 170), new Vector2(440, 140), "@Pular", Calm, d.BotaoPular, 60);
+        var fechar = Button(tela, "BotaoFecharDestaques", Bottom, new Vector2(250, 170), new Vector2(360, 140), "@Voltar", Calm, d.BotaoFechar, 56);
+        fechar.gameObject.AddComponent<BackButton>();
         d.tela = tela;
         tela.SetActive(false);
 

@@ -78,7 +78,8 @@ public class NewScreensWindowTests : GameSceneFixture
         Assert.True(Count(at, 534, 200, 540, 760, Gold) > 2000, "no replay frame on the right edge");
         Assert.True(Count(at, 30, 20, 510, 140, c => c.r > 230 && c.g > 230 && c.b > 230) > 300, "no score in the strip");
         // The blue skip button near the bottom, and the play itself (green pitch) in between.
-        Assert.True(Count(at, 150, 840, 390, 900, c => c.b > 200 && c.r < 120) > 3000, "no skip button");
+        Assert.True(Count(at, 80, 840, 270, 900, c => c.b > 200 && c.r < 120) > 3000, "no skip button");
+        Assert.True(Count(at, 320, 840, 470, 900, c => c.b > 200 && c.r < 120) > 3000, "no back button");
         Assert.True(Count(at, 0, 250, 540, 800, c => c.g > 120 && c.g > c.r + 30 && c.g > c.b + 30) > 2000, "no pitch in view");
     }
 
