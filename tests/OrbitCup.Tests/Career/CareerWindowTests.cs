@@ -130,6 +130,27 @@ public class CareerWindowTests : EngineTest
         finally { ScenePreparation.frameBudgetMs = budget; }
     }
 
+    [NeedsDisplayTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryTransitionCoversTheWholeScreenAtItsMiddle(int type)
+    {
+        foreach (var (progress, name) in new[] { (0.5f, "covered"), (0.1f, "coming") })
+        {
+            var at = Shoot($"transition-{type}-{name}", 540, 960, () =>
+            {
+                BootToMap(3)();
+                ScreenOverlay.HideAll();
+                OrbitCup.Career.Transitions.Start(type)!.progress = progress;
+            }, 6);
+            int cover = Count(at, 0, 0, 540, 960, c => Math.Abs(c.r - 19) < 12 && Math.Abs(c.g - 25) < 12 && Math.Abs(c.b - 58) < 14);
+            if (progress == 0.5f) Assert.True(cover > 540 * 960 * 0.97, $"type {type} leaves {540 * 960 - cover} pixels uncovered");
+            else Assert.True(cover < 540 * 960 * 0.9, $"type {type} already covers {cover} pixels at {progress}");
+        }
+    }
+
     [NeedsDisplayFact]
     public void TheMapWorksInALandscapeWindow()
     {
