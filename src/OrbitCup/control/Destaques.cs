@@ -55,6 +55,20 @@ public sealed class Destaques : Component
 
     public static int Quadros(float segundos) => (int)MathF.Round(segundos / Time.FixedStep);
 
+    /// <summary>Bytes of pose data held now: the ring and every clip slot made so far.</summary>
+    public long bytesHeld
+    {
+        get
+        {
+            long n = (_anel?.dados.Length ?? 0) + (_antes?.Length ?? 0);
+            foreach (var l in _lances) n += l?.dados.Length ?? 0;
+            return n * sizeof(float);
+        }
+    }
+
+    /// <summary>The most <see cref="bytesHeld"/> can ever be: the ring, the pose kept during a replay and every clip slot.</summary>
+    public long bytesBound => (long)(MaxLances + 1) * _quadrosLance * _passo * sizeof(float) + _passo * sizeof(float);
+
     /// <summary>Clips of the match so far.</summary>
     public int quantos => _total;
     public bool reproduzindo => _reproduzindo;

@@ -4,9 +4,9 @@ using OrbitCup.Platform;
 namespace OrbitCup.Control;
 
 /// <summary>
-/// The player's options: language, volume and mute, full screen, smoothed edges and the touch
-/// zones. They live in the settings file; each change is written at once and takes effect at
-/// once (smoothed edges when the window next opens).
+/// The player's options: language, volume and mute, full screen, smoothed edges, the touch
+/// zones and the adverts. They live in the settings file; each change is written at once and
+/// takes effect at once (smoothed edges when the window next opens).
 /// </summary>
 public static class Opcoes
 {
@@ -74,7 +74,7 @@ public sealed class TelaOpcoes : Component
 
     public Controle? controle;
     public GameObject? tela;
-    public Text? valorIdioma, valorVolume, valorMudo, valorTelaCheia, valorBordas, valorZonas;
+    public Text? valorIdioma, valorVolume, valorMudo, valorTelaCheia, valorBordas, valorZonas, valorAnuncios;
 
     protected internal override void Start()
     {
@@ -150,6 +150,14 @@ public sealed class TelaOpcoes : Component
         Mostra();
     }
 
+    /// <summary>Adverts on or off; the ads manager reads the setting each time, so it holds at once.</summary>
+    public void AlternaAnuncios()
+    {
+        Clique();
+        Opcoes.Salva(Opcoes.Atuais with { adsEnabled = !Opcoes.Atuais.adsEnabled });
+        Mostra();
+    }
+
     /// <summary>Redraws every value from the options in force.</summary>
     public void Mostra(bool? telaCheia = null)
     {
@@ -160,6 +168,7 @@ public sealed class TelaOpcoes : Component
         Set(valorTelaCheia, LigaDesliga(telaCheia ?? Screen.fullScreenRequest ?? Screen.fullScreen));
         Set(valorBordas, LigaDesliga(s.antiAliasing));
         Set(valorZonas, LigaDesliga(s.showTouchZones));
+        Set(valorAnuncios, LigaDesliga(s.adsEnabled));
     }
 
     static string LigaDesliga(bool v) => TextManager.GetText(v ? "Ligado" : "Desligado");

@@ -7,13 +7,13 @@ using static OrbitCup.Scenes.UiKit;
 namespace OrbitCup.Scenes;
 
 /// <summary>
-/// The settings screen (language, volume, mute, full screen, smoothed edges, touch zones), its
+/// The settings screen (language, volume, mute, full screen, smoothed edges, touch zones, adverts), its
 /// cog button on the main menu, and the touch-zone switch on the match's control groups.
 /// </summary>
 public static class SettingsScreen
 {
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
-    const float RowGap = 165f, FirstRow = 470f;
+    const float RowGap = 150f, FirstRow = 480f;
 
     public static TelaOpcoes Build(Controle c, MatchScreens screens)
     {
@@ -62,6 +62,7 @@ public static class SettingsScreen
         telas.valorTelaCheia = Switch("BotaoTelaCheia", "TelaCheia", telas.AlternaTelaCheia);
         telas.valorBordas = Switch("BotaoBordas", "SuavizarBordas", telas.AlternaBordas);
         telas.valorZonas = Switch("BotaoZonas", "ZonasDeToque", telas.AlternaZonas);
+        telas.valorAnuncios = Switch("BotaoAnuncios", "Anuncios", telas.AlternaAnuncios);
 
         Button(panel, "BotaoFecharOpcoes", Bottom, new Vector2(0, 120), new Vector2(560, 140), "@Voltar", Good, telas.Fecha);
         telas.tela = screen;

@@ -75,6 +75,10 @@ public class SettingsScreenTests : GameSceneFixture
         Assert.True(Screen.fullScreenRequest);
         Click("BotaoBordas");
         Click("BotaoZonas");
+        Assert.True(OrbitCup.Services.AdsManager.AdsOn);
+        Click("BotaoAnuncios");
+        Assert.False(OrbitCup.Services.AdsManager.AdsOn); // the ads manager reads it at once
+        Assert.Equal("Off", ButtonLabel("BotaoAnuncios"));
         Assert.Equal(("70%", "On", "On", "Off", "Off"),
             (TextOf("VolumeValor"), ButtonLabel("BotaoMudo"), ButtonLabel("BotaoTelaCheia"), ButtonLabel("BotaoBordas"), ButtonLabel("BotaoZonas")));
 
@@ -84,6 +88,7 @@ public class SettingsScreenTests : GameSceneFixture
         Assert.True(s.GetProperty("fullScreen").GetBoolean());
         Assert.False(s.GetProperty("antiAliasing").GetBoolean());
         Assert.False(s.GetProperty("showTouchZones").GetBoolean());
+        Assert.False(s.GetProperty("adsEnabled").GetBoolean());
         // The hosts and ids of the same file are kept.
         Assert.Equal("127.0.0.1", s.GetProperty("recordsHost").GetString());
 

@@ -156,6 +156,9 @@ public class HighlightsTests : GameSceneFixture
             Engine.Step(5);
         }
         Assert.Equal(Destaques.MaxLances, D.quantos);
+        // Every slot is made, none more: the figure stays at its bound however many goals follow.
+        Assert.Equal(D.bytesBound, D.bytesHeld);
+        Assert.True(D.bytesBound < 1024 * 1024, $"{D.bytesBound} bytes of highlights");
         // The oldest clips made room: the first one kept ends on goal 4.
         Assert.Equal(4, LastScore(D.Lance(0)!).p1);
         Assert.Equal(goals, LastScore(D.Lance(D.quantos - 1)!).p1);
@@ -163,6 +166,7 @@ public class HighlightsTests : GameSceneFixture
         C.Jogar();
         Engine.Step(1);
         Assert.Equal(0, D.quantos);
+        Assert.Equal(D.bytesBound, D.bytesHeld); // the next match reuses the slots
     }
 
     [Theory]

@@ -88,15 +88,15 @@ public class NewScreensWindowTests : GameSceneFixture
     {
         Assert.True(UiEvents.Click("BotaoOpcoes"));
         var at = Shoot("settings");
-        // The gold title, then six rows of white names with blue controls, then the green back button.
+        // The gold title, then seven rows of white names with blue controls, then the green back button.
         Assert.True(Count(at, 100, 100, 440, 170, Gold) > 1500, "no title");
         int rows = 0;
-        for (int row = 0; row < 6; row++)
+        for (int row = 0; row < 7; row++)
         {
-            int y = 480 - (int)((470 - 165 * row) / 2f);
+            int y = 480 - (int)((480 - 150 * row) / 2f);
             if (Count(at, 290, y - 20, 510, y + 20, c => c.b > 200 && c.r < 120) > 800) rows++;
         }
-        Assert.Equal(6, rows);
+        Assert.Equal(7, rows);
         Assert.True(Count(at, 140, 810, 400, 850, c => c.g > 170 && c.r < 110 && c.b < 140) > 4000, "no back button");
     }
 
