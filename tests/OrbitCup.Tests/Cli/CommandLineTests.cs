@@ -19,6 +19,11 @@ public class CommandLineTests
         { "--window 100X10000", new GameOptions { Window = (100, 10000) } },
         { "--screenshot shot.png --stats --demo --matches 2", new GameOptions { Screenshot = "shot.png", Stats = true, Demo = true, Matches = 2 } },
         { "--frames 5 --frames 9", new GameOptions { Frames = 9 } },
+        // Any 32-bit seed repeats a run, zero and negatives included.
+        { "--seed 0", new GameOptions { Seed = 0 } },
+        { "--seed -2147483648", new GameOptions { Seed = int.MinValue } },
+        { "--seed=2147483647 --verbose", new GameOptions { Seed = int.MaxValue, Verbose = true } },
+        { "--demo --matches 3 --seed -5 --headless", new GameOptions { Demo = true, Matches = 3, Seed = -5, Headless = true } },
     };
 
     [Theory]
@@ -38,7 +43,16 @@ public class CommandLineTests
     [InlineData("--frames 1.5", "--frames needs a positive whole number, got '1.5'")]
     [InlineData("--frames", "--frames needs a positive whole number, got nothing")]
     [InlineData("--frames 99999999999", "--frames needs a positive whole number, got '99999999999'")]
-    [InlineData("--seed abc", "--seed needs a positive whole number, got 'abc'")]
+    [InlineData("--seed abc", "--seed needs a whole number from -2147483648 to 2147483647, got 'abc'")]
+    [InlineData("--seed 2147483648", "--seed needs a whole number from -2147483648 to 2147483647, got '2147483648'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number from -2147483648 to 2147483647, got '1.5'")]
+    // Options that contradict each other.
+    [InlineData("--matches 3", "--matches needs --demo (only the demo plays matches back to back)")]
+    [InlineData("--headless --matches 3 --seed 1", "--matches needs --demo (only the demo plays matches back to back)")]
+    [InlineData("--demo --matches 2 --seconds 5", "--matches ends the run by itself; leave out --seconds")]
+    [InlineData("--seconds 5 --headless --demo --matches 2", "--matches ends the run by itself; leave out --seconds")]
+    [InlineData("--demo --matches 2 --frames 90", "--matches ends the run by itself; leave out --frames")]
+    [InlineData("--verbose=1", "--verbose takes no value, got '1'")]
     [InlineData("--matches 0", "--matches needs a positive whole number, got '0'")]
     [InlineData("--seconds 1,5", "--seconds needs a positive number of seconds, got '1,5'")]
     [InlineData("--seconds 0", "--seconds needs a positive number of seconds, got '0'")]
@@ -72,11 +86,14 @@ public class CommandLineTests
     public void UsageHasOneLinePerOption()
     {
         var options = new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--lang", "--window", "--fullscreen",
-                              "--screenshot", "--stats", "--demo", "--matches", "--help" };
+                              "--screenshot", "--stats", "--demo", "--matches", "--verbose", "--help" };
         var lines = CommandLine.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (var o in options)
             Assert.Single(lines, l => l.TrimStart().StartsWith(o + " ", StringComparison.Ordinal));
         Assert.Equal(options.Length + 1, lines.Length);
+        // The first line names commands that exist: the built program and the way to run it from the source tree.
+        Assert.StartsWith("usage: OrbitCup [options]", lines[0]);
+        Assert.Contains("dotnet run --project src/OrbitCup -- [options]", lines[0]);
     }
 
     [Fact]
@@ -85,7 +102,7 @@ public class CommandLineTests
         var outText = new StringWriter();
         var errText = new StringWriter();
         Assert.Equal(2, CommandLine.Report(Parse("--frames x"), outText, errText));
-        Assert.StartsWith("orbitcup: --frames needs a positive whole number, got 'x'\nusage:", errText.ToString().Replace("\r\n", "\n"));
+        Assert.StartsWith("OrbitCup: --frames needs a positive whole number, got 'x'\nusage:", errText.ToString().Replace("\r\n", "\n"));
         Assert.Equal("", outText.ToString());
 
         outText = new StringWriter();

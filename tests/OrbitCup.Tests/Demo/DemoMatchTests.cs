@@ -59,6 +59,35 @@ public class DemoCommandTests : DataFolderTest
         Assert.Equal(goals.ToString(), total.Groups[2].Value);
         Assert.InRange(int.Parse(total.Groups[4].Value), 0, goals);
     }
+
+    [Fact]
+    public void ADemoWithoutDataDirPlaysInAFolderOfItsOwnAndLeavesThePlayersAlone()
+    {
+        // The player's folder: some progress, settings and a log of their own.
+        File.WriteAllText(FilePath("settings-store.json"), "{\"XP\":40,\"COPAS\":1}");
+        File.WriteAllText(FilePath("orbitcup.log"), "earlier line\n");
+        var before = Directory.GetFiles(Folder).ToDictionary(f => f, File.ReadAllBytes);
+
+        Engine.ResetAll();
+        var previous = Console.Out;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        int exit;
+        try { exit = Program.Main(new[] { "--headless", "--demo", "--matches", "1" }); }
+        finally { Console.SetOut(previous); }
+        var lines = captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(before.Keys.Order(), Directory.GetFiles(Folder).Order());
+        foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
+        // The demo's own folder is gone once it ends.
+        Assert.NotEqual(System.IO.Path.GetFullPath(Folder), DataFolder.path);
+        Assert.False(Directory.Exists(DataFolder.Chosen), $"{DataFolder.Chosen} was left behind");
+        // A drawn seed is printed first so that the run can be repeated.
+        Assert.Matches(@"^seed: -?\d+$", lines[0]);
+        Assert.Matches(MatchLine, lines[1]);
+        Assert.Matches(TotalLine, lines[2]);
+    }
 }
 
 /// <summary>Whole matches on the real scene, watched frame by frame.</summary>

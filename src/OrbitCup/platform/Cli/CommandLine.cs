@@ -20,6 +20,8 @@ public sealed record GameOptions
     public bool Stats { get; init; }
     public bool Demo { get; init; }
     public int? Matches { get; init; }
+    /// <summary>Information lines reach the console too, not only the log file.</summary>
+    public bool Verbose { get; init; }
 }
 
 /// <summary>What the command line said: run with options, show the help, or a mistake to report.</summary>
@@ -37,24 +39,27 @@ public sealed record CommandLineResult
 
 public static class CommandLine
 {
-    public const string ProgramName = "orbitcup";
+    /// <summary>The built program's name; from the source tree it runs through <see cref="SourceCommand"/>.</summary>
+    public const string ProgramName = "OrbitCup";
+    public const string SourceCommand = "dotnet run --project src/OrbitCup --";
     public const int ExitBadArguments = 2;
     public const int MinWindowSide = 100, MaxWindowSide = 10000;
 
     public static readonly string Usage = string.Join('\n',
-        $"usage: {ProgramName} [options]",
+        $"usage: {ProgramName} [options]   (from the source tree: {SourceCommand} [options])",
         "  --headless           run without a window",
         "  --frames N           stop after N frames",
         "  --seconds S          stop after S seconds of game time",
-        "  --seed N             seed the random generator with N",
-        "  --data-dir DIR       keep saves, settings and logs in DIR",
+        "  --seed N             seed the random generator with N (any 32-bit whole number; default: a new one each run)",
+        "  --data-dir DIR       keep saves, settings and logs in DIR (a --demo run without it uses a throw-away folder)",
         "  --lang pt|es|en      play in Portuguese, Spanish or English",
         "  --window WxH         window size in pixels (each side 100..10000)",
         "  --fullscreen         start in full screen",
         "  --screenshot FILE    save a PNG of the last frame to FILE",
         "  --stats              print frame statistics at exit",
         "  --demo               let the computer play both sides",
-        "  --matches N          stop after N matches",
+        "  --matches N          with --demo: play N matches, print each result and a total, then exit",
+        "  --verbose            print information lines on the console too (they always go to the log file)",
         "  --help               show this help and exit") + "\n";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -88,8 +93,9 @@ public static class CommandLine
                 case "--fullscreen": error = NoValue(name, inline); o = o with { Fullscreen = true }; break;
                 case "--stats": error = NoValue(name, inline); o = o with { Stats = true }; break;
                 case "--demo": error = NoValue(name, inline); o = o with { Demo = true }; break;
+                case "--verbose": error = NoValue(name, inline); o = o with { Verbose = true }; break;
                 case "--frames": error = PositiveInt(name, Value(), out var frames); o = o with { Frames = frames }; break;
-                case "--seed": error = PositiveInt(name, Value(), out var seed); o = o with { Seed = seed }; break;
+                case "--seed": error = AnyInt(name, Value(), out var seed); o = o with { Seed = seed }; break;
                 case "--matches": error = PositiveInt(name, Value(), out var matches); o = o with { Matches = matches }; break;
                 case "--seconds": error = PositiveSeconds(name, Value(), out var seconds); o = o with { Seconds = seconds }; break;
                 case "--data-dir":
@@ -133,7 +139,17 @@ public static class CommandLine
             }
             if (error != null) return CommandLineResult.Fail(error);
         }
-        return CommandLineResult.Run(o);
+        return Contradiction(o) is string clash ? CommandLineResult.Fail(clash) : CommandLineResult.Run(o);
+    }
+
+    /// <summary>Options that each make sense alone but not together.</summary>
+    static string? Contradiction(GameOptions o)
+    {
+        if (o.Matches != null && !o.Demo) return "--matches needs --demo (only the demo plays matches back to back)";
+        // The demo stops by itself after its matches; a time or frame limit would cut it short before any line is printed.
+        if (o.Matches != null && o.Seconds != null) return "--matches ends the run by itself; leave out --seconds";
+        if (o.Matches != null && o.Frames != null) return "--matches ends the run by itself; leave out --frames";
+        return null;
     }
 
     /// <summary>
@@ -157,14 +173,43 @@ public static class CommandLine
     }
 
     /// <summary>
-    /// Points the platform at what the options say: data folder, random seed, language.
-    /// Window, frame limits and the rest are for the host to read.
+    /// Points the platform at what the options say: data folder, random seed (a fresh one when
+    /// none is given), language, console detail. Window, frame limits and the rest are for the
+    /// host to read. Returns a one-line mistake when the data folder cannot be used.
     /// </summary>
-    public static void Apply(GameOptions o)
+    public static string? Apply(GameOptions o)
     {
-        if (o.DataDir != null) DataFolder.Use(o.DataDir);
-        if (o.Seed is int seed) Rng.Seed(seed);
+        if (o.DataDir != null)
+        {
+            if (UsableFolder(o.DataDir) is string bad) return bad;
+            DataFolder.Use(o.DataDir);
+        }
+        Rng.Seed(o.Seed ?? Rng.FreshSeed());
         if (o.Language is { } lang) DeviceInfo.OverrideLanguage = lang;
+        Log.ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning;
+        return null;
+    }
+
+    /// <summary>Null when the folder exists (or can be made) and takes files; otherwise what is wrong.</summary>
+    static string? UsableFolder(string dir)
+    {
+        string full;
+        try { full = System.IO.Path.GetFullPath(dir); }
+        catch (Exception e) { return $"--data-dir '{dir}' is not a usable path: {e.Message}"; }
+        if (File.Exists(full)) return $"--data-dir '{full}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(full);
+            // A folder that exists but refuses files would lose every save without a word.
+            var probe = System.IO.Path.Combine(full, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"--data-dir '{full}' cannot be created or written: {e.Message}";
+        }
+        return null;
     }
 
     static string Shown(string? v) => v == null ? "nothing" : $"'{v}'";
@@ -175,6 +220,12 @@ public static class CommandLine
     {
         if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0) return null;
         return $"{name} needs a positive whole number, got {Shown(v)}";
+    }
+
+    static string? AnyInt(string name, string? v, out int value)
+    {
+        if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return null;
+        return $"{name} needs a whole number from {int.MinValue} to {int.MaxValue}, got {Shown(v)}";
     }
 
     static string? PositiveSeconds(string name, string? v, out float value)

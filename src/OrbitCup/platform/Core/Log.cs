@@ -17,6 +17,12 @@ public static class Log
     /// <summary>Echo lines to the console (off in tests).</summary>
     public static bool Console { get; set; } = true;
 
+    /// <summary>
+    /// The least level echoed to the console. Information lines are for the log file unless the
+    /// player asks for them (<c>--verbose</c>); warnings and errors always show.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
@@ -30,7 +36,7 @@ public static class Log
             if (Recent.Count > RecentMax) Recent.RemoveRange(0, Recent.Count - RecentMax);
             sinks = Sinks.ToArray();
         }
-        if (Console)
+        if (Console && level >= ConsoleLevel)
         {
             var w = level == LogLevel.Info ? System.Console.Out : System.Console.Error;
             w.WriteLine(level == LogLevel.Info ? text : $"[{level}] {text}");

@@ -1,14 +1,24 @@
 namespace OrbitCup.Platform;
 
 /// <summary>
-/// The one shared random generator. Seeded from the command line (or a test) so that a
-/// headless run is repeatable.
+/// The one shared random generator. Every launch draws a fresh seed unless the command line
+/// (or a test) gives one; the seed in use is logged so that any run can be repeated.
 /// </summary>
 public static class Rng
 {
-    static Random _random = new(12345);
+    static Random _random = new(CurrentSeed = FreshSeed());
 
-    public static void Seed(int seed) => _random = new Random(seed);
+    /// <summary>The seed the generator last started from.</summary>
+    public static int CurrentSeed { get; private set; }
+
+    public static void Seed(int seed)
+    {
+        CurrentSeed = seed;
+        _random = new Random(seed);
+    }
+
+    /// <summary>A seed from the system's random source, for launches that give none.</summary>
+    public static int FreshSeed() => Random.Shared.Next(int.MinValue, int.MaxValue);
 
     /// <summary>Integer in [min, max); min when both are equal (or max &lt; min).</summary>
     public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
