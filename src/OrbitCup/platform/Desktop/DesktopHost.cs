@@ -27,9 +27,21 @@ public static class DesktopHost
     static RaylibUiPainter? _ui;
     static OverlayPainter? _overlays;
     static bool _hadTouches;
+    static QuickClickWatcher? _clicks;
 
     /// <summary>Opens the window and runs until it is closed or a limit is reached. Returns the exit code.</summary>
     public static int Run(DesktopOptions o)
+    {
+        if (DisplayProbe.Problem(out var hold) is string noDisplay)
+        {
+            Log.Error(noDisplay);
+            return 1;
+        }
+        try { return RunWindow(o); }
+        finally { hold?.Dispose(); }
+    }
+
+    static int RunWindow(DesktopOptions o)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -38,7 +50,7 @@ public static class DesktopHost
         InitWindow(Math.Max(1, o.width), Math.Max(1, o.height), o.title);
         if (!IsWindowReady())
         {
-            Log.Error("Couldn't open a window (is there a display?).");
+            Log.Error($"Couldn't open a window; {DisplayProbe.Remedy}.");
             return 1;
         }
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -46,6 +58,7 @@ public static class DesktopHost
         SetTargetFPS(0);
         if (o.fullScreen) ToggleFullScreen();
 
+        _clicks = new QuickClickWatcher();
         var audio = new RaylibAudioBackend();
         AudioOut.backend = audio;
         _world = new WorldPainter();
@@ -92,6 +105,8 @@ public static class DesktopHost
         finally
         {
             Engine.Draw = null;
+            _clicks?.Dispose();
+            _clicks = null;
             AudioOut.backend = AudioOut.headless;
             audio.Dispose();
             _ui.ResetClips();
@@ -138,18 +153,34 @@ public static class DesktopHost
         var m = GetMousePosition();
         var mouse = new Vector2(m.X, h - m.Y);
         f.mousePosition = mouse;
+        bool pressed = IsMouseButtonPressed(MouseButton.Left), released = IsMouseButtonReleased(MouseButton.Left);
         f.mouseHeld = IsMouseButtonDown(MouseButton.Left);
-        if (IsMouseButtonPressed(MouseButton.Left)) f.mouseWentDown = true;
-        if (IsMouseButtonReleased(MouseButton.Left)) f.mouseWentUp = true;
+        if (released) f.events.Add(new InputEvent(InputEventKind.PointerUp, mouse));
+        if (pressed) f.events.Add(new InputEvent(InputEventKind.PointerDown, mouse));
+        // A click the window library dropped (pressed and let go between two polls) comes back here.
+        bool missed = _clicks?.MissedClick(pressed || f.mouseHeld) ?? false;
+        if (missed && !pressed && !f.mouseHeld && IsWindowFocused() && IsCursorOnScreen())
+        {
+            f.events.Add(new InputEvent(InputEventKind.PointerDown, mouse));
+            f.events.Add(new InputEvent(InputEventKind.PointerUp, mouse));
+        }
         f.wheel += GetMouseWheelMove();
         GamepadFeed.Read();
 
+        // Keys let go since the last poll, then the presses in the order they came (a key
+        // tapped between two polls is only in that queue, never down).
+        foreach (var (key, rk) in KeyMap)
+            if (IsKeyReleased(rk) && !IsKeyDown(rk)) f.events.Add(new InputEvent(InputEventKind.KeyUp, key: key));
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            foreach (var (key, rk) in KeyMap)
+                if ((int)rk == code)
+                {
+                    f.events.Add(new InputEvent(InputEventKind.KeyDown, key: key));
+                    f.pressedSinceLastFrame.Add(key);
+                }
         f.held.Clear();
         foreach (var (key, rk) in KeyMap)
-        {
             if (IsKeyDown(rk)) f.held.Add(key);
-            if (IsKeyPressed(rk)) f.pressedSinceLastFrame.Add(key);
-        }
 
         // On a desktop the mouse shows up as touch point 0; only real touches are fed as touches.
         int count = GetTouchPointCount();

@@ -30,6 +30,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         // Raylib would log its own warning too; the game's one line is enough.
         SetTraceLogLevel(TraceLogLevel.Error);
+        SoundLibraryQuiet.Apply();
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = IsAudioDeviceReady();
