@@ -136,6 +136,35 @@ public sealed class PlayerTouchTests : PlayerTest
         Assert.Equal(xAfterFirst, p.transform.position.X, 3);
     }
 
+    /// <summary>A key pressed and let go between two frames, on a frame that runs a physics step or one that runs none.</summary>
+    [Theory]
+    [InlineData(Key.Right, 0.02f, 1f)]
+    [InlineData(Key.Left, 0.02f, -1f)]
+    [InlineData(Key.D, 0.005f, 1f)]
+    [InlineData(Key.A, 0.005f, -1f)]
+    public void AQuickKeyTapStillHops(Key key, float tapFrame, float direction)
+    {
+        Planet();
+        var p = Character(height: 0.5f);
+        p.gravidade_fake = 4f;
+        p.controle = Controller(false);
+        Engine.Step(1);
+        Assert.True(p.chao);
+        float x0 = p.transform.position.X;
+
+        Input.TapKey(key);
+        Engine.Frame(tapFrame);
+        Engine.Step(1);
+        Assert.True(p.tempo_dash > 0, "the tap started no hop");
+        Assert.Equal(direction, MathF.Sign(p.transform.position.X - x0));
+
+        // One hop only: the key is not held on.
+        Assert.True(Engine.StepUntil(() => p.chao && p.tempo_dash <= 0, 3f));
+        Engine.Step(10);
+        Assert.True(p.tempo_dash <= 0);
+        Assert.False(Input.GetKey(key));
+    }
+
     [Fact]
     public void HoldingATouchHopsRepeatedly()
     {

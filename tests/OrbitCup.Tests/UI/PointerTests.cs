@@ -43,6 +43,46 @@ public class PointerTests : UiTest
         Assert.Equal(3, clicks());
     }
 
+    /// <summary>
+    /// Presses (D) and releases (U) of the mouse on a button, '|' ending a frame: events that
+    /// share a frame count in their order, as if each had had a frame of its own.
+    /// </summary>
+    [Theory]
+    [InlineData("DU|", 1)]
+    [InlineData("DUDU|", 2)]
+    [InlineData("D|UD|", 1)]
+    [InlineData("D|UD|U|", 2)]
+    [InlineData("DU|DU|DU|", 3)]
+    [InlineData("D|U|", 1)]
+    public void PressesAndReleasesWithinOneFrameClickInTheirOrder(string script, int expected)
+    {
+        var canvas = NewCanvas();
+        var (b, clicks) = CountingButton(canvas.gameObject, "Play", Vector2.Zero);
+        var at = Center(b);
+        foreach (var c in script)
+        {
+            if (c == 'D') Input.SetMouse(at, true);
+            else if (c == 'U') Input.SetMouse(at, false);
+            else Engine.Frame(0.02f);
+        }
+        Assert.Equal(expected, clicks());
+        // Nothing is left over for the frames after.
+        Engine.Step(3);
+        Assert.Equal(expected, clicks());
+    }
+
+    [Fact]
+    public void AQuickTapLandsWhereItHappenedEvenIfThePointerMovesOnInTheSameFrame()
+    {
+        var canvas = NewCanvas();
+        var (a, clicksA) = CountingButton(canvas.gameObject, "A", new Vector2(0, 300));
+        var (b, clicksB) = CountingButton(canvas.gameObject, "B", new Vector2(0, -300));
+        Input.TapMouse(Center(a));
+        Input.SetMouse(Center(b), false);
+        Engine.Frame(0.02f);
+        Assert.Equal((1, 0), (clicksA(), clicksB()));
+    }
+
     [Fact]
     public void ReleasingOffTheButtonOrOnAnotherOneIsNotAClick()
     {

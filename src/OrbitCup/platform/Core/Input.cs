@@ -20,10 +20,20 @@ public enum Key
     A, D, S, W, P, R, M, F11, Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, F3, Shift
 }
 
+public enum InputEventKind { PointerDown, PointerUp, KeyDown, KeyUp }
+
+/// <summary>One press or release as the device reported it; pointer events carry where they happened.</summary>
+public readonly record struct InputEvent(InputEventKind kind, Vector2 position = default, Key key = Key.None)
+{
+    public bool isPointer => kind is InputEventKind.PointerDown or InputEventKind.PointerUp;
+}
+
 /// <summary>
 /// Input of the current frame. Screen positions are pixels with the origin at the bottom-left.
 /// Hosts (or tests) feed it through <see cref="Feed"/>; the state a frame sees is fixed at the
-/// start of that frame.
+/// start of that frame. Presses and releases are also kept as events in the order they came,
+/// so a press and a release that fall within one frame still count: the interface clicks once,
+/// and a tapped key (or pointer) reads as held until a physics step has seen it.
 /// </summary>
 public static class Input
 {
@@ -37,6 +47,8 @@ public static class Input
         public readonly HashSet<Key> held = new();
         public readonly HashSet<Key> pressedSinceLastFrame = new();
         public bool mouseWentDown, mouseWentUp;
+        /// <summary>Presses and releases since the last frame, oldest first (the mouse's and the keys').</summary>
+        public readonly List<InputEvent> events = new();
     }
 
     /// <summary>The live feed; hosts write it every frame, tests script it.</summary>
@@ -45,6 +57,11 @@ public static class Input
     static Touch[] _touches = Array.Empty<Touch>();
     static readonly HashSet<Key> Held = new();
     static readonly HashSet<Key> Down = new();
+    static readonly List<InputEvent> FrameEvents = new();
+    // Pressed and let go before any physics step could see them: held until one has.
+    static readonly HashSet<Key> Taps = new();
+    static bool _mouseTap;
+    static long _fixedStepsAtBegin;
     static bool _mouseHeld, _mouseDown, _mouseUp, _prevMouseHeld;
 
     public static int touchCount => _touches.Length;
@@ -54,11 +71,14 @@ public static class Input
     public static Vector3 mousePosition3 => new(mousePosition.X, mousePosition.Y, 0);
     public static float mouseScrollDelta { get; private set; }
 
-    public static bool GetMouseButton(int button) => button == 0 && _mouseHeld;
+    public static bool GetMouseButton(int button) => button == 0 && (_mouseHeld || _mouseTap);
     public static bool GetMouseButtonDown(int button) => button == 0 && _mouseDown;
     public static bool GetMouseButtonUp(int button) => button == 0 && _mouseUp;
-    public static bool GetKey(Key k) => Held.Contains(k);
+    public static bool GetKey(Key k) => Held.Contains(k) || Taps.Contains(k);
     public static bool GetKeyDown(Key k) => Down.Contains(k);
+
+    /// <summary>This frame's presses and releases in the order they happened.</summary>
+    public static IReadOnlyList<InputEvent> events => FrameEvents;
 
     /// <summary>Set by the game (interface code) to feed key presses it synthesizes; normally unused.</summary>
     internal static void BeginFrame()
@@ -69,14 +89,32 @@ public static class Input
         mousePosition = f.mousePosition;
         mouseScrollDelta = f.wheel;
         f.wheel = 0;
+        FrameEvents.Clear();
+        FrameEvents.AddRange(f.events);
+        f.events.Clear();
+        _fixedStepsAtBegin = Time.fixedStepCount;
         _mouseHeld = f.mouseHeld;
-        _mouseDown = f.mouseWentDown || (_mouseHeld && !_prevMouseHeld);
-        _mouseUp = f.mouseWentUp || (!_mouseHeld && _prevMouseHeld);
+        bool pointerDown = false, pointerUp = false;
+        Down.Clear(); Down.UnionWith(f.pressedSinceLastFrame);
+        f.pressedSinceLastFrame.Clear();
+        foreach (var e in FrameEvents)
+        {
+            switch (e.kind)
+            {
+                case InputEventKind.PointerDown: pointerDown = true; break;
+                case InputEventKind.PointerUp: pointerUp = true; break;
+                case InputEventKind.KeyDown:
+                    Down.Add(e.key);
+                    if (!f.held.Contains(e.key)) Taps.Add(e.key);
+                    break;
+            }
+        }
+        _mouseDown = f.mouseWentDown || pointerDown || (_mouseHeld && !_prevMouseHeld);
+        _mouseUp = f.mouseWentUp || pointerUp || (!_mouseHeld && _prevMouseHeld);
+        if (pointerDown && !_mouseHeld) _mouseTap = true;
         f.mouseWentDown = f.mouseWentUp = false;
         _prevMouseHeld = _mouseHeld;
         Held.Clear(); Held.UnionWith(f.held);
-        Down.Clear(); Down.UnionWith(f.pressedSinceLastFrame);
-        f.pressedSinceLastFrame.Clear();
         // Touches that ended are reported for one frame, then dropped.
         f.touches.RemoveAll(t => t.phase is TouchPhase.Ended or TouchPhase.Canceled);
         for (int i = 0; i < f.touches.Count; i++)
@@ -86,15 +124,21 @@ public static class Input
         }
     }
 
-    internal static void EndFrame() { }
+    /// <summary>Taps are let go once a physics step has read them (or when none can run: paused).</summary>
+    internal static void EndFrame()
+    {
+        if (Time.fixedStepCount == _fixedStepsAtBegin && Time.timeScale > 0) return;
+        Taps.Clear();
+        _mouseTap = false;
+    }
 
     internal static void Reset()
     {
         Gamepads.Reset();
         Feed = new State();
         _touches = Array.Empty<Touch>();
-        Held.Clear(); Down.Clear();
-        _mouseHeld = _mouseDown = _mouseUp = _prevMouseHeld = false;
+        Held.Clear(); Down.Clear(); Taps.Clear(); FrameEvents.Clear();
+        _mouseHeld = _mouseDown = _mouseUp = _prevMouseHeld = _mouseTap = false;
         mousePosition = Vector2.Zero;
         mouseScrollDelta = 0;
     }
@@ -102,8 +146,38 @@ public static class Input
     // ---- scripting helpers for tests and the demo ----
 
     public static void PressKey(Key k) => Feed.pressedSinceLastFrame.Add(k);
-    public static void HoldKey(Key k, bool held) { if (held) { if (Feed.held.Add(k)) Feed.pressedSinceLastFrame.Add(k); } else Feed.held.Remove(k); }
-    public static void SetMouse(Vector2 pos, bool held) { Feed.mousePosition = pos; Feed.mouseHeld = held; }
+
+    public static void HoldKey(Key k, bool held)
+    {
+        if (held)
+        {
+            if (!Feed.held.Add(k)) return;
+            Feed.pressedSinceLastFrame.Add(k);
+            Feed.events.Add(new InputEvent(InputEventKind.KeyDown, key: k));
+        }
+        else if (Feed.held.Remove(k)) Feed.events.Add(new InputEvent(InputEventKind.KeyUp, key: k));
+    }
+
+    /// <summary>A key pressed and let go before the next frame, as a quick tap does.</summary>
+    public static void TapKey(Key k)
+    {
+        HoldKey(k, true);
+        HoldKey(k, false);
+    }
+
+    public static void SetMouse(Vector2 pos, bool held)
+    {
+        if (held != Feed.mouseHeld) Feed.events.Add(new InputEvent(held ? InputEventKind.PointerDown : InputEventKind.PointerUp, pos));
+        Feed.mousePosition = pos;
+        Feed.mouseHeld = held;
+    }
+
+    /// <summary>A mouse button pressed and let go at one point before the next frame (a touchpad tap, a synthetic click).</summary>
+    public static void TapMouse(Vector2 pos)
+    {
+        SetMouse(pos, true);
+        SetMouse(pos, false);
+    }
     public static void SetTouches(params Vector2[] positions)
     {
         var old = Feed.touches.ToList();
@@ -127,8 +201,8 @@ public static class Input
     public static void ReleaseAll()
     {
         SetTouches();
-        Feed.mouseHeld = false;
-        Feed.held.Clear();
+        SetMouse(Feed.mousePosition, false);
+        foreach (var k in Feed.held.ToList()) HoldKey(k, false);
     }
 }
 

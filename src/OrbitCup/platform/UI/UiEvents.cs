@@ -49,9 +49,22 @@ public static class UiEvents
     {
         bool over = false;
         var mpos = Input.mousePosition;
+        // The frame's presses and releases in their order, each where it happened: a press and
+        // a release within one frame click once, a release and a new press do not.
+        bool sawEvents = false;
+        foreach (var ev in Input.events)
+        {
+            if (!ev.isPointer) continue;
+            sawEvents = true;
+            bool down = ev.kind == InputEventKind.PointerDown;
+            if (down && Mouse.pressing) Run(Mouse, ev.position, Raycast(ev.position), false, true, hovers: true); // a lost release
+            if (!down && !Mouse.pressing) continue;
+            Run(Mouse, ev.position, Raycast(ev.position), down, !down, hovers: true);
+        }
         var mouseHit = Raycast(mpos);
         over |= mouseHit != null;
-        Run(Mouse, mpos, mouseHit, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), hovers: true);
+        if (sawEvents) Run(Mouse, mpos, mouseHit, false, false, hovers: true);
+        else Run(Mouse, mpos, mouseHit, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), hovers: true);
         if (Input.mouseScrollDelta != 0 && mouseHit != null)
         {
             Mouse.data.scrollDelta = new Vector2(0, Input.mouseScrollDelta);

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Numerics;
+using OrbitCup.Platform;
+using OrbitCup.Tests.Platform;
+
+namespace OrbitCup.Tests.Render;
+
+/// <summary>
+/// The real window under the virtual display, clicked and typed at by xdotool: a click and a key
+/// tap sent at once (press and release before the window's next poll, as a touchpad tap does).
+/// </summary>
+public class QuickInputWindowTests : EngineTest
+{
+    readonly int _w = Screen.width, _h = Screen.height;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Screen.width = _w; Screen.height = _h;
+    }
+
+    /// <summary>Runs xdotool to the end; the X server has handled its requests once it returns.</summary>
+    static void Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
+    }
+
+    /// <summary>Acts once the window has run a few frames, then watches what the game saw.</summary>
+    sealed class Script : Component
+    {
+        public Action? act;
+        public int frames;
+        public readonly List<Key> keysSeen = new();
+        protected internal override void Update()
+        {
+            if (++frames == 10) act?.Invoke();
+            if (Input.GetKey(Key.Right) && !keysSeen.Contains(Key.Right)) keysSeen.Add(Key.Right);
+        }
+    }
+
+    [NeedsDisplayFact]
+    public void AClickAndAKeyTapSentAtOnceEachCountOnce()
+    {
+        int clicks = 0;
+        Script? script = null;
+        int code = DesktopHost.Run(new DesktopOptions
+        {
+            width = 540, height = 960, frames = 40, title = "Quick input test",
+            onFirstFrame = () =>
+            {
+                var canvas = Ui.Canvas("Canvas");
+                var b = Ui.Button(canvas.gameObject, "Play", "Play", Ui.Center, Vector2.Zero, new Vector2(600, 300), () => clicks++);
+                script = new GameObject("Script").AddComponent<Script>();
+                script.act = () =>
+                {
+                    var at = RectTransform.Get(b.gameObject).screenRect.center;
+                    Xdotool("search", "--name", "^Quick input test$", "mousemove", "--window", "%1",
+                        ((int)at.X).ToString(), ((int)(Screen.height - at.Y)).ToString());
+                    Xdotool("click", "1");
+                    Xdotool("key", "Right");
+                };
+            },
+        });
+        Assert.Equal(0, code);
+        Assert.True(script!.frames >= 30);
+        Assert.Equal(1, clicks);
+        Assert.Equal(new[] { Key.Right }, script.keysSeen);
+    }
+}
