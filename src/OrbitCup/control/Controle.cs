@@ -105,6 +105,9 @@ public partial class Controle : Component
 
     public void Jogar()
     {
+        // Whatever the last match or screen left (the other mode's controls, a banner, the pause
+        // panel) goes first, and a routine still waiting from an earlier match stays asleep.
+        LimpaPartida();
         SorteiaCeu();
         SorteiaCampo();
 
@@ -190,7 +193,8 @@ public partial class Controle : Component
             P2?.SkeletonPlayer?.skeleton.SetSkin(ele.Name);
         }
 
-        bool copaDoMundo = DataSaver.CurrentLevel == 16;
+        // The career's stage stays in the save after a career match; a classic match is never the World Cup.
+        bool copaDoMundo = partida_carreira && DataSaver.CurrentLevel == 16;
         if (eu != null && ele != null)
         {
             SetScoreboardPicture(bandeira1, copaDoMundo ? eu.Flag : eu.Head, copaDoMundo);
@@ -368,7 +372,9 @@ public partial class Controle : Component
 
     IEnumerator GolTempo()
     {
+        int partida = _partida;
         yield return new WaitForSeconds(2.5f);
+        if (partida != _partida) yield break;
         ResetJogadoresEBola();
         texto_gol?.SetActive(false);
         audio_apito?.Play();
@@ -388,7 +394,9 @@ public partial class Controle : Component
 
     IEnumerator ForaTempo()
     {
+        int partida = _partida;
         yield return new WaitForSeconds(1f);
+        if (partida != _partida) yield break;
         ResetJogadoresEBola();
         texto_fora?.SetActive(false);
     }
@@ -419,11 +427,14 @@ public partial class Controle : Component
 
     IEnumerator FimTempoTimer()
     {
+        int partida = _partida;
         SetText(texto_fimtempo?.GetComponentInChildren<Text>(true), TextManager.GetText("Final"));
         texto_fimtempo?.SetActive(true);
         yield return new WaitForSeconds(2f);
+        if (partida != _partida) yield break;
         texto_fimtempo?.SetActive(false);
         yield return new WaitForSeconds(1f);
+        if (partida != _partida) yield break;
 
         if (placar1 == placar2)
         {
@@ -480,8 +491,9 @@ public partial class Controle : Component
 
     IEnumerator IEDisplayWin()
     {
+        int partida = _partida;
         yield return new WaitForSeconds(1f);
-        if (menu_campeonato == null) yield break;
+        if (menu_campeonato == null || partida != _partida) yield break;
         menu_campeonato.SetActive(true);
         var grupo = menu_campeonato.GetComponent<CanvasGroup>();
         if (grupo != null)
@@ -523,7 +535,7 @@ public partial class Controle : Component
         Time.timeScale = 1;
         Action voltar = () =>
         {
-            menu_pause?.SetActive(false);
+            LimpaPartida();
             menu_main?.SetActive(true);
             fim = true;
             if (P1 != null) P1.fim = true;
@@ -531,6 +543,26 @@ public partial class Controle : Component
         };
         if (MenuCtrl.Instance != null) MenuCtrl.Instance.OnFadeScreen(2, voltar);
         else voltar();
+    }
+
+    /// <summary>Counts matches started and left; a waiting routine that finds it changed belongs to a match that is gone.</summary>
+    int _partida;
+
+    /// <summary>
+    /// Takes the match off the screen: display (score, clock, phase, pause button, badge), both
+    /// modes' controls, banners, markers and the pause panel, and lets the clock run again.
+    /// Routines still waiting for that match (goal, out, time up, victory panel) do nothing
+    /// when they wake. Every way out of a match, and every new one, starts here.
+    /// </summary>
+    public void LimpaPartida()
+    {
+        _partida++;
+        Time.timeScale = 1;
+        naProrrogacao = false;
+        foreach (var go in new[] { menu_game, menu_1p, menu_2p, menu_pause, texto_gol, texto_fora, texto_fimtempo, marca_fora, icWC })
+            go?.SetActive(false);
+        var marcador = touch?.GetComponent<SpriteRenderer>();
+        if (marcador != null) marcador.enabled = false;
     }
 
     void TocaSom(AudioClip? clip)

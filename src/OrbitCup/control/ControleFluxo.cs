@@ -109,8 +109,7 @@ public partial class Controle
         if (menu_chave == null) return;
         menu_chave.SetActive(true);
         menu_main?.SetActive(false);
-        menu_game?.SetActive(false);
-        menu_1p?.SetActive(false);
+        LimpaPartida();
         menu = true;
     }
 

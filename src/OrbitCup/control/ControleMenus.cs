@@ -41,10 +41,7 @@ public partial class Controle
         SetText(text_copas, "x" + copas);
         menu = true;
         menu_main?.SetActive(true);
-        menu_1p?.SetActive(false);
-        menu_2p?.SetActive(false);
-        menu_pause?.SetActive(false);
-        menu_game?.SetActive(false);
+        LimpaPartida();
         if (P1 != null) P1.menu = true;
         if (P2 != null) P2.menu = true;
     }
@@ -53,9 +50,13 @@ public partial class Controle
 
     public void JogarMulti()
     {
+        LimpaPartida();
         PartidaComecou?.Invoke();
         menu_main?.SetActive(false);
         menu_game?.SetActive(true);
+        menu_2p?.SetActive(true);
+        // After a quit the characters stand frozen where they were; a new arena match starts from the spots.
+        if (fim) ResetJogadoresEBola();
         fim = false;
         menu = false;
         placar1 = placar2 = 0;

@@ -120,10 +120,11 @@ public static class GameScene
         h.destaques = HighlightsScreen.Build(controle, h.screens);
         if (multi)
         {
-            // The arena is always two players on one screen; play (clock and ball events) waits for its start button.
+            // The arena is always two players on one screen; play (clock and ball events) and its
+            // controls wait for its start button.
             controle.dois_players = true;
             controle.menu = true;
-            controle.menu_2p?.SetActive(true);
+            controle.menu_game?.SetActive(false);
         }
         if (!multi) ServicesScreens.Build(controle, h.screens);
         if (!multi) SettingsScreen.Build(controle, h.screens);
