@@ -15,6 +15,8 @@ public class LaunchSeedTests : DataFolderTest
         Analytics.Current = new RecordingAnalytics();
         Assert.Null(CommandLine.Apply(CommandLine.Parse(args).Options!));
         Game.Boot(new GameOptions { Headless = true });
+        // The loading scene opens first and hands over to the game scene.
+        Assert.True(Engine.StepUntil(() => Engine.ActiveSceneIndex == GameScene.BuildIndex, 30f), "the game scene never opened");
         Engine.Step(1);
         var c = GameScene.Last!.controle;
         int team = c.time_atual;

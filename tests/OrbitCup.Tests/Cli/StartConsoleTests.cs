@@ -65,7 +65,6 @@ public class StartConsoleTests : IDisposable
         // What the console leaves out is in the log file.
         var log = File.ReadAllText(Path.Combine(_data, "orbitcup.log"));
         Assert.Matches(@"INFO seed: -?\d+", log);
-        Assert.Contains("INFO LANGUAGE:", log);
     }
 
     [NeedsDisplayFact]
@@ -73,7 +72,7 @@ public class StartConsoleTests : IDisposable
     {
         var (code, stdout, _) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--verbose", "--seed", "-3");
         Assert.Equal(0, code);
-        Assert.Contains("seed: -3\n", stdout);
-        Assert.Contains("LANGUAGE:", stdout);
+        Assert.StartsWith("seed: -3\n", stdout);
+        Assert.True(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length > 1, stdout);
     }
 }

@@ -47,6 +47,7 @@ public class LeavingAMatchTests : GameSceneFixture
         Assert.True(UiEvents.Click("BotaoPause"));
         Engine.Step(1);
         Assert.True(UiEvents.Click("BotaoSair"));
+        Assert.True(UiEvents.Click("BotaoSim"));
         Seconds(1f);
     }
 
@@ -70,7 +71,7 @@ public class LeavingAMatchTests : GameSceneFixture
         Assert.Contains("BotaoJogar", Drawn());
         Assert.Contains("BotaoJogar", Pressable());
 
-        Assert.True(UiEvents.Click("BotaoJogar"));
+        PlayFromMainMenu();
         Engine.Step(1);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(C.menu_pause!.activeSelf);
@@ -143,7 +144,8 @@ public class LeavingAMatchTests : GameSceneFixture
         var panel = win ? C.menu_campeonato! : C.menu_fim_jogo!;
         Until(() => panel.activeSelf, 6f, "the result panel");
         Assert.True(UiEvents.Click(win ? "BotaoProximo" : "BotaoVoltar"));
-        Engine.Step(1);
+        Until(() => !C.simulando, 5f, "the next round drawn");
+        Seconds(1f);
 
         AssertNoMatchOnScreen(win ? "the victory panel" : "the end panel");
         Assert.False(panel.activeSelf);
@@ -204,6 +206,7 @@ public class LeavingAnArenaMatchTests : Platform.EngineTest
         Assert.True(UiEvents.Click("BotaoPause"));
         Engine.Step(1);
         Assert.True(UiEvents.Click("BotaoSair"));
+        Assert.True(UiEvents.Click("BotaoSim"));
         Engine.Step(60);
         Assert.True(c.menu_main!.activeSelf);
         Assert.False(Shown("TextPlacar"));
