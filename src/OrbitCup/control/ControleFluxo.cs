@@ -1,3 +1,4 @@
+using OrbitCup.Data;
 using OrbitCup.Match;
 using OrbitCup.Platform;
 
@@ -89,6 +90,7 @@ public partial class Controle
         menu_fim_jogo?.SetActive(false);
         menu_campeonato?.SetActive(false);
         Jogar();
+        SetText(text_fase, TextManager.GetText("Fase") + " " + DataSaver.CurrentLevel);
     }
 
     /// <summary>Leaves the match for the stage map: the match display goes and play stays frozen.</summary>

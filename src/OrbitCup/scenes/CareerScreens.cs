@@ -66,6 +66,9 @@ public sealed class CareerScreens
         s.Map(m);
         s.SelectPlayer(m);
 
+        // After a career match the end panel's way back leads to the map.
+        if (c.menu_fim_jogo != null) c.menu_fim_jogo.AddComponent<RotuloDeVolta>().controle = c;
+
         // The main menu's career button opens the map.
         var career = Controle.Filho(c.menu_main, "BotaoCarreira");
         if (career != null)
@@ -334,5 +337,21 @@ public sealed class PernasDaSelecao : Component
         _skin = skin;
         var look = CharacterLooks.Known.Contains(skin) ? CharacterLooks.For(skin) : CharacterLooks.Unknown;
         foreach (var leg in legs) leg.sprite = CharacterArt.Leg(look);
+    }
+}
+
+/// <summary>Names the end panel's way back after the match it ends: the map for a career match, the menu otherwise.</summary>
+public sealed class RotuloDeVolta : Component
+{
+    public Controle? controle;
+    string? _classic;
+
+    protected internal override void OnEnable()
+    {
+        var label = Controle.Filho(Controle.Filho(gameObject, "BotaoVoltar"), "Texto")?.GetComponent<TextoLocalizado>();
+        if (label == null || controle == null) return;
+        _classic ??= label.chave;
+        label.chave = controle.partida_carreira ? "Mapa" : _classic;
+        label.Aplica();
     }
 }

@@ -190,6 +190,50 @@ public class CareerFlowTests : CareerTest
     }
 
     [Fact]
+    public void ACareerMatchShowsItsStageAndItsEndPanelLeadsBackToTheMap()
+    {
+        SaveWithLevel(2);
+        Load();
+        OpenMap();
+        PlaySelected();
+        Assert.Equal("Stage 2", C.text_fase!.text);
+        var end = LoseMatch();
+        Assert.Equal("Map", BackLabel(end));
+        Click("BotaoVoltar");
+        Seconds(0.6f);
+        Click("BotaoVoltarMapa");
+        PlayClassic();
+        GoalsForPlayer2(1);
+        Assert.Equal("Main menu", BackLabel(RunClockDown()));
+    }
+
+    /// <summary>The main menu's Play, then the championship draw's Play once it has settled.</summary>
+    void PlayClassic()
+    {
+        Click("BotaoJogar");
+        Assert.True(Engine.StepUntil(() => !C.simulando, 5f));
+        Engine.Frame(0.02f);
+        Click("BotaoJogarChave");
+        Engine.Frame(0.02f);
+        Assert.False(C.fim);
+    }
+
+    static string BackLabel(GameObject end) => TextUnder(OrbitCup.Control.Controle.Filho(end, "BotaoVoltar")!, "Texto");
+
+    [Fact]
+    public void EscapeOnTheMapGoesBackToTheMainMenu()
+    {
+        Load();
+        Click("BotaoConfirmar");
+        Seconds(0.5f);
+        OpenMap();
+        Input.PressKey(Key.Escape);
+        Engine.Frame(0.02f);
+        Assert.False(Shown("PainelMapa"));
+        Assert.True(Shown("MenuMain"));
+    }
+
+    [Fact]
     public void TheClassicGameKeepsItsOwnFlowAfterACareerMatch()
     {
         SaveWithLevel(1);

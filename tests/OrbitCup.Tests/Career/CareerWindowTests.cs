@@ -85,6 +85,20 @@ public class CareerWindowTests : EngineTest
     }
 
     [NeedsDisplayFact]
+    public void TheCharacterChoiceWorksInALandscapeWindow()
+    {
+        var at = Shoot("select-player-landscape", 1280, 720, () =>
+        {
+            DataFolder.Use(_data);
+            DeviceInfo.OverrideLanguage = SystemLanguage.English;
+            GameScene.Register();
+            Engine.LoadSceneNow(GameScene.BuildIndex);
+        }, 40);
+        int green = Count(at, 0, 500, 1280, 720, c => c.g > 170 && c.r < 110 && c.b < 140);
+        Assert.True(green > 3000, $"Confirm not drawn ({green} green pixels)");
+    }
+
+    [NeedsDisplayFact]
     public void TheFirstStartOffersTheCharacterChoiceWithTheAnimatedCharacter()
     {
         var at = Shoot("select-player", 540, 960, () =>
