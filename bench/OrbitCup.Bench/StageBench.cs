@@ -67,17 +67,12 @@ static class StageBench
             {
                 playSteps++;
                 if (1.65f / (2f * cam.orthographicSize) >= 0.08f) bigEnough++;
-                else if (Environment.GetEnvironmentVariable("ORBIT_WHY") != null)
-                {
-                    var cc = h.cam;
-                    Console.Error.WriteLine($"small: size {cam.orthographicSize:0.0} h {cc.distancia_planeta:0.0} frame {cc.zoom_enquadrar:0.0} target {cc.zoom_destino:0.0}");
-                }
                 var p1 = h.player1.transform;
                 if (InView(h.bola.transform.position) && InView(p1.position + p1.up * 1.2f) && InView(p1.position - p1.up * 0.4f)) bothInView++;
             }
-            // Towards the ball's side in the player's own frame; the ball just behind still counts as ahead.
+            // Towards the ball's side in the player's own frame.
             var toBall = h.player1.transform.InverseTransformPoint(h.bola.transform.position);
-            bool right = toBall.X > -0.2f;
+            bool right = toBall.X > 0f;
             Input.HoldKey(Key.Right, right);
             Input.HoldKey(Key.Left, !right);
             Engine.Frame(Time.FixedStep);
@@ -94,7 +89,9 @@ static class StageBench
         var self = Environment.ProcessPath!;
         var dll = typeof(StageBench).Assembly.Location;
         var jobs = new List<(int stage, int seed)>();
-        for (int stage = 1; stage <= 3; stage++)
+        // ORBIT_STAGES="1 3" limits the run to those stages.
+        var stages = (Environment.GetEnvironmentVariable("ORBIT_STAGES") ?? "1 2 3").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse);
+        foreach (int stage in stages)
             for (int s = from; s < from + seeds; s++) jobs.Add((stage, s));
         var lines = new System.Collections.Concurrent.ConcurrentBag<string>();
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>

@@ -161,6 +161,7 @@ public partial class Controle : Component
                     SetText(text_fase, TextManager.GetText("JogoFinal"));
                     break;
             }
+            if (P2 != null) PerfilIa.DaEtapa(etapa).Aplica(P2);
         }
 
         menu_main?.SetActive(false);

@@ -62,7 +62,11 @@ public class DemoMatches : Component
         controle.etapa = 1;
         controle.Jogar();
         var p1 = controle.player?.GetComponent<Player>();
-        if (p1 != null) p1.modo_ia = true;
+        if (p1 != null)
+        {
+            p1.modo_ia = true;
+            PerfilIa.DaEtapa(controle.etapa).Aplica(p1);
+        }
     }
 
     void Terminou()

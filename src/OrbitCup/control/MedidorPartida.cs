@@ -24,7 +24,7 @@ public sealed class MedidorPartida : Component
     public int golsNoReinicio;
 
     float _desdeReinicio, _semToque;
-    readonly List<(Transform gol, Vector2 centro, Vector2 meio)> _travessoes = new();
+    readonly List<(Transform bar, Vector2 meio)> _travessoes = new();
 
     /// <summary>Share of the time in play that the ball spent lying on a goal.</summary>
     public float FracaoNoGol => tempoEmJogo > 0 ? tempoNoGol / tempoEmJogo : 0f;
@@ -45,7 +45,7 @@ public sealed class MedidorPartida : Component
             var bar = gol?.Find("Travessao");
             var box = bar?.gameObject.GetComponent<BoxCollider2D>();
             if (gol == null || bar == null || box == null) continue;
-            _travessoes.Add((gol, bar.localPosition.XY(), box.size / 2f));
+            _travessoes.Add((bar, box.size / 2f));
         }
         if (bola != null)
         {
@@ -79,17 +79,17 @@ public sealed class MedidorPartida : Component
         if (SobreUmGol()) tempoNoGol += dt;
     }
 
-    /// <summary>The ball lies on a crossbar: over its span, no more than a ball's height above it.</summary>
+    /// <summary>The ball lies on a crossbar: over its span and touching its top (measured in the bar's own, tilted frame).</summary>
     bool SobreUmGol()
     {
         if (bola == null) return false;
         float r = RaioBola();
-        foreach (var (gol, centro, meio) in _travessoes)
+        foreach (var (bar, meio) in _travessoes)
         {
-            var p = gol.InverseTransformPoint(bola.transform.position);
-            if (MathF.Abs(p.X - centro.X) > meio.X + r * 0.5f) continue;
-            float acima = p.Y - centro.Y;
-            if (acima > 0 && acima < meio.Y + 2f * r + 0.3f) return true;
+            var p = bar.InverseTransformPoint(bola.transform.position);
+            if (MathF.Abs(p.X) > meio.X + r * 0.2f) continue;
+            float acima = p.Y - meio.Y;
+            if (acima > 0 && acima < r + 0.15f) return true;
         }
         return false;
     }

@@ -67,6 +67,14 @@ public sealed partial class Player : Component
     public SkeletonAnimation? SkeletonPlayer;
     public bool _isFlip;
 
+    // ---- the computer opponent's tuning, set per stage by the match controller ----
+    /// <summary>Seconds a ball must lie still before a waiting or homebound computer goes for it; below 0 never.</summary>
+    public float ia_bola_parada = -1f;
+    /// <summary>The pause between the computer's dashes is drawn from this range, seconds.</summary>
+    public float ia_reacao_min = 0.01f, ia_reacao_max = 0.2f;
+    /// <summary>The computer's first wait after a reset is drawn from this range, seconds.</summary>
+    public float ia_pensa_min = 0.2f, ia_pensa_max = 0.8f;
+
     /// <summary>The looping animation last asked for ("idle" or "run"), also without a skeleton.</summary>
     public string? animacao { get; private set; }
 
@@ -220,7 +228,7 @@ public sealed partial class Player : Component
         }
         botao_pular = false;
         acao = Acao.normal;
-        tempo_pensa = Rng.Range(0.2f, 0.8f);
+        tempo_pensa = Rng.Range(ia_pensa_min, ia_pensa_max);
         fim = false;
         menu = false;
         if (perna1 != null) PlaceLegs();

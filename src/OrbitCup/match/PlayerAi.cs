@@ -13,10 +13,16 @@ public sealed partial class Player
     public const float HomeRadius = 2f;
     public const float FrontProbeLength = 1f;
 
+    /// <summary>A ball slower than this on the grass counts as lying still.</summary>
+    public const float RestingSpeed = 1.2f, RestingHeight = 0.3f;
+
+    float _bolaParada;
+
     void Think()
     {
         bool inPlay = bola_scri != null && bola_scri.valendo;
         if (!inPlay) acao = Acao.normal;
+        else GoForALooseBall();
 
         switch (acao)
         {
@@ -34,6 +40,22 @@ public sealed partial class Player
         }
 
         CommonChecks();
+    }
+
+    // A ball lying still ends a wait or a walk home: nobody else is going to move it.
+    void GoForALooseBall()
+    {
+        if (ia_bola_parada < 0 || bola_scri == null || (acao != Acao.normal && acao != Acao.voltar))
+        {
+            _bolaParada = 0;
+            return;
+        }
+        bool resting = bola_scri.velocidade_atual < RestingSpeed && bola_scri.altura < RestingHeight;
+        _bolaParada = resting ? _bolaParada + Step : 0f;
+        if (_bolaParada < ia_bola_parada) return;
+        _bolaParada = 0;
+        acao = Acao.andar;
+        tempo_pensa = Rng.Range(2, 4);
     }
 
     void Wait()
@@ -89,7 +111,7 @@ public sealed partial class Player
         {
             movimento.X = botao_lado * velocidade * Step;
             tempo_dash = DashTime;
-            timer_reacao = Rng.Range(0.01f, 0.2f);
+            timer_reacao = Rng.Range(ia_reacao_min, ia_reacao_max);
             SelectAnimation("run");
         }
     }

@@ -32,6 +32,8 @@ public static class GameScene
     /// the slow stage-1 opponent still arrives late, the stage-3 one is there first.
     /// </summary>
     public const float Spot1Angle = 137f, Spot2Angle = 50f;
+    /// <summary>Where the ball is dropped for a restart: above the middle of the pitch, this high over the grass.</summary>
+    public const float DropAngle = 90f, DropHeight = 3f;
 
     public static void Register()
     {

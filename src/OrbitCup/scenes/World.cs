@@ -24,7 +24,9 @@ internal sealed class World
     const float R = GameScene.PlanetRadius;
     public const float BallMass = 3f;
     /// <summary>Degrees the crossbar's top leans towards the net.</summary>
-    public const float CrossbarTilt = 20f;
+    public const float CrossbarTilt = 30f;
+    /// <summary>Height of the net's solid back: under the crossbar's low end, above a ball's reach through the gap.</summary>
+    public const float NetHeight = 1.55f;
     /// <summary>Degrees from a goal's front post to where the out zones begin: the net is about 7° deep.</summary>
     public const float OutBehindGoal = 10f;
     /// <summary>The camera's size in normal play (9:16 units): a 1.65-unit character is 9% of a portrait window's height.</summary>
@@ -42,7 +44,7 @@ internal sealed class World
         w.OutZones();
         w.spot1 = Spot("Spot1", GameScene.Spot1Angle, R + 0.9f, w.planeta);
         w.spot2 = Spot("Spot2", GameScene.Spot2Angle, R + 0.9f, w.planeta);
-        w.spotBola = Spot("SpotBola", 90f, R + 3f, w.planeta);
+        w.spotBola = Spot("SpotBola", GameScene.DropAngle, R + GameScene.DropHeight, w.planeta);
         w.Ball(controle);
         w.Markers();
         w.Pools();
@@ -181,8 +183,9 @@ internal sealed class World
         var kc = knob.AddComponent<CircleCollider2D>();
         kc.radius = 0.1f;
         kc.bounciness = 0.5f;
-        // The net at the back keeps the ball in.
-        Solid(goal, "Rede", new Vector2(-mouth * (depth + 0.04f), height / 2f), new Vector2(0.12f, height));
+        // The net at the back keeps the ball in. It stops short of the crossbar's low end, so a
+        // ball rolling down the bar drops off behind the goal instead of lodging in the corner.
+        Solid(goal, "Rede", new Vector2(-mouth * (depth + 0.04f), NetHeight / 2f), new Vector2(0.12f, NetHeight));
 
         // The zone starts half a ball behind the goal line, so a goal is a ball over the line.
         var zone = new GameObject("Zona", goal.transform) { tag = zoneTag, layer = LayerMask.NameToLayer("Zone") };
