@@ -74,6 +74,10 @@ public sealed partial class Player : Component
     public float ia_reacao_min = 0.01f, ia_reacao_max = 0.2f;
     /// <summary>The computer's first wait after a reset is drawn from this range, seconds.</summary>
     public float ia_pensa_min = 0.2f, ia_pensa_max = 0.8f;
+    /// <summary>Chase length drawn from this range, seconds; a maximum of 0 keeps the whole 2 s or 3 s.</summary>
+    public float ia_perseguir_min, ia_perseguir_max;
+    /// <summary>A ball nearer than this (units) ends a wait or a walk home at once; 0 never.</summary>
+    public float ia_alcance;
 
     /// <summary>The looping animation last asked for ("idle" or "run"), also without a skeleton.</summary>
     public string? animacao { get; private set; }

@@ -52,10 +52,12 @@ public sealed partial class Player
         }
         bool resting = bola_scri.velocidade_atual < RestingSpeed && bola_scri.altura < RestingHeight;
         _bolaParada = resting ? _bolaParada + Step : 0f;
-        if (_bolaParada < ia_bola_parada) return;
+        // A ball that comes close is worth going for too, whatever the timers say.
+        bool near = ia_alcance > 0 && bola != null && Vector3.Distance(bola.transform.position, transform.position) < ia_alcance;
+        if (_bolaParada < ia_bola_parada && !near) return;
         _bolaParada = 0;
         acao = Acao.andar;
-        tempo_pensa = Rng.Range(2, 4);
+        tempo_pensa = ChaseTime();
     }
 
     void Wait()
@@ -65,7 +67,7 @@ public sealed partial class Player
         tempo_pensa -= Step;
         if (tempo_pensa <= 0)
         {
-            tempo_pensa = Rng.Range(2, 4); // 2 s or 3 s
+            tempo_pensa = ChaseTime();
             acao = Acao.andar;
         }
         SelectAnimation("idle");
@@ -97,6 +99,9 @@ public sealed partial class Player
             tempo_pensa = Rng.Range(0.8f, 1.6f);
         }
     }
+
+    // 2 s or 3 s unless the stage sets its own range.
+    float ChaseTime() => ia_perseguir_max > 0 ? Rng.Range(ia_perseguir_min, ia_perseguir_max) : Rng.Range(2, 4);
 
     void Steer(float dir)
     {

@@ -26,14 +26,16 @@ public static class GameScene
     /// </summary>
     public const float Goal1Angle = 145f, Goal2Angle = 35f;
     /// <summary>
-    /// Kick-off spots. Player 1 starts just in front of its mouth (standing there it still lets a
-    /// lofted shot in); the computer's spot stands 15° out of its goal, so it reaches a dropped
-    /// ball sooner and waits where it can meet a run instead of being pushed into its own net. Its speed then decides the race to the ball:
-    /// the slow stage-1 opponent still arrives late, the stage-3 one is there first.
+    /// Kick-off spots, one just in front of each goal, equally far from the drop: whoever
+    /// waits there keeps the goal while the dropped ball comes down.
     /// </summary>
-    public const float Spot1Angle = 137f, Spot2Angle = 50f;
-    /// <summary>Where the ball is dropped for a restart: above the middle of the pitch, this high over the grass.</summary>
-    public const float DropAngle = 90f, DropHeight = 3f;
+    public const float Spot1Angle = 137f, Spot2Angle = 43f;
+    /// <summary>
+    /// Where the ball is dropped for a restart: high over the middle of the pitch, so it comes down
+    /// as the characters get there (about 0.85 s) rather than waiting for the quicker one to hit it
+    /// at the other goal.
+    /// </summary>
+    public const float DropAngle = 90f, DropHeight = 6f;
 
     public static void Register()
     {

@@ -181,6 +181,8 @@ public class HumanAgainstOpponentTests : DataFolderTest
     public void AHumanHoldingTheKeysTowardsTheBallRunsIntoItAndKicksIt()
     {
         var h = StartStageOneMatch();
+        // The restart drops the ball from high; steering starts once it is down on the grass.
+        Assert.True(Engine.StepUntil(() => h.bola.altura < 0.3f, 3f), "the dropped ball never came down");
         int kicksNearPlayer1 = 0;
         h.controle.Chutou += () =>
         {

@@ -6,12 +6,13 @@ namespace OrbitCup.Tests.Demo;
 
 /// <summary>
 /// A naive scripted human who always hops towards the ball's side, against the computer at the
-/// first and the last stage: the first stage stays beatable, the last one must push back.
+/// first and the last stage: the first stage is beaten, the last one beats it. The full figures
+/// over 32 seeds come from the bench (stages); here a handful of seeds keeps the suite quick.
 /// </summary>
 public class StageDifficultyTests : DataFolderTest
 {
-    // One match per stage keeps the suite quick; seed 1 ends 21-4 and 10-7.
-    static readonly int[] Seeds = { 1 };
+    // Over 32 seeds the human wins 31 at stage 1 and the computer 29 at stage 3; two seeds each keep it quick.
+    static readonly int[] Seeds = { 1, 2 };
 
     /// <summary>One whole match of the naive human against the opponent of a stage; the final score.</summary>
     (int Human, int Computer) PlayNaiveMatch(int stage, int seed)
@@ -33,9 +34,9 @@ public class StageDifficultyTests : DataFolderTest
         {
             for (int frame = 0; frame < 20_000 && !over; frame++)
             {
-                // Towards the ball's side in the player's own frame; the ball just behind still counts as ahead.
+                // Towards the ball's side in the player's own frame.
                 var toBall = h.player1.transform.InverseTransformPoint(h.bola.transform.position);
-                bool right = toBall.X > -0.2f;
+                bool right = toBall.X > 0f;
                 Input.HoldKey(Key.Right, right);
                 Input.HoldKey(Key.Left, !right);
                 Engine.Frame(Time.FixedStep);
@@ -50,15 +51,14 @@ public class StageDifficultyTests : DataFolderTest
     }
 
     [Fact]
-    public void TheNaiveHumanBeatsStageOneButDoesClearlyWorseAtStageThree()
+    public void TheNaiveHumanBeatsStageOneAndLosesToStageThree()
     {
         var first = Seeds.Select(s => PlayNaiveMatch(1, s)).ToList();
         var last = Seeds.Select(s => PlayNaiveMatch(3, s)).ToList();
         string Scores(IEnumerable<(int Human, int Computer)> r) => string.Join(", ", r.Select(x => $"{x.Human}-{x.Computer}"));
+        string all = $"stage 1: {Scores(first)}; stage 3: {Scores(last)}";
 
-        Assert.All(first, r => Assert.True(r.Human > r.Computer, $"stage 1: {Scores(first)}"));
-        int firstMargin = first.Sum(r => r.Human - r.Computer);
-        int lastMargin = last.Sum(r => r.Human - r.Computer);
-        Assert.True(lastMargin < firstMargin, $"stage 1: {Scores(first)}; stage 3: {Scores(last)}");
+        Assert.All(first, r => Assert.True(r.Human > r.Computer, all));
+        Assert.All(last, r => Assert.True(r.Computer > r.Human, all));
     }
 }
