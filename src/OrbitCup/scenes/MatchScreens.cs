@@ -93,7 +93,10 @@ public sealed class MatchScreens
         GameObject Banner(string name, string key, Color color)
         {
             var go = Node(canvas, name, Centre, new Vector2(0, 260), new Vector2(1000, 260));
-            Label(go, "Texto", Centre, Vector2.Zero, new Vector2(1000, 260), key, 190, color, TextAnchor.MiddleCenter, true);
+            var label = Label(go, "Texto", Centre, Vector2.Zero, new Vector2(1000, 260), key, 190, color, TextAnchor.MiddleCenter, true);
+            // The label fills the banner, which takes the width of a landscape window.
+            label.rectTransform.Stretch();
+            OrientationLayout.Add(go, RectPlacement.At(Centre, new Vector2(0, 200), new Vector2(1900, 300)));
             UiKit.Pulse(go, 0.15f, 0.5f).SetTrigger("Play");
             go.AddComponent<PulseOnShow>();
             go.SetActive(false);
@@ -120,7 +123,7 @@ public sealed class MatchScreens
     void Question(Controle c)
     {
         var (screen, panel) = Modal("MenuPergunta", new Vector2(860, 620), 0.6f);
-        Label(panel.gameObject, "TextoPergunta", Top, new Vector2(0, -170), new Vector2(760, 220), "", 76, Color.white, TextAnchor.MiddleCenter, true);
+        Label(panel.gameObject, "TextoPergunta", Top, new Vector2(0, -170), new Vector2(760, 220), "", 76, Color.white, TextAnchor.MiddleCenter, true).wrap = true;
         Button(panel.gameObject, "BotaoSim", Bottom, new Vector2(-190, 130), new Vector2(340, 150), TextKey("Sim"), Bad, c.BotaoSim);
         Button(panel.gameObject, "BotaoNao", Bottom, new Vector2(190, 130), new Vector2(340, 150), TextKey("Nao"), Calm, c.BotaoNao);
         c.menu_pergunta = screen;

@@ -79,6 +79,8 @@ internal static class UiKit
         t.color = color ?? Color.white;
         t.alignment = align;
         t.raycastTarget = false;
+        // Every label shrinks to its box: translations run longer than the words they stand for.
+        t.bestFit = true;
         t.shadow = true;
         if (outline) { t.outlineColor = Ink; t.outlineWidth = Math.Max(2f, fontSize / 14f); }
         return t;

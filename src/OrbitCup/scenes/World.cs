@@ -101,6 +101,7 @@ internal sealed class World
         float skyHeight = SkyArt.Sky(0).size.Y;
         float s = 64f / skyHeight; // covers the widest zoom (size 29) on any window shape up to 16:9
         sky.transform.localScale = new Vector3(s * 2f, s, 1);
+        sky.AddComponent<CoverView>();
     }
 
     /// <summary>The camera follows a point that tracks the ball along the pitch but never strays past a goal.</summary>

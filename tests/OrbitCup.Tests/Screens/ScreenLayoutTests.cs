@@ -19,6 +19,11 @@ public class ScreenLayoutTests : ScreenShotTest
             if (f == 2) UiEvents.Click("BotaoJogar");
         });
         Assert.Equal((w, h), (shot.w, shot.h));
+        // The gold frame round the player's flag, in the upper left part of the window.
+        int gold = shot.Count(0, 0, w / 2, h / 2, c => c.r > 220 && c.g > 170 && c.b < 110);
+        Assert.True(gold > 300, $"no frame round the player's team ({gold} gold pixels)");
+        // The backdrop covers the window to its edges.
+        Assert.True(shot.Brightness(0, 20, 0, h) < 90 && shot.Brightness(w - 20, w, 0, h) < 90);
     }
 
     [NeedsDisplayTheory]
@@ -28,6 +33,9 @@ public class ScreenLayoutTests : ScreenShotTest
     {
         var shot = Shoot($"menu-{w}x{h}", w, h, SystemLanguage.Spanish, 40, _ => { });
         Assert.Equal((w, h), (shot.w, shot.h));
+        // Sky to both edges: no dark bars beside the menu.
+        Assert.True(shot.Brightness(0, 20, 0, h) > 120, $"left edge {shot.Brightness(0, 20, 0, h):0}");
+        Assert.True(shot.Brightness(w - 20, w, 0, h) > 120, $"right edge {shot.Brightness(w - 20, w, 0, h):0}");
     }
 
     [NeedsDisplayTheory]
@@ -41,6 +49,9 @@ public class ScreenLayoutTests : ScreenShotTest
             if (f == 90) C.BotaoPause();
         });
         Assert.Equal((w, h), (shot.w, shot.h));
+        // The dimming reaches both edges of the window, not only a portrait column.
+        double left = shot.Brightness(0, 20, h / 4, h / 2), right = shot.Brightness(w - 20, w, h / 4, h / 2);
+        Assert.True(left < 110 && right < 110, $"edges not dimmed: {left:0} / {right:0}");
     }
 
     [NeedsDisplayTheory]
@@ -54,5 +65,9 @@ public class ScreenLayoutTests : ScreenShotTest
             if (f == 60) { C.minutos = 0; C.segundos = 0; C.FimTempo(); }
         });
         Assert.Equal((w, h), (shot.w, shot.h));
+        // The orange banner is drawn, and none of it touches the window's sides.
+        static bool Orange((int r, int g, int b) c) => c.r > 220 && c.g > 120 && c.g < 190 && c.b < 90;
+        Assert.True(shot.Count(0, 0, w, h, Orange) > 2000, "no banner");
+        Assert.Equal(0, shot.Count(0, 0, 6, h, Orange) + shot.Count(w - 6, 0, w, h, Orange));
     }
 }

@@ -61,6 +61,7 @@ public abstract class ScreenShotTest : EngineTest
             : System.IO.Path.Combine(keep, name + ".png");
         DataFolder.Use(_data);
         DeviceInfo.OverrideLanguage = lang;
+        SettingsStore.SetInt("first-play", 1); // past the first start's character choice, which covers every screen
         int code = DesktopHost.Run(new DesktopOptions
         {
             width = width, height = height, frames = frames, screenshotPath = path,
