@@ -67,7 +67,9 @@ public abstract class ScreenShotTest : EngineTest
             width = width, height = height, frames = frames, screenshotPath = path,
             onFirstFrame = () =>
             {
-                Game.Boot(new GameOptions());
+                // Straight into the game scene: the loading screen would only shift the frame count.
+                OrbitCup.Scenes.GameScene.Register();
+                Engine.LoadSceneNow(OrbitCup.Scenes.GameScene.BuildIndex);
                 new GameObject("Roteiro").AddComponent<Roteiro>().step = script;
             },
         });
