@@ -62,7 +62,8 @@ public class ScreenLayoutTests : ScreenShotTest
         var shot = Shoot($"banner-es-{w}x{h}", w, h, SystemLanguage.Spanish, 100, f =>
         {
             if (f == 2) { C.dois_players = true; C.Jogar(); }
-            if (f == 60) { C.minutos = 0; C.segundos = 0; C.FimTempo(); }
+            // Game time stands still once the banner is up, so a slow frame cannot take it down.
+            if (f == 60) { C.minutos = 0; C.segundos = 0; C.FimTempo(); Time.timeScale = 0; }
         });
         Assert.Equal((w, h), (shot.w, shot.h));
         // The orange banner is drawn, and none of it touches the window's sides.
