@@ -23,6 +23,22 @@ public class ServicesComponentTests : ClassicTest
         Assert.Equal(5, rec.Progress.Select(p => p.id).Distinct().Count());
     }
 
+    [Fact]
+    public void AFirstWinIsKeptOnTheMachineWithoutASignInAndItsFileAppearsThen()
+    {
+        Load();
+        StartFromMenu();
+        Assert.False(Services.autenticado);
+        Assert.False(File.Exists(FilePath(LocalGameServices.FileName)), "the file is there before anything was won");
+        Assert.False(File.Exists(FilePath(DeviceInfo.DeviceIdFileName)), "nothing has needed the device id yet");
+
+        WinMatch();
+        Engine.Frame(0.02f);
+        Assert.True(Log.Contains("SUCCESS => Ganha ACHIEVE 1"));
+        Assert.True(File.Exists(FilePath(LocalGameServices.FileName)));
+        Assert.Contains(GPGSIds.achievement_first_win, new LocalGameServices().Achievements.Keys);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(6)]

@@ -95,9 +95,16 @@ public sealed class LocalGameServices : IGameServicesPlatform
         });
     }
 
+    /// <summary>
+    /// The player at this machine is the local user whether or not a sign-in has been asked for:
+    /// a won achievement or a best score is kept either way, unless the settings make the
+    /// platform refuse (then only a successful sign-in lets reports through).
+    /// </summary>
+    bool Accepts => IsSignedIn || !GameSettings.Current.gameServicesSignInFails;
+
     public void ReportProgress(string achievementId, double progress, Action<bool> done)
     {
-        bool ok = IsSignedIn && !string.IsNullOrEmpty(achievementId) && !double.IsNaN(progress);
+        bool ok = Accepts && !string.IsNullOrEmpty(achievementId) && !double.IsNaN(progress);
         if (ok && progress >= 100 && !_record.achievements.ContainsKey(achievementId))
         {
             var now = DeviceInfo.UtcNow;
@@ -109,7 +116,7 @@ public sealed class LocalGameServices : IGameServicesPlatform
 
     public void ReportScore(long score, string leaderboardId, Action<bool> done)
     {
-        bool ok = IsSignedIn && !string.IsNullOrEmpty(leaderboardId);
+        bool ok = Accepts && !string.IsNullOrEmpty(leaderboardId);
         if (ok && (!_record.bestScores.TryGetValue(leaderboardId, out var best) || score > best))
         {
             _record.bestScores[leaderboardId] = score;
