@@ -15,7 +15,7 @@ public sealed class NoKeyFocus : Component { }
 /// A) presses the one in the ring, Escape (B) presses the screen's <see cref="BackButton"/>.
 /// Only buttons a pointer could press right now take part: active, interactable and not
 /// covered by anything else at their centre, so a screen shown over another keeps the ring on
-/// itself. The ring appears on the first key press and hides when the mouse or a finger is used.
+/// itself; a button scrolled out of its list's view takes part too, and the list scrolls to it. The ring appears on the first key press and hides when the mouse or a finger is used.
 /// </summary>
 public sealed class FocusRing : Component
 {
@@ -104,6 +104,7 @@ public sealed class FocusRing : Component
             else if (tab) _focused = Step(Input.GetKey(Key.Shift) ? -1 : 1);
             else _focused = Toward(new Vector2(dx, dy)) ?? _focused;
             _keyboard = true;
+            if (_focused != null) ScrollTo(_focused);
         }
         else if (submit && _keyboard && _focused != null && _candidates.Contains(_focused))
             UiEvents.Click(_focused.gameObject);
@@ -154,10 +155,51 @@ public sealed class FocusRing : Component
         if (s == null || !s.isActiveAndEnabled || !s.IsInteractable()) return false;
         var rt = s.GetComponent<RectTransform>();
         if (rt == null) return false;
-        var hit = UiEvents.Raycast(rt.screenRect.center);
+        if (Under(UiEvents.Raycast(rt.screenRect.center), s.transform)) return true;
+        // Scrolled out of its list's view: it counts while the list itself is in the open, and
+        // the list scrolls to it when the ring gets there.
+        var list = ListOf(s);
+        return list != null && Under(UiEvents.Raycast(list.viewportRect.screenRect.center), list.transform);
+    }
+
+    static bool Under(GameObject? hit, Transform root)
+    {
         for (var t = hit?.transform; t != null; t = t.parent)
-            if (t == s.transform) return true;
+            if (t == root) return true;
         return false;
+    }
+
+    static ScrollRect? ListOf(Selectable s)
+    {
+        for (var t = s.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { } list && list.isActiveAndEnabled) return list;
+        return null;
+    }
+
+    /// <summary>Scrolls the focused button's list, if it has one, until the button stands inside its view.</summary>
+    static void ScrollTo(Selectable s)
+    {
+        var list = ListOf(s);
+        var content = list?.content;
+        if (list == null || content == null) return;
+        var view = list.viewportRect.canvasRect;
+        var r = s.GetComponent<RectTransform>()!.canvasRect;
+        const float margin = 20f;
+        float dx = 0, dy = 0;
+        if (list.vertical)
+        {
+            if (r.yMax > view.yMax) dy = view.yMax - r.yMax - margin;
+            else if (r.yMin < view.yMin) dy = view.yMin - r.yMin + margin;
+        }
+        if (list.horizontal)
+        {
+            if (r.xMax > view.xMax) dx = view.xMax - r.xMax - margin;
+            else if (r.xMin < view.xMin) dx = view.xMin - r.xMin + margin;
+        }
+        if (dx == 0 && dy == 0) return;
+        var scale = content.transform.parent?.gameObject.GetComponent<RectTransform>()?.canvasScale ?? Vector2.One;
+        content.anchoredPosition += new Vector2(dx / scale.X, dy / scale.Y);
+        list.velocity = Vector2.Zero;
     }
 
     Selectable? First() => _candidates.Count > 0 ? _candidates[0] : null;

@@ -1,0 +1,39 @@
+using OrbitCup.Platform;
+
+namespace OrbitCup.Tests.Career;
+
+/// <summary>The stage map driven by keys: its list scrolls to the stage the ring reaches.</summary>
+public class MapByKeysTests : CareerTest
+{
+    [Fact]
+    public void Tab_reaches_every_stage_of_the_map_and_the_list_scrolls_each_into_view()
+    {
+        SaveWithLevel(16);
+        Load();
+        OpenMap();
+        var ring = Scene.foco;
+        var list = Named("PainelMapa").GetComponentInChildren<ScrollRect>()!;
+        var stages = new HashSet<int>();
+        Input.PressKey(Key.Tab);
+        Engine.Frame(0.02f);
+        for (int i = 0; i < 40 && ring.focused != null; i++)
+        {
+            var go = ring.focused.gameObject;
+            if (go.name.StartsWith("Estagio", StringComparison.Ordinal))
+            {
+                stages.Add(int.Parse(go.name["Estagio".Length..]));
+                var centre = go.GetComponent<RectTransform>()!.screenRect.center;
+                Assert.True(list.viewportRect.screenRect.Contains(centre), $"{go.name} left outside the map's view");
+            }
+            Input.PressKey(Key.Tab);
+            Engine.Frame(0.02f);
+        }
+        Assert.Equal(Enumerable.Range(1, 16).ToHashSet(), stages);
+
+        // Enter on a stage selects it, as a tap does.
+        while (ring.focused!.gameObject.name != "Estagio9") { Input.PressKey(Key.Tab); Engine.Frame(0.02f); }
+        Input.PressKey(Key.Enter);
+        Engine.Frame(0.02f);
+        Assert.Equal(9, M.SelectLevel);
+    }
+}
