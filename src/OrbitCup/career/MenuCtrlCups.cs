@@ -1,3 +1,4 @@
+using OrbitCup.Data;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Career;
@@ -7,6 +8,24 @@ namespace OrbitCup.Career;
 // stage at the frontier opens the next stage like a normal one.
 public partial class MenuCtrl
 {
+    /// <summary>The cup bracket panel's object (absent until the bracket is built).</summary>
+    public GameObject? _pnCupBracket;
+
+    /// <summary>The cup bracket's Play: the next cup match of the selected stage, behind a transition.</summary>
+    public void OnClickPlayChampion()
+    {
+        if (IsCovering) return;
+        OnFadeScreen(2, () =>
+        {
+            int stage = _selectLevel;
+            DataSaver.SetCurrentLevel(stage);
+            _pnWorlMap?.SetActive(false);
+            _gameCtrl?.JogarCarreira();
+            _pnCupBracket?.SetActive(false);
+            Analytics.LogEvent("level_start", ("level", stage), ("sub_level", _stepChampion));
+        });
+    }
+
     /// <summary>A cup stage's Play: reads the stored cup step of the stage, then plays.</summary>
     void PlayCupStage(int stage)
     {

@@ -144,6 +144,24 @@ public class CareerFlowTests : CareerTest
     }
 
     [Fact]
+    public void TheCupBracketsPlayStartsTheSelectedCupStageOnce()
+    {
+        SaveWithLevel(4);
+        Load();
+        OpenMap();
+        Click("Estagio3");
+        M.OnClickPlayChampion();
+        M.OnClickPlayChampion();
+        Seconds(0.6f);
+        var start = Assert.Single(Events.Named("level_start"));
+        Assert.Equal((3, 0), (start["level"], start["sub_level"]));
+        Assert.Equal(3, DataSaver.CurrentLevel);
+        Assert.True(C.partida_carreira);
+        Assert.False(C.fim);
+        Assert.False(Shown("PainelMapa"));
+    }
+
+    [Fact]
     public void UnlockingStopsAtTheLastStage()
     {
         SaveWithLevel(15);
