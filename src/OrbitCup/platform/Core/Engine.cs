@@ -435,6 +435,7 @@ public static class Engine
         structureVersion++;
         Track(c);
         c.gameObject.components.Remove(c);
+        c.gameObject.componentsVersion++;
         PendingStart.Remove(c);
         _snapshotDirty = true;
     }

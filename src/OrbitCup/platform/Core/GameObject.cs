@@ -17,6 +17,10 @@ public sealed class GameObject
     internal bool destroyed;
     internal bool persistent;
     internal long serial;
+    /// <summary>The interface's look-ups for this object (see UiTree).</summary>
+    internal UiTree.Node? uiNode;
+    /// <summary>Bumped when a component is added to or removed from this object.</summary>
+    internal int componentsVersion;
 
     public GameObject(string name = "GameObject")
     {
@@ -77,6 +81,7 @@ public sealed class GameObject
         if (c.gameObject != null) throw new InvalidOperationException("Component already attached.");
         c.gameObject = this;
         components.Add(c);
+        componentsVersion++;
         Engine.OnComponentAdded(c);
         return c;
     }

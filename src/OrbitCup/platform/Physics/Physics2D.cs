@@ -256,7 +256,6 @@ public static class Physics2D
 
     internal static void SwitchBodyType(Rigidbody2D rb, BodyType type)
     {
-        _changes++;
         var b = rb.body!;
         _keepTouching++;
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -41,20 +41,48 @@ internal static class UiTree
         return Items;
     }
 
+    /// <summary>
+    /// The interface components of one object, looked up once and kept until a component is
+    /// added to it or destroyed on it; their values (enabled, alpha, rectangles) are read live.
+    /// </summary>
+    internal sealed class Node
+    {
+        public int version = -1;
+        public Canvas? canvas;
+        public CanvasGroup[] groups = Array.Empty<CanvasGroup>();
+        public Graphic[] graphics = Array.Empty<Graphic>();
+        public RectTransform? rect;
+        public RectMask2D? mask;
+    }
+
+    static Node NodeOf(GameObject go)
+    {
+        var n = go.uiNode ??= new Node();
+        if (n.version == go.componentsVersion) return n;
+        n.version = go.componentsVersion;
+        n.canvas = go.GetComponent<Canvas>();
+        n.groups = go.GetComponents<CanvasGroup>();
+        n.graphics = go.GetComponents<Graphic>();
+        n.rect = go.GetComponent<RectTransform>();
+        n.mask = go.GetComponent<RectMask2D>();
+        return n;
+    }
+
     static void Walk(GameObject go, float alpha, bool blocks, Rect? clip, bool isRoot)
     {
         if (!go.activeSelf || go.destroyed) return;
-        if (!isRoot && go.GetComponent<Canvas>() is { enabled: false }) return;
-        foreach (var g in go.components)
+        var node = NodeOf(go);
+        if (!isRoot && node.canvas is { enabled: false }) return;
+        foreach (var group in node.groups)
         {
-            if (g is not CanvasGroup group || !group.enabled || group.destroyed) continue;
+            if (!group.enabled || group.destroyed) continue;
             if (group.ignoreParentGroups) { alpha = group.alpha; blocks = group.blocksRaycasts; }
             else { alpha *= group.alpha; blocks &= group.blocksRaycasts; }
         }
-        foreach (var c in go.components)
-            if (c is Graphic g && g.enabled && !g.destroyed) Items.Add(new Item(Op.Draw, g, alpha, blocks, clip));
+        foreach (var g in node.graphics)
+            if (g.enabled && !g.destroyed) Items.Add(new Item(Op.Draw, g, alpha, blocks, clip));
 
-        var ownClip = ClipOf(go);
+        var ownClip = ClipOf(node);
         if (ownClip is Rect r)
         {
             clip = clip is Rect outer ? Intersect(outer, r) : r;
@@ -66,11 +94,11 @@ internal static class UiTree
     }
 
     /// <summary>The clip this object applies to its children (canvas units), if any.</summary>
-    static Rect? ClipOf(GameObject go)
+    static Rect? ClipOf(Node node)
     {
-        var rt = go.GetComponent<RectTransform>();
+        var rt = node.rect;
         if (rt == null) return null;
-        if (go.GetComponent<RectMask2D>() is { enabled: true }) return rt.canvasRect;
+        if (node.mask is { enabled: true }) return rt.canvasRect;
         if (rt.clipFor is { } sr && sr.isActiveAndEnabled && sr.viewportRect == rt) return rt.canvasRect;
         return null;
     }
