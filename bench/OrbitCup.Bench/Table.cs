@@ -47,6 +47,8 @@ static class Table
         double menu = Program.MedianOf(starts.Select(s => s.MenuFrameMs));
         Row($"drawn match frame {WindowBench.Width}x{WindowBench.Height} (median)", $"{probeFrame:0.00} ms", $"{play.MedianFrameMs:0.00} ms",
             $"{play.MedianFrameMs / probeFrame:0.00}x", "<= 1.5x", play.MedianFrameMs / probeFrame <= 1.5);
+        Row("bytes per drawn frame, median (draw pass; whole frame, Aether's left out)", "-",
+            $"{play.DrawBytes:0} B; {play.FrameBytes:0} B", "-", "0 B", play.DrawBytes < 0.5);
         Row("process start to first frame (warm, median of 3)", $"{probeFirst:0} ms", $"{first:0} ms",
             $"{first / probeFirst:0.00}x", "<= 400 ms", first <= 400);
         Row("process start to main menu", $"{probeFirst:0} ms", $"{menu:0} ms", $"{menu / probeFirst:0.00}x", "report", true);

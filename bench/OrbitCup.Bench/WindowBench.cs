@@ -16,7 +16,7 @@ static class WindowBench
 {
     public const int Width = 540, Height = 960;
 
-    public readonly record struct Run(double MedianFrameMs, double FirstFrameMs, double MenuFrameMs, double PeakMB);
+    public readonly record struct Run(double MedianFrameMs, double FirstFrameMs, double MenuFrameMs, double PeakMB, double DrawBytes, double FrameBytes);
 
     /// <summary>The bare probe, run in its own process (bench "probe"): prints one stats line like the game's.</summary>
     public static int Probe(int frames, bool msaa)
@@ -96,6 +96,7 @@ static class WindowBench
             var m = Regex.Match(line, name + @"=([0-9.]+)");
             return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
         }
-        return new Run(Field("medianFrameMs"), Field("firstFrameMs"), Field("menuFrameMs"), Field("peakWorkingSetMB"));
+        return new Run(Field("medianFrameMs"), Field("firstFrameMs"), Field("menuFrameMs"), Field("peakWorkingSetMB"),
+            Field("medianDrawBytes"), Field("medianFrameBytes"));
     }
 }

@@ -59,4 +59,24 @@ public class AudioTests : EngineTest
         }
         finally { AudioOut.volume = 1f; }
     }
+
+    [Fact]
+    public void ALongRunKeepsABoundedRecordAndReleasesFinishedOneShots()
+    {
+        var src = new GameObject("kicks").AddComponent<AudioSource>();
+        var kick = Clip("kick", 0.1f);
+        int n = HeadlessAudioBackend.Capacity * 3 + 7;
+        for (int i = 0; i < n; i++)
+        {
+            src.PlayOneShot(kick);
+            Engine.Step(1); // 0.02 s apart: about five kicks overlap at any time
+        }
+
+        var rec = AudioOut.headless;
+        Assert.Equal(n, rec.totalPlays);
+        Assert.InRange(rec.plays.Count, HeadlessAudioBackend.Capacity / 2, HeadlessAudioBackend.Capacity);
+        Assert.Equal(n - 1, rec.plays[^1].frame); // the newest play is kept, in order
+        Assert.True(rec.plays.Zip(rec.plays.Skip(1)).All(p => p.First.frame < p.Second.frame));
+        Assert.InRange(rec.liveHandles, 1, 40);
+    }
 }

@@ -69,6 +69,9 @@ public sealed class SkeletonGraphic : Graphic
         return m;
     }
 
+    Slot[] _sorted = Array.Empty<Slot>();
+    Skeleton? _sortedFor;
+
     internal override void Paint(IUiPainter painter, float alpha)
     {
         if (_skeleton == null) return;
@@ -76,7 +79,9 @@ public sealed class SkeletonGraphic : Graphic
         var centre = rt.canvasRect.center;
         var k = rt.canvasScale;
         float px = Canvas.Scale;
-        foreach (var slot in _skeleton.slots.OrderBy(s => s.drawOrder))
+        // The rig's slots and their draw order are fixed once it is built: sorted once, not every frame.
+        if (_sortedFor != _skeleton) { _sorted = _skeleton.slots.OrderBy(s => s.drawOrder).ToArray(); _sortedFor = _skeleton; }
+        foreach (var slot in _sorted)
         {
             var sprite = slot.sprite;
             if (sprite == null) continue;

@@ -12,18 +12,36 @@ public interface IAudioBackend
 /// <summary>A play the headless backend saw: which clip, on which frame, how loud.</summary>
 public readonly record struct RecordedPlay(string clip, long frame, float volume);
 
-/// <summary>Records every play instead of making a sound; a clip "plays" for its length in unscaled time.</summary>
+/// <summary>
+/// Records plays instead of making a sound; a clip "plays" for its length in unscaled time.
+/// The record is bounded: past <see cref="Capacity"/> plays the oldest half is dropped, and a
+/// finished sound's handle is released, so a long headless run keeps a flat footprint.
+/// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
+    /// <summary>Most plays kept in <see cref="plays"/>.</summary>
+    public const int Capacity = 4096;
+
     readonly List<RecordedPlay> _plays = new();
     readonly Dictionary<int, double> _endsAt = new();
+    readonly List<int> _ended = new();
     int _nextHandle;
 
+    /// <summary>The most recent plays, oldest first (at least the last <see cref="Capacity"/> / 2).</summary>
     public IReadOnlyList<RecordedPlay> plays => _plays;
+
+    /// <summary>Every play since the last clear, including those dropped from <see cref="plays"/>.</summary>
+    public long totalPlays { get; private set; }
+
+    /// <summary>Handles of sounds still counted as playing (tests look).</summary>
+    public int liveHandles => _endsAt.Count;
 
     public int Play(AudioClip clip, float volume)
     {
+        if (_plays.Count >= Capacity) _plays.RemoveRange(0, Capacity / 2);
         _plays.Add(new RecordedPlay(clip.name, Time.frameCount, volume));
+        totalPlays++;
+        ReleaseEnded();
         int h = ++_nextHandle;
         _endsAt[h] = Time.unscaledTime + clip.length;
         return h;
@@ -33,7 +51,17 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public bool IsPlaying(int handle) => _endsAt.TryGetValue(handle, out var end) && Time.unscaledTime < end;
 
-    public void Clear() { _plays.Clear(); _endsAt.Clear(); }
+    public void Clear() { _plays.Clear(); _endsAt.Clear(); totalPlays = 0; }
+
+    /// <summary>Forgets sounds that have run out (one-shots are never stopped by their source).</summary>
+    void ReleaseEnded()
+    {
+        if (_endsAt.Count < 32) return;
+        foreach (var (h, end) in _endsAt)
+            if (Time.unscaledTime >= end) _ended.Add(h);
+        foreach (var h in _ended) _endsAt.Remove(h);
+        _ended.Clear();
+    }
 }
 
 /// <summary>The audio seam: the game's sources play through <see cref="backend"/>.</summary>

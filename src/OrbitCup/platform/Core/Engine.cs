@@ -267,6 +267,14 @@ public static class Engine
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
         => Components.Where(c => !c.destroyed && (includeInactive || c.isActiveAndEnabled)).OfType<T>().ToArray();
 
+    /// <summary>The active components of a type, in creation order, into a list the caller reuses.</summary>
+    internal static void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in Components)
+            if (!c.destroyed && c.isActiveAndEnabled && c is T t) into.Add(t);
+    }
+
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
         => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
 

@@ -23,6 +23,9 @@ public static class DesktopHost
         (Key.Shift, KeyboardKey.LeftShift), (Key.Shift, KeyboardKey.RightShift),
     };
 
+    /// <summary>Frame figures of the last window run (tests read them).</summary>
+    internal static HostStats? lastStats { get; private set; }
+
     static WorldPainter? _world;
     static RaylibUiPainter? _ui;
     static OverlayPainter? _overlays;
@@ -64,7 +67,7 @@ public static class DesktopHost
         _world = new WorldPainter();
         _ui = new RaylibUiPainter(o.fontPath);
         _overlays = new OverlayPainter();
-        var stats = new HostStats();
+        var stats = lastStats = new HostStats();
         var watch = new Stopwatch();
         bool focused = IsWindowFocused();
         bool screenshotTaken = false;
@@ -146,6 +149,8 @@ public static class DesktopHost
         Screen.height = GetScreenHeight();
     }
 
+    static readonly List<Vector2> TouchScratch = new();
+
     static void FeedInput()
     {
         var f = Input.Feed;
@@ -184,7 +189,8 @@ public static class DesktopHost
 
         // On a desktop the mouse shows up as touch point 0; only real touches are fed as touches.
         int count = GetTouchPointCount();
-        var points = new List<Vector2>(count);
+        var points = TouchScratch;
+        points.Clear();
         for (int i = 0; i < count; i++)
         {
             var t = GetTouchPosition(i);
@@ -196,6 +202,13 @@ public static class DesktopHost
     }
 
     static void DrawFrame()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        try { DrawPass(); }
+        finally { lastStats?.RecordDraw(GC.GetAllocatedBytesForCurrentThread() - before); }
+    }
+
+    static void DrawPass()
     {
         var cam = Camera.main;
         bool capture = OverlayPainter.NeedsCapture();

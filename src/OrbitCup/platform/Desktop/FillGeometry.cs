@@ -12,39 +12,58 @@ internal static class FillGeometry
     public static List<Vector2> Outline(ImageFill fill)
     {
         var pts = new List<Vector2>();
+        Outline(fill, pts);
+        return pts;
+    }
+
+    /// <summary>The same outline written into a list the caller keeps (the painter reuses one every frame).</summary>
+    public static void Outline(ImageFill fill, List<Vector2> pts)
+    {
+        pts.Clear();
         float k = fill.amount;
-        if (k <= 0) return pts;
-        if (fill.isSimple) { pts.AddRange(new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) }); return pts; }
+        if (k <= 0) return;
+        if (fill.isSimple) { Quad(pts, 0, 0, 1, 1); return; }
         switch (fill.method)
         {
             case FillMethod.Horizontal:
             {
                 float x0 = fill.origin == 1 ? 1 - k : 0, x1 = fill.origin == 1 ? 1 : k;
-                pts.AddRange(new[] { new Vector2(x0, 0), new Vector2(x1, 0), new Vector2(x1, 1), new Vector2(x0, 1) });
+                Quad(pts, x0, 0, x1, 1);
                 break;
             }
             case FillMethod.Vertical:
             {
                 float y0 = fill.origin == 1 ? 1 - k : 0, y1 = fill.origin == 1 ? 1 : k;
-                pts.AddRange(new[] { new Vector2(0, y0), new Vector2(1, y0), new Vector2(1, y1), new Vector2(0, y1) });
+                Quad(pts, 0, y0, 1, y1);
                 break;
             }
             default:
                 Radial(fill, pts);
                 break;
         }
-        return pts;
+    }
+
+    static void Quad(List<Vector2> pts, float x0, float y0, float x1, float y1)
+    {
+        pts.Add(new Vector2(x0, y0));
+        pts.Add(new Vector2(x1, y0));
+        pts.Add(new Vector2(x1, y1));
+        pts.Add(new Vector2(x0, y1));
     }
 
     // A fan from the centre: start point on the edge, every corner the sweep passes, end point.
+    static readonly float[] Corners = { 45f, 135f, 225f, 315f };
+    static readonly List<float> Between = new();
+
     static void Radial(ImageFill fill, List<Vector2> pts)
     {
         float start = (fill.origin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
         float sweep = 360f * fill.amount * (fill.clockwise ? -1 : 1);
         pts.Add(new Vector2(0.5f, 0.5f));
         pts.Add(OnEdge(start));
-        float[] corners = { 45f, 135f, 225f, 315f };
-        var between = new List<float>();
+        var corners = Corners;
+        var between = Between;
+        between.Clear();
         for (int turn = -2; turn <= 2; turn++)
             foreach (var c in corners)
             {

@@ -10,6 +10,12 @@ namespace OrbitCup.Platform;
 public sealed class HostStats
 {
     readonly List<double> _frameMs = new();
+    readonly List<long> _frameBytes = new();
+    readonly List<long> _drawBytes = new();
+    long _lastBytes = OwnBytes();
+
+    // The main thread's allocations without Aether's own (its contacts come and go as bodies touch).
+    static long OwnBytes() => GC.GetAllocatedBytesForCurrentThread() - Physics2D.aetherAllocatedBytes;
     readonly Stopwatch _watch = new();
     long _lastFixed;
     long _fixedSteps;
@@ -53,11 +59,31 @@ public sealed class HostStats
     public void Record(double ms)
     {
         _frameMs.Add(ms);
+        long bytes = OwnBytes();
+        _frameBytes.Add(bytes - _lastBytes);
+        _lastBytes = bytes;
         long now = Time.fixedStepCount;
         // An engine reset restarts the count; what it shows now all happened since.
         _fixedSteps += now >= _lastFixed ? now - _lastFixed : now;
         _lastFixed = now;
     }
+
+    /// <summary>Bytes the drawing pass of one frame allocated (desktop host).</summary>
+    public void RecordDraw(long bytes) => _drawBytes.Add(bytes);
+
+    /// <summary>Bytes the drawing pass allocated in the median frame: none once every picture is on the GPU.</summary>
+    public long medianDrawBytes => Median(_drawBytes);
+
+    static long Median(List<long> values)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    /// <summary>Bytes the game allocated on the main thread in the median frame, Aether's own left out (steady frames make none).</summary>
+    public long medianFrameBytes => Median(_frameBytes);
 
     public double meanMs => _frameMs.Count == 0 ? 0 : _frameMs.Average();
 
@@ -79,8 +105,9 @@ public sealed class HostStats
     public string Summary()
     {
         var line = string.Format(CultureInfo.InvariantCulture,
-            "stats: frames={0} fixedSteps={1} meanFrameMs={2:0.000} p99FrameMs={3:0.000} peakWorkingSetMB={4:0.0} medianFrameMs={5:0.000}",
-            frames, fixedSteps, meanMs, PercentileMs(99), peakWorkingSetBytes / (1024.0 * 1024.0), PercentileMs(50));
+            "stats: frames={0} fixedSteps={1} meanFrameMs={2:0.000} p99FrameMs={3:0.000} peakWorkingSetMB={4:0.0} medianFrameMs={5:0.000} medianFrameBytes={6}",
+            frames, fixedSteps, meanMs, PercentileMs(99), peakWorkingSetBytes / (1024.0 * 1024.0), PercentileMs(50), medianFrameBytes);
+        if (_drawBytes.Count > 0) line += string.Format(CultureInfo.InvariantCulture, " medianDrawBytes={0}", medianDrawBytes);
         if (firstFrameMs is double f) line += string.Format(CultureInfo.InvariantCulture, " firstFrameMs={0:0}", f);
         if (menuFrameMs is double m) line += string.Format(CultureInfo.InvariantCulture, " menuFrameMs={0:0}", m);
         return line;

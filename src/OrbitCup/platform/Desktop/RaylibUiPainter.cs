@@ -59,7 +59,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         if (tint.a <= 0 || r.width <= 0 || r.height <= 0) return;
         var tex = GpuTextures.Get(img);
         var c = GpuTextures.ToRl(tint);
-        var outline = FillGeometry.Outline(fill);
+        var outline = _outline;
+        FillGeometry.Outline(fill, outline);
         if (outline.Count < 3) return;
         WorldPainter.Begin(DrawMode.Triangles, tex.Id, outline.Count * 3);
         // Every fill outline is a fan around its first point (the centre for radial fills).
@@ -79,6 +80,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         var dest = new Rectangle(centre.X, H - centre.Y, size.X, size.Y);
         DrawTexturePro(tex, src, dest, size / 2, -degrees, GpuTextures.ToRl(tint));
     }
+
+    readonly List<Vector2> _outline = new();
 
     static void Vertex(Vector2 unit, Rect r, Raylib_cs.Color c)
     {
@@ -102,17 +105,27 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     public void DrawText(string text, Rect r, float fontSizePx, TextAnchor align, Color c, Color outline, float outlinePx)
     {
         if (string.IsNullOrEmpty(text) || c.a <= 0 || fontSizePx <= 0) return;
-        var lines = text.Split('\n');
-        DrawLines(lines, i => LineWidth(lines[i], fontSizePx), r, fontSizePx, align, c, outline, outlinePx);
+        DrawLines(LinesOf(text), null, r, fontSizePx, align, c, outline, outlinePx);
     }
 
     public void DrawLayout(TextLayout layout, Rect r, TextAnchor align, Color c, Color outline, float outlinePx)
     {
         if (layout.text.Length == 0 || c.a <= 0 || layout.fontSizePx <= 0) return;
-        DrawLines(layout.lines, i => layout.widths[i], r, layout.fontSizePx, align, c, outline, outlinePx);
+        DrawLines(layout.lines, layout.widths, r, layout.fontSizePx, align, c, outline, outlinePx);
     }
 
-    void DrawLines(IReadOnlyList<string> lines, Func<int, float> width, Rect r, float fontSizePx, TextAnchor align, Color c, Color outline, float outlinePx)
+    // Texts drawn again frame after frame are split once; the cache is dropped when it grows large.
+    readonly Dictionary<string, string[]> _lines = new();
+
+    string[] LinesOf(string text)
+    {
+        if (_lines.TryGetValue(text, out var lines)) return lines;
+        if (_lines.Count >= 512) _lines.Clear();
+        return _lines[text] = text.Split('\n');
+    }
+
+    /// <summary>Draws lines of text; widths are measured here when the caller has none.</summary>
+    void DrawLines(IReadOnlyList<string> lines, IReadOnlyList<float>? widths, Rect r, float fontSizePx, TextAnchor align, Color c, Color outline, float outlinePx)
     {
         var font = FontFor(fontSizePx);
         float lineH = fontSizePx * LineHeightEm;
@@ -132,7 +145,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            float w = width(i);
+            float w = widths != null ? widths[i] : LineWidth(line, fontSizePx);
             float x = col switch { 0 => r.x, 1 => r.x + (r.width - w) / 2, _ => r.xMax - w };
             // raylib places glyphs from the line's top; centre the glyph box in the taller line.
             float yTop = H - (top - i * lineH) + (lineH - fontSizePx) / 2;

@@ -19,8 +19,11 @@ internal sealed class WorldPainter
     {
         // World to raylib pixels: the camera's map, then y flipped.
         _toScreen = cam.WorldToScreenMatrix() * new Matrix3x2(1, 0, 0, -1, 0, GetScreenHeight());
-        foreach (var r in Renderer.InDrawOrder())
+        var renderers = Renderer.InDrawOrder();
+        for (int k = 0; k < renderers.Count; k++)
         {
+            var r = renderers[k];
+
             switch (r)
             {
                 case SpriteRenderer s: DrawSprite(s); break;
@@ -48,9 +51,11 @@ internal sealed class WorldPainter
         var c = GpuTextures.ToRl(s.color);
         Begin(DrawMode.Quads, tex.Id, 4);
         // rlgl quads go top-left, bottom-left, bottom-right, top-right.
-        foreach (int i in stackalloc[] { 3, 0, 1, 2 }) Vertex(S(_corners[i].position), _corners[i].uv, c);
+        Corner(3, c); Corner(0, c); Corner(1, c); Corner(2, c);
         End();
     }
+
+    void Corner(int i, Raylib_cs.Color c) => Vertex(S(_corners[i].position), _corners[i].uv, c);
 
     void DrawMesh(MeshRenderer m)
     {
@@ -60,8 +65,8 @@ internal sealed class WorldPainter
         uint texId = mat.texture != null ? GpuTextures.Get(mat.texture, repeat: true).Id : Rlgl.GetTextureIdDefault();
         var c = GpuTextures.ToRl(mat.color);
         var world = m.transform.localToWorldMatrix;
-        var pts = new Vector2[mesh.vertices.Length];
-        for (int i = 0; i < pts.Length; i++)
+        var pts = Buffer(ref _meshPoints, mesh.vertices.Length);
+        for (int i = 0; i < mesh.vertices.Length; i++)
         {
             var w = Vector3.Transform(new Vector3(mesh.vertices[i], 0), world);
             pts[i] = S(new Vector2(w.X, w.Y));
@@ -85,8 +90,10 @@ internal sealed class WorldPainter
         var up = Vector2.Normalize(S(new Vector2(0, 1)) - S(Vector2.Zero));
         var right = new Vector2(-up.Y, up.X);
         float ppu = (S(new Vector2(1, 0)) - S(Vector2.Zero)).Length();
-        foreach (var p in ps.particles)
+        var particles = ps.particles;
+        for (int k = 0; k < particles.Count; k++)
         {
+            var p = particles[k];
             if (p.color.a <= 0 || p.size <= 0) continue;
             var c = GpuTextures.ToRl(p.color);
             var centre = S(ps.WorldPosition(p));
@@ -110,7 +117,7 @@ internal sealed class WorldPainter
         float now = Time.time;
         float ppu = (S(new Vector2(1, 0)) - S(Vector2.Zero)).Length();
         // One shared pair of edge vertices per point, so neighbouring segments meet without seams.
-        var left = new Vector2[n]; var right = new Vector2[n]; var cols = new Raylib_cs.Color[n];
+        var left = Buffer(ref _trailLeft, n); var right = Buffer(ref _trailRight, n); var cols = Buffer(ref _trailColors, n);
         for (int i = 0; i < n; i++)
         {
             var p = S(pts[i].position);
@@ -131,6 +138,16 @@ internal sealed class WorldPainter
             Vertex(left[i + 1], Vector2.Zero, cols[i + 1]); Vertex(right[i], Vector2.Zero, cols[i]); Vertex(right[i + 1], Vector2.Zero, cols[i + 1]);
         }
         End();
+    }
+
+    // Vertex scratch kept between frames: drawing allocates nothing once they are big enough.
+    Vector2[] _meshPoints = Array.Empty<Vector2>(), _trailLeft = Array.Empty<Vector2>(), _trailRight = Array.Empty<Vector2>();
+    Raylib_cs.Color[] _trailColors = Array.Empty<Raylib_cs.Color>();
+
+    static T[] Buffer<T>(ref T[] buffer, int n)
+    {
+        if (buffer.Length < n) buffer = new T[Math.Max(n, buffer.Length * 2)];
+        return buffer;
     }
 
     static Vector2 SafeNormalize(Vector2 v) => v.LengthSquared() > 1e-12f ? Vector2.Normalize(v) : Vector2.Zero;

@@ -40,8 +40,10 @@ public sealed class CanvasGroup : Component
     internal static bool AllowsInteraction(GameObject go)
     {
         for (var t = go.transform; t != null; t = t.parent)
-            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
+            foreach (var c in t.gameObject.components)
             {
+                // Walked every frame for each button's tint: no array per level.
+                if (c is not CanvasGroup g || c.destroyed) continue;
                 if (!g.isActiveAndEnabled) continue;
                 if (!g.interactable) return false;
                 if (g.ignoreParentGroups) return true;

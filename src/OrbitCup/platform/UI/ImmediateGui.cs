@@ -58,11 +58,14 @@ public static class GUI
     static Vector2 Pointer() => new(Input.mousePosition.X, Screen.height - Input.mousePosition.Y);
 
     /// <summary>Runs one interface pass; with a painter, draws what it produced.</summary>
+    static readonly List<IImmediateGui> Panels = new();
+
     public static void RunPass(IUiPainter? painter = null)
     {
         Commands.Clear();
         if (Input.GetMouseButtonDown(0)) _pressedAt = Pointer();
-        foreach (var c in Engine.FindObjectsOfType<IImmediateGui>())
+        Engine.FindObjectsOfType(Panels);
+        foreach (var c in Panels)
         {
             try { c.OnGUI(); }
             catch (Exception e) { Log.Error($"Exception in {c.GetType().Name}.OnGUI: {e.Message}"); }
