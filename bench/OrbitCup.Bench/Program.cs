@@ -25,6 +25,8 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length > 0 && args[0] == "game-window")
+            return WindowBench.Play(args.Length > 1 ? int.Parse(args[1]) : 600);
         if (args.Length > 0 && args[0] == "probe-window")
             return WindowBench.Probe(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 && args[2] == "msaa");
         Log.Console = false;

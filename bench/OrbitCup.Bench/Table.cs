@@ -39,7 +39,7 @@ static class Table
 
         var probes = Enumerable.Range(0, 3).Select(_ => WindowBench.ProbeRun(240, GameMsaa)).ToList();
         var starts = Enumerable.Range(0, 3).Select(_ => WindowBench.GameRun("--frames 120")).ToList();
-        var play = WindowBench.GameRun("--demo --frames 600");
+        var play = WindowBench.PlayRun(600);
         double probeFrame = Program.MedianOf(probes.Select(p => p.MedianFrameMs));
         double probeFirst = Program.MedianOf(probes.Select(p => p.FirstFrameMs));
         double probePeak = Program.MedianOf(probes.Select(p => p.PeakMB));

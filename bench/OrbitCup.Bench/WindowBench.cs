@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Log = OrbitCup.Platform.Log;
 
 namespace OrbitCup.Bench;
 
@@ -47,7 +48,6 @@ static class WindowBench
             EndDrawing();
             times.Add(watch.Elapsed.TotalMilliseconds);
             if (f == 0) first = (DateTime.Now - start).TotalMilliseconds;
-            while (watch.Elapsed.TotalSeconds < 1.0 / 60) Thread.Sleep(1);
         }
         UnloadTexture(tex);
         CloseWindow();
@@ -61,12 +61,28 @@ static class WindowBench
     /// <summary>The probe with the same multisampling as the game's window.</summary>
     public static Run ProbeRun(int frames, bool msaa) => Parse(Launch(Self(), $"probe-window {frames} {(msaa ? "msaa" : "plain")}"));
 
-    /// <summary>The game in a window; extra are its options after the window and stats ones.</summary>
+    /// <summary>The game's own program in a window (start-up figures); extra are its options after the window and stats ones.</summary>
     public static Run GameRun(string extra)
     {
         var data = Directory.CreateTempSubdirectory("orbitcup-bench-win-").FullName;
         var dll = Path.Combine(AppContext.BaseDirectory, "OrbitCup.dll");
         return Parse(Launch(dll, $"--window {Width}x{Height} --stats --data-dir {data} {extra}"));
+    }
+
+    /// <summary>A demo match drawn uncapped in a window of its own process (bench "game-window"), for the frame's own cost.</summary>
+    public static Run PlayRun(int frames) => Parse(Launch(Self(), $"game-window {frames}"));
+
+    /// <summary>Runs in the child process: the game's boot with the demo, uncapped, then the stats line.</summary>
+    public static int Play(int frames)
+    {
+        Log.Console = false;
+        var data = Directory.CreateTempSubdirectory("orbitcup-bench-play-").FullName;
+        var o = OrbitCup.Platform.CommandLine.Parse(new[] { "--demo", "--data-dir", data }).Options!;
+        OrbitCup.Platform.CommandLine.Apply(o);
+        var d = OrbitCup.Platform.DesktopOptions.From(o);
+        d.width = Width; d.height = Height; d.frames = frames; d.stats = true; d.uncapped = true;
+        d.onFirstFrame = () => OrbitCup.Game.Boot(o);
+        return OrbitCup.Platform.DesktopHost.Run(d);
     }
 
     static string Self() => Path.Combine(AppContext.BaseDirectory, "OrbitCup.Bench.dll");

@@ -57,8 +57,9 @@ public static class DesktopHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        // The host paces frames itself (below), so a frame's own cost can be timed apart from the wait.
-        SetTargetFPS(0);
+        // raylib paces the frames (its wait comes before it polls input, so a tap is seen the next frame);
+        // a benchmark runs uncapped to time the frames' own work.
+        SetTargetFPS(o.uncapped ? 0 : 60);
         if (o.fullScreen) ToggleFullScreen();
 
         _clicks = new QuickClickWatcher();
@@ -101,7 +102,6 @@ public static class DesktopHost
                 stats.Record(watch.Elapsed.TotalMilliseconds);
                 stats.MarkShown();
                 if (last) break;
-                Pace(watch);
             }
             if (o.screenshotPath != null && !screenshotTaken) Log.Warning("Window closed before the last frame; no screenshot saved.");
         }
@@ -121,20 +121,6 @@ public static class DesktopHost
         }
         if (o.stats) stats.Print();
         return 0;
-    }
-
-    const double FrameSeconds = 1.0 / 60;
-
-    /// <summary>Waits out the rest of a 60 Hz frame: sleep most of it, spin the last millisecond.</summary>
-    static void Pace(Stopwatch sinceFrameStart)
-    {
-        while (true)
-        {
-            double left = FrameSeconds - sinceFrameStart.Elapsed.TotalSeconds;
-            if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
-            else Thread.SpinWait(64);
-        }
     }
 
     static void ToggleFullScreen()

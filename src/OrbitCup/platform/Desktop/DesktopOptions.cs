@@ -16,6 +16,8 @@ public sealed class DesktopOptions
     public string? screenshotPath;
     /// <summary>Print frame statistics at exit.</summary>
     public bool stats;
+    /// <summary>No frame cap: each frame starts as soon as the last is shown (benchmarks time the work).</summary>
+    public bool uncapped;
     public string title = "Orbit Cup";
     public string fontPath = System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans-Bold.ttf");
     /// <summary>Runs once the window is open, just before the first frame (build the first scene here).</summary>
