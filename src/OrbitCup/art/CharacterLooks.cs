@@ -53,6 +53,75 @@ public static class CharacterLooks
         ["Sweden"] = L("#FECC00", "#006AA7", "#FECC00", "#F7D8BE", "#E8CF8F", HairStyle.Curly, true),
     };
 
+    /// <summary>Each team's away shirt, worn by the second team when the two home kits look alike.</summary>
+    static readonly Dictionary<string, Color> _away = new()
+    {
+        ["Argentina"] = Color.Hex("#1B1B3A"),
+        ["Australia"] = Color.Hex("#006341"),
+        ["Belgium"] = Color.Hex("#F2E6C9"),
+        ["Brazil"] = Color.Hex("#1F4FB4"),
+        ["Cameroon"] = Color.Hex("#FCD116"),
+        ["Canada"] = Color.Hex("#FFFFFF"),
+        ["Costa Rica"] = Color.Hex("#FFFFFF"),
+        ["Croatia"] = Color.Hex("#1B2A6B"),
+        ["Denmark"] = Color.Hex("#FFFFFF"),
+        ["Ecuador"] = Color.Hex("#1B2A5C"),
+        ["England"] = Color.Hex("#C8102E"),
+        ["France"] = Color.Hex("#FFFFFF"),
+        ["Germany"] = Color.Hex("#1E2F24"),
+        ["Ghana"] = Color.Hex("#FFFFFF"),
+        ["Iran"] = Color.Hex("#DA0000"),
+        ["Japan"] = Color.Hex("#FFFFFF"),
+        ["Korea Republic"] = Color.Hex("#FFFFFF"),
+        ["Mexico"] = Color.Hex("#FFFFFF"),
+        ["Morocco"] = Color.Hex("#FFFFFF"),
+        ["Netherlands"] = Color.Hex("#1B2A6B"),
+        ["Poland"] = Color.Hex("#DC143C"),
+        ["Portugal"] = Color.Hex("#F2E6C9"),
+        ["Quatar"] = Color.Hex("#FFFFFF"),
+        ["Senegal"] = Color.Hex("#0B6E3B"),
+        ["Serbia"] = Color.Hex("#FFFFFF"),
+        ["Spain"] = Color.Hex("#F5E6A8"),
+        ["Switzerland"] = Color.Hex("#FFFFFF"),
+        ["Tunisia"] = Color.Hex("#C8102E"),
+        ["Uruguay"] = Color.Hex("#FFFFFF"),
+        ["USA"] = Color.Hex("#0A3161"),
+        ["Wales"] = Color.Hex("#FFFFFF"),
+        ["Italy"] = Color.Hex("#FFFFFF"),
+        ["Nigeria"] = Color.Hex("#FFFFFF"),
+        ["Colombia"] = Color.Hex("#1B2A5C"),
+        ["Sweden"] = Color.Hex("#0A3D7A"),
+    };
+
+    /// <summary>Skin name of a team's away kit.</summary>
+    public const string AwaySuffix = " (away)";
+
+    /// <summary>Shirts closer than this (weighted RGB, 0-255 scale) read as the same colour on the pitch.</summary>
+    public const float ClashDistance = 150f;
+
+    /// <summary>A team's away kit: the away shirt over the home shorts, the same face.</summary>
+    public static CharacterLook Away(string country)
+        => _away.TryGetValue(country, out var shirt) ? For(country) with { shirt = shirt } : For(country);
+
+    /// <summary>Whether two kits would be hard to tell apart: their shirts are of about the same colour.</summary>
+    public static bool Clash(CharacterLook a, CharacterLook b) => Distance(a.shirt, b.shirt) < ClashDistance;
+
+    /// <summary>The skin the second team wears against the first: its home kit, or its away kit when the home kits clash.</summary>
+    public static string SkinAgainst(string first, string second)
+        => _away.ContainsKey(second) && Clash(For(first), For(second)) ? second + AwaySuffix : second;
+
+    /// <summary>The look the second team wears against the first.</summary>
+    public static CharacterLook WornAgainst(string first, string second)
+        => SkinAgainst(first, second) == second ? For(second) : Away(second);
+
+    /// <summary>A perceptual colour distance ("redmean"): reds and greens weigh by how red the pair is.</summary>
+    static float Distance(Color x, Color y)
+    {
+        float rm = (x.r + y.r) * 127.5f;
+        float dr = (x.r - y.r) * 255f, dg = (x.g - y.g) * 255f, db = (x.b - y.b) * 255f;
+        return MathF.Sqrt((2f + rm / 256f) * dr * dr + 4f * dg * dg + (2f + (255f - rm) / 256f) * db * db);
+    }
+
     /// <summary>Neutral look for names that are not in the table.</summary>
     public static readonly CharacterLook Unknown = L("#9AA0A6", "#5F6670", "#FFFFFF", "#E0B48C", "#4A3A2A", HairStyle.Short);
 

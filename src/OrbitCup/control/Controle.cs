@@ -203,6 +203,7 @@ public partial class Controle : Component
         }
 
         VesteTimesClassicos();
+        VesteUniformes();
         audio_apito?.Play();
         icWC?.SetActive(copaDoMundo);
         if (SprPlanet != null && ArrPlanet.Count > 0) SprPlanet.sprite = ArrPlanet[Rng.Range(0, ArrPlanet.Count)];

@@ -57,6 +57,7 @@ public partial class Controle
         menu_2p?.SetActive(true);
         // After a quit the characters stand frozen where they were; a new arena match starts from the spots.
         if (fim) ResetJogadoresEBola();
+        VesteArena();
         fim = false;
         menu = false;
         placar1 = placar2 = 0;

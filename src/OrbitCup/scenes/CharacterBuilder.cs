@@ -229,7 +229,10 @@ public static class CharacterRig
 
         data.AddSkin(SkeletonData.DefaultSkinName).Dress(CharacterLooks.Unknown);
         foreach (var country in CharacterLooks.Known)
+        {
             data.AddSkin(country).Dress(CharacterLooks.For(country));
+            data.AddSkin(country + CharacterLooks.AwaySuffix).Dress(CharacterLooks.Away(country), CharacterLooks.For(country));
+        }
 
         // Idle: a slow breath and a little head nod.
         data.AddAnimation("idle", 1.2f)
@@ -244,9 +247,9 @@ public static class CharacterRig
         return data;
     }
 
-    static SkeletonSkin Dress(this SkeletonSkin skin, CharacterLook look)
+    static SkeletonSkin Dress(this SkeletonSkin skin, CharacterLook look, CharacterLook? face = null)
         => skin.Set(TorsoBone, CharacterArt.Body(look))
-            .Set(HeadBone, CharacterArt.Head(look))
+            .Set(HeadBone, CharacterArt.Head(face ?? look))
             .Set(ArmBone, CharacterArt.Arm(look))
             .Set(BackArmBone, CharacterArt.Arm(look));
 }

@@ -84,6 +84,7 @@ public sealed class MatchScreens
         p1.lado21 = p2.lado21; p1.lado22 = p2.lado22;
         var divider = Box(two, "Divisor", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(6, 200), new Color(1, 1, 1, 0.35f));
         divider.raycastTarget = false;
+        PlayerTags.Build(two, p1, p2);
         c.menu_2p = two;
         two.SetActive(false);
     }

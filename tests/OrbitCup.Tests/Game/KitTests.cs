@@ -1,0 +1,75 @@
+using OrbitCup.Art;
+using OrbitCup.Platform;
+using OrbitCup.Scenes;
+
+namespace OrbitCup.Tests.GameFlow;
+
+/// <summary>On the pitch the two sides wear kits that tell them apart.</summary>
+public class KitTests : GameSceneFixture
+{
+    static int Team(string country) => FlagArt.Countries.ToList().IndexOf(country);
+
+    string Skin(OrbitCup.Match.Player p) => p.SkeletonPlayer!.skeleton.Skin!.name;
+
+    [Theory]
+    [InlineData("Portugal", "Costa Rica", "Costa Rica (away)")]
+    [InlineData("Belgium", "Spain", "Spain (away)")]
+    [InlineData("Brazil", "Argentina", "Argentina")]
+    public void InAClassicMatchTheSecondTeamWearsItsAwayKitWhenTheKitsAreAlike(string first, string second, string worn)
+    {
+        C.time_atual = Team(first);
+        C.time2 = Team(second);
+        KickOff(twoPlayers: true);
+
+        Assert.Equal(first, Skin(P1));
+        Assert.Equal(worn, Skin(P2));
+    }
+
+    [Fact]
+    public void ARematchAgainstAnotherTeamGoesBackToTheHomeKit()
+    {
+        C.time_atual = Team("Portugal");
+        C.time2 = Team("Costa Rica");
+        KickOff(twoPlayers: true);
+        C.time2 = Team("Brazil");
+        C.Jogar();
+
+        Assert.Equal("Brazil", Skin(P2));
+    }
+}
+
+public class ArenaKitTests : OrbitCup.Tests.Platform.EngineTest
+{
+    readonly string _data = Directory.CreateTempSubdirectory("orbitcup-arena-").FullName;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        DeviceInfo.OverrideLanguage = null;
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void TheArenaDressesBothCharactersAsTwoTeamsAndShowsTheirFacesOnTheScoreboard()
+    {
+        DataFolder.Use(_data);
+        DeviceInfo.OverrideLanguage = SystemLanguage.English;
+        GameScene.Register();
+        Engine.LoadSceneNow(GameScene.MultiBuildIndex);
+        Engine.Step(2);
+        var h = GameScene.Last!;
+        h.controle.time2 = h.controle.time_atual;
+
+        Assert.True(UiEvents.Click("BotaoJogar"));
+        Engine.Step(2);
+
+        var known = CharacterLooks.Known.SelectMany(k => new[] { k, k + CharacterLooks.AwaySuffix }).ToHashSet();
+        string s1 = h.player1.SkeletonPlayer!.skeleton.Skin!.name, s2 = h.player2.SkeletonPlayer!.skeleton.Skin!.name;
+        Assert.Contains(s1, known);
+        Assert.Contains(s2, known);
+        Assert.NotEqual(s1, s2);
+        Assert.NotNull(h.controle.bandeira1!.sprite);
+        Assert.NotNull(h.controle.bandeira2!.sprite);
+        Assert.NotEqual(h.controle.bandeira1.sprite, h.controle.bandeira2.sprite);
+    }
+}
