@@ -28,6 +28,7 @@ public sealed class CareerScreens
 
     public GameObject canvas = null!, map = null!, selectPlayer = null!;
     public MenuCtrl menu = null!;
+    public CommuneCupCtrl cup = null!;
     public ScrollRect view = null!;
 
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
@@ -64,6 +65,7 @@ public sealed class CareerScreens
         m._flagLight = CareerArt.FlagLit;
         m._flagOff = CareerArt.FlagOff;
         s.Map(m);
+        s.cup = CupScreens.Build(s.canvas, m);
         s.SelectPlayer(m);
 
         // After a career match the end panel's way back leads to the map.

@@ -53,6 +53,44 @@ public abstract class CareerTest : ClassicTest
         Assert.False(C.fim);
     }
 
+    protected CommuneCupCtrl Cup => M.CupBracket!;
+
+    /// <summary>The map's Play on a cup stage: the bracket shows and sets itself up.</summary>
+    protected void OpenCup()
+    {
+        Click("BotaoJogarMapa");
+        Assert.True(Shown("PainelCopa"), "the bracket did not open");
+        Seconds(0.12f);
+    }
+
+    /// <summary>The bracket's Play, once the round's animation has lit it; the cup match is on.</summary>
+    protected void PlayCupMatch()
+    {
+        Assert.True(Engine.StepUntil(() => Cup._btnPlay!.interactable, 2f), "the bracket's Play never lit");
+        Click("BotaoJogarCopa");
+        Seconds(0.5f);
+        Engine.Frame(0.02f);
+        Assert.False(Shown("PainelCopa"));
+        Assert.False(Shown("PainelMapa"));
+        Assert.True(C.partida_carreira);
+        Assert.False(C.fim);
+    }
+
+    /// <summary>Victory panel's Next after a cup match: the map and the bracket, set up for the next round.</summary>
+    protected void NextAfterCupVictory()
+    {
+        Click("BotaoProximo");
+        Seconds(0.5f);
+        Engine.Frame(0.02f);
+        Assert.True(Shown("PainelMapa"));
+        Assert.True(Shown("PainelCopa"));
+        Seconds(0.12f);
+    }
+
+    /// <summary>The eight entrants of the quarter-finals, pair by pair.</summary>
+    protected List<PlayerData> QuarterFinalists()
+        => Enumerable.Range(0, 4).SelectMany(p => new[] { Cup.Entrant(p, 1)!, Cup.Entrant(p, 2)! }).ToList();
+
     protected GameObject LoseMatch()
     {
         GoalsForPlayer2(1);

@@ -194,7 +194,8 @@ public class CareerFlowTests : CareerTest
         Load();
         OpenMap();
         Click("Estagio3");
-        PlaySelected();
+        OpenCup();
+        PlayCupMatch();
         Assert.Equal(2, Events.Named("level_start").Last()["sub_level"]);
         Assert.Equal(2, OrbitCup.Career.MenuCtrl.StepChampion);
         LoseMatch();

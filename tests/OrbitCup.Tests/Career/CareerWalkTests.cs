@@ -33,7 +33,9 @@ public class CareerWalkTests : CareerTest
         Assert.Equal(3, SavedLevel(Folder));
         Assert.True(Lit(Entry(3)));
 
-        PlaySelected();
+        // Stage 3 is the first cup: its bracket comes before the match.
+        OpenCup();
+        PlayCupMatch();
         LoseMatch();
         Click("BotaoRepetir");
         Seconds(0.6f);
@@ -53,7 +55,8 @@ public class CareerWalkTests : CareerTest
         Assert.Equal(3, M.SelectLevel);
         Assert.True(Lit(Entry(3)) && !Lit(Entry(4)));
         Assert.True(Entry(3).ArrowSelect!.activeSelf);
-        PlaySelected();
+        OpenCup();
+        PlayCupMatch();
         Assert.Equal("Brazil", Scene.player1.SkeletonPlayer!.skeleton.Skin!.name);
     }
 }

@@ -1,0 +1,240 @@
+using System.Numerics;
+using OrbitCup.Art;
+using OrbitCup.Career;
+using OrbitCup.Platform;
+using static OrbitCup.Scenes.UiKit;
+
+namespace OrbitCup.Scenes;
+
+/// <summary>
+/// The cup bracket panel of the career: seven matches as a tree (the player's half on top in a
+/// tall window, on the left in a wide one), the round indicators, the cup's trophy, Play and
+/// Back, and the cup-won panel over it.
+/// </summary>
+internal static class CupScreens
+{
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+
+    public const float HeadSize = 128f, LineWidth = 12f;
+
+    /// <summary>
+    /// Where each slot's head stands, in bracket units: "depth" runs from the quarter-finals at the
+    /// far ends to the final in the middle, "spread" across. Pairs 0 and 2 fill the first half, 1 and 3 the second.
+    /// </summary>
+    internal static readonly (float depth, float spread)[,] Slots =
+    {
+        { (540, -405), (540, -135) },   // 0: the player and the first drawn entrant
+        { (-540, -405), (-540, -135) }, // 1
+        { (540, 135), (540, 405) },     // 2
+        { (-540, 135), (-540, 405) },   // 3
+        { (340, -270), (340, 270) },    // 4: winners of 0 and 2
+        { (-340, -270), (-340, 270) },  // 5: winners of 1 and 3
+        { (140, 0), (-140, 0) },        // 6: the final
+    };
+
+    /// <summary>The slot each pair's winner moves on to: (pair, slot).</summary>
+    static readonly (int pair, int slot)[] Next = { (4, 1), (5, 1), (4, 2), (5, 2), (6, 1), (6, 2) };
+
+    public static CommuneCupCtrl Build(GameObject canvas, MenuCtrl m)
+    {
+        var root = Fill(canvas, "PainelCopa");
+        // Opaque: the map under it must not show through the bracket.
+        var sky = Backdrop(root, Color.white);
+        sky.sprite = SkyArt.Sky(3);
+        Backdrop(root, new Color(0.02f, 0.03f, 0.1f, 0.82f));
+        var body = Fill(root, "Conteudo");
+        var ctrl = root.AddComponent<CommuneCupCtrl>();
+        ctrl._whiteHead = CupArt.BlankHead;
+
+        // Title, the cup being played for and the three rounds with the current one lit.
+        Label(body, "Titulo", Top, new Vector2(0, -100), new Vector2(700, 110), "@Copa", 90, Accent, TextAnchor.MiddleCenter, true);
+        var cup = Box(body, "Taca", Top, new Vector2(300, -110), new Vector2(92, 108), Color.white);
+        cup.raycastTarget = false;
+        m._icCupCommune = cup;
+        string[] rounds = { "@Quartas", "@Semi", "@JogoFinal" };
+        for (int i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 330f;
+            var lit = Box(body, "Rodada" + i, Top, new Vector2(x, -230), new Vector2(310, 76), Calm, 38);
+            lit.raycastTarget = false;
+            lit.gameObject.SetActive(false);
+            ctrl._indexProgress.Add(lit.gameObject);
+            Label(body, "TextoRodada" + i, Top, new Vector2(x, -230), new Vector2(300, 70), rounds[i], 40, Color.white, TextAnchor.MiddleCenter, true);
+        }
+
+        var tree = Node(body, "Chave", Centre, Vector2.Zero, new Vector2(1080, 1300));
+        var layout = tree.AddComponent<BracketLayout>();
+        // Track first so the lit lines, then the heads, draw over it.
+        var tracks = Fill(tree, "Trilhos");
+        var lines = Fill(tree, "Linhas");
+        var heads = Fill(tree, "Cabecas");
+        for (int p = 0; p < 7; p++)
+        {
+            var pair = Node(heads, "Par" + p, Centre, Vector2.Zero, Vector2.Zero).AddComponent<PairCtrl>();
+            ctrl._totalPair.Add(pair);
+            for (int s = 1; s <= 2; s++)
+            {
+                var slot = s == 1 ? pair._player1 : pair._player2;
+                var ring = Box(heads, $"Anel{p}_{s}", Centre, Vector2.Zero, new Vector2(HeadSize + 20, HeadSize + 20), new Color(0.1f, 0.13f, 0.26f, 1f), (HeadSize + 20) / 2);
+                ring.raycastTarget = false;
+                var icon = Box(ring.gameObject, "Cabeca", Centre, Vector2.Zero, new Vector2(HeadSize, HeadSize), Color.white, 0, CupArt.BlankHead);
+                icon.raycastTarget = false;
+                HeadAnimator(icon);
+                slot.Icon = icon;
+                var place = Slots[p, s - 1];
+                var entry = new BracketLayout.Slot { ring = RectTransform.Get(ring.gameObject), depth = place.depth, spread = place.spread };
+                if (p < Next.Length)
+                {
+                    var (np, ns) = Next[p];
+                    var to = Slots[np, ns - 1];
+                    (slot.Line1, entry.track1) = Line(lines, tracks, $"Linha{p}_{s}a");
+                    (slot.Line2, entry.track2) = Line(lines, tracks, $"Linha{p}_{s}b");
+                    entry.line1 = slot.Line1;
+                    entry.line2 = slot.Line2;
+                    entry.toDepth = to.depth;
+                    entry.toSpread = to.spread;
+                }
+                layout.slots.Add(entry);
+            }
+        }
+        Label(heads, "Contra", Centre, Vector2.Zero, new Vector2(200, 90), "VS", 60, Accent, TextAnchor.MiddleCenter, true);
+        layout.Apply(Platform.Canvas.landscape);
+
+        var back = CareerScreens.IconButton(body, "BotaoVoltarCopa", new Vector2(0, 1), new Vector2(110, -110), 130, UiArt.ArrowLeft, Calm);
+        back.onClick.AddListener(ctrl.OnHide);
+        ctrl._btnPlay = CareerScreens.Button(body, "BotaoJogarCopa", Bottom, new Vector2(0, 215), new Vector2(620, 170), "@Jogar", Good, 84);
+        ctrl._btnPlay.onClick.AddListener(m.OnClickPlayChampion);
+
+        // Pops in when a cup stage is opened from the map.
+        var bodyRt = body.transform;
+        var anim = root.AddComponent<Animator>();
+        anim.AddState("idle", 0f, t => bodyRt.localScale = Vector3.One);
+        anim.AddState("show", 0.3f, t =>
+        {
+            float k = 0.85f + 0.15f * Easing.Evaluate(Ease.OutBack, t);
+            bodyRt.localScale = new Vector3(k, k, 1);
+        });
+        anim.AddTrigger("show", "show");
+        anim.defaultState = "idle";
+
+        Bravo(root, ctrl);
+        root.SetActive(false);
+        m._communeCupCtrl = ctrl;
+        return ctrl;
+    }
+
+    static (Image lit, Image track) Line(GameObject lines, GameObject tracks, string name)
+    {
+        var track = Box(tracks, name + "Trilho", Centre, Vector2.Zero, Vector2.Zero, new Color(0.22f, 0.27f, 0.45f, 1f));
+        track.raycastTarget = false;
+        var lit = Box(lines, name, Centre, Vector2.Zero, Vector2.Zero, Palette.Gold);
+        lit.raycastTarget = false;
+        lit.type = ImageType.Filled;
+        lit.fillAmount = 0;
+        return (lit, track);
+    }
+
+    /// <summary>"idle": the head as drawn; "lose": it shrinks a little and greys out, and stays so.</summary>
+    static void HeadAnimator(Image icon)
+    {
+        var tr = icon.transform;
+        var a = icon.gameObject.AddComponent<Animator>();
+        a.AddState("idle", 0f, t => { tr.localScale = Vector3.One; icon.color = Color.white; });
+        a.AddState("lose", 0.3f, t =>
+        {
+            float k = 1f - 0.2f * t;
+            tr.localScale = new Vector3(k, k, 1);
+            float g = 1f - 0.45f * t;
+            icon.color = new Color(g, g, g, 1f - 0.4f * t);
+        });
+        a.defaultState = "idle";
+    }
+
+    /// <summary>The cup-won panel: the trophy, confetti from the map, and OK to go on.</summary>
+    static void Bravo(GameObject root, CommuneCupCtrl ctrl)
+    {
+        var pn = Fill(root, "PainelCopaGanha");
+        Backdrop(pn, new Color(0.02f, 0.03f, 0.1f, 0.75f));
+        var box = Box(pn, "Painel", Centre, new Vector2(0, 40), new Vector2(860, 1000), UiKit.Panel, 70).gameObject;
+        Label(box, "Titulo", Top, new Vector2(0, -120), new Vector2(800, 130), "@CopaGanha", 88, Accent, TextAnchor.MiddleCenter, true);
+        Box(box, "Brilho", Centre, new Vector2(0, 40), new Vector2(520, 520), new Color(1f, 0.85f, 0.3f, 0.12f), 260).raycastTarget = false;
+        var holder = Node(box, "Trofeu", Centre, new Vector2(0, 40), new Vector2(200, 200));
+        holder.transform.localScale = new Vector3(3f, 3f, 1);
+        var cup = Box(holder, "Taca", Centre, Vector2.Zero, new Vector2(92, 108), Color.white);
+        cup.raycastTarget = false;
+        ctrl._imgCup = cup;
+        var ok = CareerScreens.Button(box, "BotaoOkCopa", Bottom, new Vector2(0, 130), new Vector2(520, 160), "@OK", Good, 76);
+        ok.onClick.AddListener(ctrl.OnClickOK);
+        pn.SetActive(false);
+        ctrl._pnBravo = pn;
+    }
+}
+
+/// <summary>
+/// Places the bracket for the window's shape: in a tall window the rounds run from top and
+/// bottom to the middle, in a wide one from left and right. Each slot's two line segments
+/// run first along the rounds, then across to the slot its winner moves on to, and fill from
+/// the slot outwards.
+/// </summary>
+public sealed class BracketLayout : Component
+{
+    public sealed class Slot
+    {
+        public RectTransform ring = null!;
+        public float depth, spread, toDepth, toSpread;
+        public Image? line1, line2, track1, track2;
+    }
+
+    public readonly List<Slot> slots = new();
+    /// <summary>In a wide window the rounds stand this much further apart, and the whole tree is this much larger.</summary>
+    public float wideDepth = 2.1f, wideSpread = 1.25f, wideScale = 1.25f;
+    bool? _wide;
+    float _width;
+    float _depthScale = 1f;
+
+    protected internal override void LateUpdate() => Apply(Platform.Canvas.landscape);
+
+    public void Apply(bool wide)
+    {
+        float width = Platform.Canvas.size.X;
+        if (_wide == wide && MathF.Abs(_width - width) < 1f) return;
+        _wide = wide;
+        _width = width;
+        // As far apart as the window's width allows, the outer heads clear of its edges.
+        float room = (width / 2 - 110f) / (540f * wideScale);
+        _depthScale = Math.Clamp(room, 1f, wideDepth);
+        transform.localScale = wide ? new Vector3(wideScale, wideScale, 1) : Vector3.One;
+        foreach (var s in slots)
+        {
+            var at = Place(s.depth, s.spread, wide);
+            s.ring.anchoredPosition = at;
+            if (s.line1 == null) continue;
+            var to = Place(s.toDepth, s.toSpread, wide);
+            // Along the rounds to the next slot's level, then across to it.
+            var corner = wide ? new Vector2(to.X, at.Y) : new Vector2(at.X, to.Y);
+            Segment(s.line1, s.track1, at, corner);
+            Segment(s.line2!, s.track2, corner, to);
+        }
+    }
+
+    Vector2 Place(float depth, float spread, bool wide)
+        => wide ? new Vector2(-depth * _depthScale, -spread * wideSpread) : new Vector2(spread, depth);
+
+    static void Segment(Image lit, Image? track, Vector2 from, Vector2 to)
+    {
+        float w = CupScreens.LineWidth;
+        bool across = MathF.Abs(to.Y - from.Y) < 0.5f;
+        var centre = (from + to) / 2;
+        // Overlap the corner by half a line, so the two segments meet without a notch.
+        var size = across ? new Vector2(MathF.Abs(to.X - from.X) + w, w) : new Vector2(w, MathF.Abs(to.Y - from.Y) + w);
+        foreach (var img in new[] { lit, track })
+        {
+            if (img == null) continue;
+            var rt = img.rectTransform;
+            rt.anchoredPosition = centre;
+            rt.sizeDelta = size;
+        }
+        lit.fillMethod = across ? FillMethod.Horizontal : FillMethod.Vertical;
+        lit.fillOrigin = across ? (to.X > from.X ? 0 : 1) : (to.Y > from.Y ? 0 : 1);
+    }
+}

@@ -1,0 +1,92 @@
+using OrbitCup.Platform;
+using OrbitCup.Tests.Render;
+using Raylib = Raylib_cs.Raylib;
+
+namespace OrbitCup.Tests.Career;
+
+/// <summary>
+/// The cup and World Cup screens set up headless through the career's buttons, then drawn in
+/// the real window, tall and wide. With ORBITCUP_SHOTS set to a folder the pictures are kept.
+/// </summary>
+public class CupWindowTests : CareerTest
+{
+    readonly int _w = Screen.width, _h = Screen.height;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Screen.width = _w; Screen.height = _h;
+    }
+
+    /// <summary>Draws a few frames of whatever is up and returns the last one's colours (row 0 at the top).</summary>
+    static Func<int, int, (int r, int g, int b)> Shoot(string name, int width, int height, int frames = 4)
+    {
+        var shot = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"orbitcup-{name}-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
+        Assert.Equal(0, DesktopHost.Run(new DesktopOptions { width = width, height = height, frames = frames, screenshotPath = shot }));
+        Assert.True(File.Exists(shot), "no screenshot written");
+        if (Environment.GetEnvironmentVariable("ORBITCUP_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(shot, System.IO.Path.Combine(keep, name + ".png"), overwrite: true);
+        }
+        var img = Raylib.LoadImage(shot);
+        int w = img.Width;
+        var px = new (int, int, int)[img.Width * img.Height];
+        for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                var c = Raylib.GetImageColor(img, x, y);
+                px[y * w + x] = (c.R, c.G, c.B);
+            }
+        Raylib.UnloadImage(img);
+        File.Delete(shot);
+        return (x, y) => px[y * w + x];
+    }
+
+    static int Count(Func<int, int, (int r, int g, int b)> at, int x0, int y0, int x1, int y1, Func<(int r, int g, int b), bool> pred)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (pred(at(x, y))) n++;
+        return n;
+    }
+
+    static bool Gold((int r, int g, int b) c) => c.r > 200 && c.g > 160 && c.b < 120;
+    static bool Green((int r, int g, int b) c) => c.g > 170 && c.r < 110 && c.b < 140;
+
+    /// <summary>A cup at its semi-final: the quarter-finals' lines lit, the player's semi-final to play.</summary>
+    void BracketAtSemiFinal()
+    {
+        SaveWithLevel(3, character: 3);
+        SettingsStore.SetInt("step-level-3", 1);
+        Load();
+        OpenMap();
+        OpenCup();
+        Seconds(0.8f);
+    }
+
+    [NeedsDisplayFact]
+    public void TheBracketShowsItsSevenMatchesLitLinesAndPlayInATallWindow()
+    {
+        BracketAtSemiFinal();
+        var at = Shoot("cup-bracket", 540, 960);
+        // Play, green, at the bottom; the golden title at the top.
+        Assert.True(Count(at, 120, 830, 420, 920, Green) > 5000, "no Play");
+        Assert.True(Count(at, 150, 20, 390, 80, Gold) > 800, "no title");
+        // Lit lines of the quarter-finals just decided, in both halves.
+        Assert.True(Count(at, 0, 150, 540, 330, Gold) > 300, "no lit line in the top half");
+        Assert.True(Count(at, 0, 630, 540, 810, Gold) > 300, "no lit line in the bottom half");
+    }
+
+    [NeedsDisplayFact]
+    public void TheBracketRunsAcrossAWideWindow()
+    {
+        BracketAtSemiFinal();
+        var at = Shoot("cup-bracket-wide", 1280, 720);
+        // Heads in the outer columns on both sides (quarter-finals), Play at the bottom centre.
+        Assert.True(Count(at, 60, 100, 260, 620, c => c.r + c.g + c.b > 300) > 1500, "no quarter-finals on the left");
+        Assert.True(Count(at, 1020, 100, 1220, 620, c => c.r + c.g + c.b > 300) > 1500, "no quarter-finals on the right");
+        Assert.True(Count(at, 520, 620, 760, 700, Green) > 1500, "no Play");
+    }
+}
