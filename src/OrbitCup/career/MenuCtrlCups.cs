@@ -88,10 +88,4 @@ public partial class MenuCtrl
         if (stage == DataSaver.Level) OnUnlockNewStage();
         else OnSelect(stage);
     }
-
-    /// <summary>The World Cup stage's Play.</summary>
-    void PlayWorldCupStage(int stage) => PlayPlainMatch(stage, 0);
-
-    /// <summary>After a won World Cup match, once the map shows again.</summary>
-    void ContinueWorldCupVictory(bool frontier) { }
 }

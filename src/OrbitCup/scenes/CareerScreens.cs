@@ -66,6 +66,7 @@ public sealed class CareerScreens
         m._flagOff = CareerArt.FlagOff;
         s.Map(m);
         s.cup = CupScreens.Build(s.canvas, m);
+        WorldCupScreens.Build(s.canvas, m);
         s.SelectPlayer(m);
 
         // After a career match the end panel's way back leads to the map.

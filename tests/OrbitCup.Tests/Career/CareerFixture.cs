@@ -22,9 +22,9 @@ public abstract class CareerTest : ClassicTest
     }
 
     /// <summary>A save with this reached stage (and the first start's choice already made) before the scene loads.</summary>
-    protected void SaveWithLevel(int level, int character = 0)
+    protected void SaveWithLevel(int level, int character = 0, int winWC = 0)
     {
-        var data = new GameData { CharacterIndex = character, Level = level };
+        var data = new GameData { CharacterIndex = character, Level = level, WinWC = winWC };
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(FilePath("GameSaveData.dat"), SaveFile.Encode(data));
         SettingsStore.SetInt("first-play", 1);
