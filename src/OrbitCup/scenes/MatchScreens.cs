@@ -287,7 +287,8 @@ public sealed class MatchScreens
         IconButton(bar2, "Time1Seguinte", Centre, new Vector2(-80, 20), 110, UiArt.ArrowRight, Calm, () => c.MudarTime(1));
         IconButton(bar2, "Time2Anterior", Centre, new Vector2(80, 20), 110, UiArt.ArrowLeft, Calm, () => c.MudarTime(-11));
         IconButton(bar2, "Time2Seguinte", Centre, new Vector2(420, 20), 110, UiArt.ArrowRight, Calm, () => c.MudarTime(11));
-        Label(bar2, "Text2Time", Centre, new Vector2(0, -140), new Vector2(1000, 80), TextKey("Selecionar2"), 48, Color.white);
+        Label(bar2, "Text2Time", Centre, new Vector2(0, -112), new Vector2(1000, 80), TextKey("Selecionar2"), 48, Color.white);
+        PlayerTags.MenuTags(bar2, new Vector2(-250, 20), new Vector2(250, 20), 130);
         c.barra_p2 = bar2;
         bar2.SetActive(false);
 

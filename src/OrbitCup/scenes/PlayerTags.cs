@@ -17,6 +17,13 @@ public static class PlayerTags
         Tag(panel, "MarcaP2", "P2", Player2, p2);
     }
 
+    /// <summary>The two-player menu's flag choices carry the same tags, over each flag.</summary>
+    public static void MenuTags(GameObject bar, Vector2 flag1, Vector2 flag2, float above)
+    {
+        Badge(bar, "MarcaMenuP1", "P1", Player1, new Vector2(0.5f, 0.5f), flag1 + new Vector2(0, above));
+        Badge(bar, "MarcaMenuP2", "P2", Player2, new Vector2(0.5f, 0.5f), flag2 + new Vector2(0, above));
+    }
+
     /// <summary>A rounded badge in the player's colour with its name; used by the menus too.</summary>
     public static GameObject Badge(GameObject parent, string name, string text, Color colour, Vector2 anchor, Vector2 pos, float scale = 1f)
     {

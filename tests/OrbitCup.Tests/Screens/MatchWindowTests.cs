@@ -21,10 +21,10 @@ public class MatchWindowTests : EngineTest
     }
 
     /// <summary>A few seconds into a match; returns how many pixels of the frame are near each colour.</summary>
-    (int distinct, int near1, int near2) Shoot(int w, int h, bool twoPlayers)
+    (int distinct, int near1, int near2) Shoot(int w, int h, bool twoPlayers, bool menu = false)
     {
         Directory.CreateDirectory(Shots);
-        var shot = Path.Combine(Shots, $"match-{w}x{h}-{(twoPlayers ? "2p" : "1p")}.png");
+        var shot = Path.Combine(Shots, $"{(menu ? "menu" : "match")}-{w}x{h}-{(twoPlayers ? "2p" : "1p")}.png");
         DataFolder.Use(_data);
         DeviceInfo.OverrideLanguage = SystemLanguage.English;
         SettingsStore.SetInt("first-play", 1);
@@ -42,7 +42,8 @@ public class MatchWindowTests : EngineTest
                 c.time_atual = OrbitCup.Art.FlagArt.Countries.ToList().IndexOf("England");
                 c.time2 = OrbitCup.Art.FlagArt.Countries.ToList().IndexOf("Germany");
                 c.dois_players = twoPlayers;
-                c.Jogar();
+                if (menu) c.Opcao2P();
+                else c.Jogar();
             },
         });
         DeviceInfo.OverrideLanguage = null;
@@ -74,5 +75,15 @@ public class MatchWindowTests : EngineTest
         Assert.True(distinct > 40, $"only {distinct} colours: the match looks blank");
         Assert.True(p1 > 20, $"no P1 tag to be seen ({p1} px)");
         Assert.True(p2 > 20, $"no P2 tag to be seen ({p2} px)");
+    }
+
+    [NeedsDisplayFact]
+    public void TheTwoPlayerMenuTagsEachFlagChoiceWithItsPlayer()
+    {
+        var (distinct, p1, p2) = Shoot(540, 960, twoPlayers: true, menu: true);
+
+        Assert.True(distinct > 40, $"only {distinct} colours: the menu looks blank");
+        Assert.True(p1 > 20, $"no P1 tag on the menu ({p1} px)");
+        Assert.True(p2 > 20, $"no P2 tag on the menu ({p2} px)");
     }
 }
