@@ -48,7 +48,7 @@ public static class HeadlessHost
             // A paused game with no one to press continue would never end.
             if (Time.timeScale == 0 && o.Frames == null && seconds == null) break;
         }
-        if (stats != null) Console.WriteLine(stats.Summary());
+        if (stats != null) Log.ConsoleOut.WriteLine(stats.Summary());
         return 0;
     }
 }

@@ -1,3 +1,5 @@
+// The command line's own replies (usage, refusals) are written to the console here.
+#pragma warning disable RS0030
 using OrbitCup.Platform;
 
 namespace OrbitCup;

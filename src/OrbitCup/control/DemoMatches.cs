@@ -34,7 +34,7 @@ public class DemoMatches : Component
 
     static void EchoProblems(LogLevel level, string text)
     {
-        if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {text}");
+        if (level != LogLevel.Info) Log.ConsoleError.WriteLine($"[{level}] {text}");
     }
 
     protected internal override void OnDestroy() => Log.RemoveSink(EchoProblems);
@@ -75,10 +75,10 @@ public class DemoMatches : Component
         _feitas++;
         _golsTotal += controle.placar1 + controle.placar2;
         var gols = string.Join(" ", _gols.Select(g => g.ToString("0.0", CultureInfo.InvariantCulture) + "s"));
-        Console.WriteLine($"match {_feitas}: {controle.placar1} - {controle.placar2} (goals {(gols.Length > 0 ? gols : "none")}, kicks {_chutes})");
+        Log.ConsoleOut.WriteLine($"match {_feitas}: {controle.placar1} - {controle.placar2} (goals {(gols.Length > 0 ? gols : "none")}, kicks {_chutes})");
         if (partidas is int n && _feitas >= n)
         {
-            Console.WriteLine($"total: {_feitas} matches, {_golsTotal} goals, {_empates} draws at full time{FeelFigures()}");
+            Log.ConsoleOut.WriteLine($"total: {_feitas} matches, {_golsTotal} goals, {_empates} draws at full time{FeelFigures()}");
             Application.Quit();
             return;
         }

@@ -1,3 +1,5 @@
+// The log owns the console: every other line reaches it through here.
+#pragma warning disable RS0030
 namespace OrbitCup.Platform;
 
 public enum LogLevel { Info, Warning, Error }
@@ -22,6 +24,10 @@ public static class Log
     /// player asks for them (<c>--verbose</c>); warnings and errors always show.
     /// </summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>The console's streams, for lines that are a run's output rather than its log (demo results, --stats).</summary>
+    public static TextWriter ConsoleOut => System.Console.Out;
+    public static TextWriter ConsoleError => System.Console.Error;
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);

@@ -1,3 +1,5 @@
+// The one file that holds System.Random: every other draw goes through it.
+#pragma warning disable RS0030
 namespace OrbitCup.Platform;
 
 /// <summary>
@@ -35,4 +37,16 @@ public static class Rng
     }
 
     public static float value => Range(0f, 1f);
+}
+
+/// <summary>
+/// A seeded sequence of its own, for pieces that must repeat a pattern without shifting the
+/// shared one (particles, the house ads' load times, a transition's tear).
+/// </summary>
+public sealed class RandomStream(int seed)
+{
+    readonly Random _random = new(seed);
+
+    /// <summary>A double in [0, 1).</summary>
+    public double NextDouble() => _random.NextDouble();
 }

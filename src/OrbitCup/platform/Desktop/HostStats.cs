@@ -113,5 +113,5 @@ public sealed class HostStats
         return line;
     }
 
-    public void Print(TextWriter? to = null) => (to ?? Console.Out).WriteLine(Summary());
+    public void Print(TextWriter? to = null) => (to ?? Log.ConsoleOut).WriteLine(Summary());
 }

@@ -106,7 +106,7 @@ internal sealed class OverlayPainter : IDisposable
         float span = w + edge;
         int rows = o.curved ? Math.Max(8, o.segments > 0 ? o.segments : 300) : 40;
         float rowH = h / (float)rows;
-        var rng = new Random(11); // the same tear every frame, so the edge moves rather than flickers
+        var rng = new RandomStream(11); // the same tear every frame, so the edge moves rather than flickers
         var c = GpuTextures.ToRl(o.color);
         var streak = GpuTextures.ToRl(Color.Lerp(o.color, Color.white, 0.35f).WithAlpha(0.8f));
         bool coming = p <= 0.5f;
@@ -149,7 +149,7 @@ internal sealed class OverlayPainter : IDisposable
     {
         int w = GetScreenWidth(), h = GetScreenHeight();
         float fade = MathF.Sin(MathF.PI * p);
-        var rng = new Random(7); // same streaks every frame, so the gust moves rather than flickers
+        var rng = new RandomStream(7); // same streaks every frame, so the gust moves rather than flickers
         float sweep = -w + p * 3f * w;
         const int streaks = 60;
         for (int i = 0; i < streaks; i++)

@@ -9,7 +9,7 @@ public struct FloatRange
     public FloatRange(float min, float max) { this.min = min; this.max = max; }
     public static implicit operator FloatRange(float v) => new(v, v);
     public static implicit operator FloatRange((float min, float max) t) => new(t.min, t.max);
-    internal float Pick(Random r) => max <= min ? min : min + (max - min) * (float)r.NextDouble();
+    internal float Pick(RandomStream r) => max <= min ? min : min + (max - min) * (float)r.NextDouble();
     public override string ToString() => $"[{min}, {max}]";
 }
 
@@ -41,7 +41,7 @@ public sealed class ParticleSystem : Renderer
 {
     List<Particle> _particles = new();
     List<ParticleBurst> _bursts = new();
-    Random? _random;
+    RandomStream? _random;
     double _emitDebt;
     float _clock;
     int _nextBurst;
@@ -82,7 +82,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _clock;
 
-    Random random => _random ??= new Random(unchecked((int)(serial * 7919 + 17)));
+    RandomStream random => _random ??= new RandomStream(unchecked((int)(serial * 7919 + 17)));
 
     public void Play()
     {

@@ -38,13 +38,13 @@ public sealed class HouseAdNetwork : IAdNetwork
         Engine.Reset += () => { Creatives = () => DefaultCreatives; Localize = s => s; };
     }
 
-    readonly Random _random;
+    readonly RandomStream _random;
     int _creative;
     HouseAdsView? _view;
 
     public HouseAdNetwork(int seed = 20240601, float failureRate = 0f)
     {
-        _random = new Random(seed);
+        _random = new RandomStream(seed);
         this.failureRate = Math.Clamp(float.IsFinite(failureRate) ? failureRate : 0f, 0f, 1f);
     }
 

@@ -79,7 +79,7 @@ public static class LogFile
                 if (_refusal == null)
                 {
                     _refusal = e.Message;
-                    Console.Error.WriteLine($"The log file cannot be written ({e.Message}); lines go to the console only.");
+                    Log.ConsoleError.WriteLine($"The log file cannot be written ({e.Message}); lines go to the console only.");
                 }
             }
         }
