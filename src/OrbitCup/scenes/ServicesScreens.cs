@@ -33,7 +33,22 @@ public sealed class ServicesScreens
         s.Achievements(screens.canvas, telas);
         s.Records(screens.canvas, telas);
         s.Online(screens.canvas, screens.mainMenu, telas);
+        s.SigningIn(screens.canvas, telas);
         return s;
+    }
+
+    /// <summary>What a tap on the trophy or star shows while the sign-in it started answers (or fails).</summary>
+    void SigningIn(GameObject canvas, TelasServicos telas)
+    {
+        var screen = Fill(canvas, "MenuEntrando");
+        Backdrop(screen, new Color(0, 0, 0, 0.6f));
+        var panel = Box(screen, "Painel", Centre, Vector2.Zero, new Vector2(820, 520), UiKit.Panel, 70).gameObject;
+        var text = Label(panel, "TextoEntrando", Top, new Vector2(0, -170), new Vector2(740, 220), TextKey("Entrando"), 72, Color.white, TextAnchor.MiddleCenter, true);
+        text.wrap = true;
+        Button(panel, "BotaoFecharEntrando", Bottom, new Vector2(0, 120), new Vector2(460, 140), TextKey("Fechar"), Calm, telas.FechaEntrando);
+        telas.entrando = screen;
+        telas.textoEntrando = text.GetComponent<TextoLocalizado>();
+        screen.SetActive(false);
     }
 
     void Achievements(GameObject canvas, TelasServicos telas)
@@ -141,22 +156,47 @@ public class TelasServicos : Component
 
     static readonly Color Apagada = new(0.55f, 0.58f, 0.66f, 1f);
 
+    /// <summary>The "signing in" note, and its label, which turns into the failure's when the sign-in fails.</summary>
+    public GameObject? entrando;
+    public TextoLocalizado? textoEntrando;
+
     protected internal override void Awake()
     {
         GameServices.AchievementsUiRequested += AbreConquistas;
         GooglePlay.RecordsRequested += AbreRecordes;
+        GooglePlay.SignInStarted += MostraEntrando;
+        GooglePlay.SignInFailed += MostraFalhaAoEntrar;
     }
 
     protected internal override void OnDestroy()
     {
-        // Both events outlive the scene; a reloaded menu must not open the screens twice.
+        // The events outlive the scene; a reloaded menu must not open the screens twice.
         GameServices.AchievementsUiRequested -= AbreConquistas;
         GooglePlay.RecordsRequested -= AbreRecordes;
+        GooglePlay.SignInStarted -= MostraEntrando;
+        GooglePlay.SignInFailed -= MostraFalhaAoEntrar;
+    }
+
+    void MostraEntrando() => Nota("Entrando");
+    void MostraFalhaAoEntrar() => Nota("FalhaAoEntrar");
+
+    void Nota(string chave)
+    {
+        if (entrando == null) return;
+        if (textoEntrando != null) { textoEntrando.chave = chave; textoEntrando.Aplica(); }
+        entrando.SetActive(true);
+    }
+
+    public void FechaEntrando()
+    {
+        Clique();
+        entrando?.SetActive(false);
     }
 
     public void AbreConquistas()
     {
         if (conquistas == null) return;
+        entrando?.SetActive(false);
         conquistas.SetActive(true);
         AtualizaConquistas();
     }
@@ -204,6 +244,7 @@ public class TelasServicos : Component
     public void AbreRecordes()
     {
         if (recordes == null) return;
+        entrando?.SetActive(false);
         recordes.SetActive(true);
         if (valorXp != null) valorXp.text = "...";
         if (valorCopas != null) valorCopas.text = "...";

@@ -40,6 +40,13 @@ public class GooglePlay : Component
 
     /// <summary>Raised when the records should be shown (signed in): the menu opens its records screen.</summary>
     public static event Action? RecordsRequested;
+    /// <summary>A tap asked for a screen while signed out: the sign-in it started is under way.</summary>
+    public static event Action? SignInStarted;
+    /// <summary>That sign-in failed: the screen it was for will not open.</summary>
+    public static event Action? SignInFailed;
+
+    /// <summary>The screen a tap asked for while signed out, opened once the sign-in answers.</summary>
+    Action? _aposEntrar;
 
     protected internal override void Start()
     {
@@ -84,14 +91,37 @@ public class GooglePlay : Component
     {
         Log.Info("GOOGLE - busca achieves");
         if (autenticado) Platform.ShowAchievementsUI();
-        else InicializaGoogleplay();
+        else EntraEDepois(() => Platform.ShowAchievementsUI());
     }
 
     public void ShowPlayRecords()
     {
         Log.Info("GOOGLE - busca recordes");
-        if (!autenticado) InicializaGoogleplay();
-        else RecordsRequested?.Invoke();
+        if (autenticado) RecordsRequested?.Invoke();
+        else EntraEDepois(() => RecordsRequested?.Invoke());
+    }
+
+    /// <summary>
+    /// A tap that needs the player signed in: sign in at once (a player who tapped is waiting,
+    /// so not after the gentle 4 s delay), then open what was asked for; a failure is told on
+    /// screen. Taps while one sign-in is under way only change what opens at its end.
+    /// </summary>
+    void EntraEDepois(Action abrir)
+    {
+        bool jaEntrando = _aposEntrar != null;
+        _aposEntrar = abrir;
+        SignInStarted?.Invoke();
+        if (jaEntrando) return;
+        Log.Info("Chama GooglePlay : Autenticar");
+        Platform.SignIn(ok =>
+        {
+            autenticado = ok;
+            var depois = _aposEntrar;
+            _aposEntrar = null;
+            Log.Info(" STATUS : GooglePlay : Autenticar : " + (ok ? "True" : "False"));
+            if (ok) depois?.Invoke();
+            else SignInFailed?.Invoke();
+        });
     }
 
     public void Autenticar()

@@ -116,42 +116,79 @@ public class ServicesComponentTests : ClassicTest
         Assert.Equal(1, rec.SignInCalls);
     }
 
-    [Fact]
-    public void AchievementsAskedForWhileSignedOutStartTheDelayedSignIn()
+    // One tap while signed out: a "signing in" note at once, the screen as soon as the sign-in answers.
+    [Theory]
+    [InlineData("BotaoConquistas", "MenuConquistas")]
+    [InlineData("BotaoRecordes", "MenuRecordes")]
+    public void OneTapSignedOutSignsInAndOpensTheScreen(string button, string screen)
     {
         var rec = Record(signedIn: false);
         Load();
-        Click("BotaoConquistas");
-        Assert.True(Log.Contains("GOOGLE - busca achieves"));
-        Assert.True(Log.Contains("Inicializa Google PLay"));
-        Assert.Equal(0, rec.AchievementsUiShown);
-        Engine.Frame(0.02f);
-        Assert.Null(GameObject.Find("MenuConquistas"));
-
-        Seconds(3.9f);
-        Assert.Equal(0, rec.SignInCalls);
-        Seconds(0.2f);
+        Click(button);
         Assert.Equal(1, rec.SignInCalls);
-        Assert.True(Log.Contains(" STATUS : GooglePlay : Autenticar : False")); // logged before the answer
-        Engine.Frame(0.02f);
-        Assert.True(Services.autenticado);
+        Assert.True(Named("MenuEntrando").activeSelf);
+        Assert.Equal("Signing in...", TextOf("TextoEntrando"));
+        Assert.Null(GameObject.Find(screen));
 
-        // The second press, once signed in, opens the screen.
-        Click("BotaoConquistas");
-        Assert.Equal(1, rec.AchievementsUiShown);
-        Assert.True(Named("MenuConquistas").activeSelf);
+        Engine.Frame(0.02f); // the platform answers
+        Assert.True(Services.autenticado);
+        Assert.True(Named(screen).activeSelf);
+        Assert.Null(GameObject.Find("MenuEntrando"));
+        Seconds(5);
+        Assert.Equal(1, rec.SignInCalls); // and no delayed second attempt follows
     }
 
     [Fact]
-    public void EachRequestWhileWaitingMakesItsOwnSignIn()
+    public void ATapSignedInOpensTheScreenAtOnce()
+    {
+        var rec = Record(signedIn: true);
+        Load();
+        SignIn();
+        Click("BotaoConquistas");
+        Assert.True(Named("MenuConquistas").activeSelf);
+        Assert.Equal(1, rec.AchievementsUiShown);
+        Assert.Null(GameObject.Find("MenuEntrando"));
+        Assert.Equal(1, rec.SignInCalls);
+    }
+
+    [Fact]
+    public void AFailedSignInSaysSoAndOpensNothing()
+    {
+        var rec = Record(signedIn: false);
+        rec.SignInSucceeds = false;
+        Load();
+        Click("BotaoConquistas");
+        Engine.Frame(0.02f);
+        Assert.False(Services.autenticado);
+        Assert.True(Named("MenuEntrando").activeSelf);
+        Assert.Equal("Couldn't sign in. Try again later.", TextOf("TextoEntrando"));
+        Assert.Null(GameObject.Find("MenuConquistas"));
+        Assert.Equal(0, rec.AchievementsUiShown);
+
+        Click("BotaoFecharEntrando");
+        Assert.Null(GameObject.Find("MenuEntrando"));
+        Assert.True(Named("MenuMain").activeSelf);
+
+        // A later tap tries again, and this time it works.
+        rec.SignInSucceeds = true;
+        Click("BotaoConquistas");
+        Assert.Equal("Signing in...", TextOf("TextoEntrando"));
+        Engine.Frame(0.02f);
+        Assert.True(Named("MenuConquistas").activeSelf);
+        Assert.Equal(2, rec.SignInCalls);
+    }
+
+    [Fact]
+    public void TapsWhileSigningInMakeOneSignInAndOpenTheLastScreenAskedFor()
     {
         var rec = Record(signedIn: false);
         Load();
-        Services.ShowPlayRecords();
-        Seconds(1);
         Services.ShowPlayAchieves();
-        Seconds(4.2f);
-        Assert.Equal(2, rec.SignInCalls);
+        Services.ShowPlayRecords();
+        Assert.Equal(1, rec.SignInCalls);
+        Engine.Frame(0.02f);
+        Assert.True(Named("MenuRecordes").activeSelf);
+        Assert.Null(GameObject.Find("MenuConquistas"));
         Assert.True(Log.Contains("GOOGLE - busca recordes"));
     }
 

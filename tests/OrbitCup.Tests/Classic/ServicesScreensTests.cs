@@ -106,22 +106,18 @@ public class ServicesScreensTests : ClassicTest
     }
 
     [Fact]
-    public void RecordsOpenOnTheSecondPressAndShowTheBestsOnceThePostsAnswer()
+    public void RecordsOpenOnTheFirstPressAndShowTheBestsOnceThePostsAnswer()
     {
         SettingsStore.SetInt("XP", 250);
         SettingsStore.SetInt("COPAS", 2);
         Load();
 
-        // Signed out: the first press only starts the sign-in.
+        // Signed out: the press signs in and the screen opens with the answer.
         Click("BotaoRecordes");
-        Engine.Frame(0.02f);
         Assert.Null(GameObject.Find("MenuRecordes"));
-        Seconds(4.2f);
+        Engine.Frame(0.02f);
         Assert.True(Services.autenticado);
-
-        Click("BotaoRecordes");
         var screen = Named("MenuRecordes");
-        Assert.Equal("...", TextUnder(Controle.Filho(screen, "Recorde1")!, "Valor"));
         Engine.Frame(0.02f);
         Assert.Equal("250", TextUnder(Controle.Filho(screen, "Recorde1")!, "Valor"));
         Assert.Equal("2", TextUnder(Controle.Filho(screen, "Recorde2")!, "Valor"));
@@ -134,6 +130,7 @@ public class ServicesScreensTests : ClassicTest
         C.xp = 100;
         C.copas = 3;
         Click("BotaoRecordes");
+        Assert.Equal("...", TextUnder(Controle.Filho(screen, "Recorde1")!, "Valor")); // until the posts answer
         Engine.Frame(0.02f);
         Assert.Equal("250", TextUnder(Controle.Filho(screen, "Recorde1")!, "Valor"));
         Assert.Equal("3", TextUnder(Controle.Filho(screen, "Recorde2")!, "Valor"));

@@ -45,7 +45,7 @@ public class TextFitTests : EngineTest
         ("Desbloqueada", "Conquista1/Data", t => t + " 2026-12-30"), ("Bloqueado", "Conquista1/Data", t => t),
         ("Ligado", "BotaoMudo/Valor", t => t), ("Desligado", "BotaoMudo/Valor", t => t), ("IdiomaSistema", "IdiomaValor", t => t),
         ("RecordesUsuario", "Painel/Usuario", t => string.Format(t, "Player-4F2A9C", 12345)),
-        ("Derrota", "MenuFimJogo/Painel/Titulo", t => t),
+        ("Derrota", "MenuFimJogo/Painel/Titulo", t => t), ("FalhaAoEntrar", "MenuEntrando/Painel/TextoEntrando", t => t),
         ("FaseDeGrupos", "PainelCopaDoMundo/Fase", t => t), ("Finais", "PainelCopaDoMundo/Fase", t => t),
         ("Grupo", "Grupo0/Nome", t => string.Format(t, "H")),
     };
