@@ -75,8 +75,8 @@ public class TextFitTests : EngineTest
     [NeedsDisplayFact]
     public void EveryTranslationFitsTheLabelItIsShownIn()
     {
+        // A plain window: raylib keeps config flags for every later window, so a hidden one would hide them all.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(540, 960, "text fit");
         var overflowing = new List<string>();
         var nowhere = new SortedSet<string>();
