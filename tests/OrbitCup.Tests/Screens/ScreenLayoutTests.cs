@@ -64,6 +64,8 @@ public class ScreenLayoutTests : ScreenShotTest
             if (f == 2) { C.dois_players = true; C.Jogar(); }
             // Game time stands still once the banner is up, so a slow frame cannot take it down.
             if (f == 60) { C.minutos = 0; C.segundos = 0; C.FimTempo(); Time.timeScale = 0; }
+            // Caught at the top of its pulse, the widest it gets.
+            if (f >= 60) C.texto_fimtempo!.transform.localScale = new System.Numerics.Vector3(1.15f, 1.15f, 1);
         });
         Assert.Equal((w, h), (shot.w, shot.h));
         // The orange banner is drawn, and none of it touches the window's sides.
