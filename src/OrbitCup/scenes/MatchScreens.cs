@@ -94,8 +94,10 @@ public sealed class MatchScreens
         GameObject Banner(string name, string key, Color color)
         {
             // 920 wide: at the top of its 15 % pulse the banner still stays inside a portrait window.
-            var go = Node(canvas, name, Centre, new Vector2(0, 260), new Vector2(920, 260));
-            var label = Label(go, "Texto", Centre, Vector2.Zero, new Vector2(920, 260), key, 190, color, TextAnchor.MiddleCenter, true);
+            // A long banner takes two lines rather than a much smaller font.
+            var go = Node(canvas, name, Centre, new Vector2(0, 260), new Vector2(920, 340));
+            var label = Label(go, "Texto", Centre, Vector2.Zero, new Vector2(920, 340), key, 190, color, TextAnchor.MiddleCenter, true);
+            label.wrap = true;
             // The label fills the banner, which takes the width of a landscape window.
             label.rectTransform.Stretch();
             OrientationLayout.Add(go, RectPlacement.At(Centre, new Vector2(0, 200), new Vector2(1900, 300)));

@@ -70,7 +70,10 @@ public class ScreenLayoutTests : ScreenShotTest
         Assert.Equal((w, h), (shot.w, shot.h));
         // The orange banner is drawn, and none of it touches the window's sides.
         static bool Orange((int r, int g, int b) c) => c.r > 220 && c.g > 120 && c.g < 190 && c.b < 90;
-        Assert.True(shot.Count(0, 0, w, h, Orange) > 2000, "no banner");
-        Assert.Equal(0, shot.Count(0, 0, 6, h, Orange) + shot.Count(w - 6, 0, w, h, Orange));
+        // Rows of the banner's box, top down (other orange things, like a player's marker, may touch the sides).
+        var box = RectTransform.Get(C.texto_fimtempo!).screenRect;
+        int top = (int)(h - box.yMax), bottom = (int)(h - box.y);
+        Assert.True(shot.Count(0, top, w, bottom, Orange) > 2000, "no banner");
+        Assert.Equal(0, shot.Count(0, top, 6, bottom, Orange) + shot.Count(w - 6, top, w, bottom, Orange));
     }
 }
