@@ -99,7 +99,8 @@ internal sealed class World
         ceu.sprite = SkyArt.Sky(0);
         ceu.sortingOrder = -100;
         float skyHeight = SkyArt.Sky(0).size.Y;
-        float s = 64f / skyHeight; // covers the widest zoom (size 29) on any window shape up to 16:9
+        // Covers the widest zoom (size 29) from a 16:9 landscape window to a portrait one taller than 9:20.
+        float s = 84f / skyHeight;
         sky.transform.localScale = new Vector3(s * 2f, s, 1);
         sky.AddComponent<CoverView>();
     }
