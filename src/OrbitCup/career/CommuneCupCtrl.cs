@@ -1,4 +1,3 @@
-using System.Collections;
 using OrbitCup.Data;
 using OrbitCup.Platform;
 using OrbitCup.Services;
@@ -53,9 +52,9 @@ public class CommuneCupCtrl : Component
     protected internal override void OnEnable() => StartCoroutine(IEDelay());
 
     /// <summary>Each showing: after 0.1 s, read the stage's cup step and play the round it stands for.</summary>
-    public IEnumerator IEDelay()
+    public IEnumerator<Wait> IEDelay()
     {
-        yield return new WaitForSeconds(SetUpDelay);
+        yield return Wait.Seconds(SetUpDelay);
         var roster = Roster;
         if (roster == null) yield break;
         string key = MenuCtrl.StepKey(DataSaver.CurrentLevel);

@@ -1,4 +1,3 @@
-using System.Collections;
 using OrbitCup.Control;
 using OrbitCup.Data;
 using OrbitCup.Platform;
@@ -336,9 +335,9 @@ public partial class MenuCtrl : Component
         StartCoroutine(IEDelay(evt));
     }
 
-    IEnumerator IEDelay(Action? evt)
+    IEnumerator<Wait> IEDelay(Action? evt)
     {
-        yield return new WaitForSeconds(FadeDelay);
+        yield return Wait.Seconds(FadeDelay);
         _pendingFades--;
         evt?.Invoke();
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using OrbitCup.Career;
 using OrbitCup.Data;
@@ -372,10 +371,10 @@ public partial class Controle : Component
         SetText(texto_gol?.GetComponentInChildren<Text>(), TextManager.GetText("Gol"));
     }
 
-    IEnumerator GolTempo()
+    IEnumerator<Wait> GolTempo()
     {
         int partida = _partida;
-        yield return new WaitForSeconds(2.5f);
+        yield return Wait.Seconds(2.5f);
         if (partida != _partida) yield break;
         ResetJogadoresEBola();
         texto_gol?.SetActive(false);
@@ -394,10 +393,10 @@ public partial class Controle : Component
         SetText(texto_fora?.GetComponentInChildren<Text>(), TextManager.GetText("Fora"));
     }
 
-    IEnumerator ForaTempo()
+    IEnumerator<Wait> ForaTempo()
     {
         int partida = _partida;
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         if (partida != _partida) yield break;
         ResetJogadoresEBola();
         texto_fora?.SetActive(false);
@@ -427,15 +426,15 @@ public partial class Controle : Component
         StartCoroutine(FimTempoTimer());
     }
 
-    IEnumerator FimTempoTimer()
+    IEnumerator<Wait> FimTempoTimer()
     {
         int partida = _partida;
         SetText(texto_fimtempo?.GetComponentInChildren<Text>(true), TextManager.GetText("Final"));
         texto_fimtempo?.SetActive(true);
-        yield return new WaitForSeconds(2f);
+        yield return Wait.Seconds(2f);
         if (partida != _partida) yield break;
         texto_fimtempo?.SetActive(false);
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         if (partida != _partida) yield break;
 
         if (placar1 == placar2)
@@ -491,10 +490,10 @@ public partial class Controle : Component
         Analytics.Current.LogEvent("level_win", ("level", DataSaver.CurrentLevel), ("sub_level", MenuCtrl.StepChampion));
     }
 
-    IEnumerator IEDisplayWin()
+    IEnumerator<Wait> IEDisplayWin()
     {
         int partida = _partida;
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         if (menu_campeonato == null || partida != _partida) yield break;
         menu_campeonato.SetActive(true);
         var grupo = menu_campeonato.GetComponent<CanvasGroup>();

@@ -1,4 +1,3 @@
-using System.Collections;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Control;
@@ -36,7 +35,7 @@ public partial class Controle
         return t >= time_atual ? t + 1 : t;
     }
 
-    public IEnumerator SorteiaGruposTempo()
+    public IEnumerator<Wait> SorteiaGruposTempo()
     {
         Log.Info("SORTEIA GRUPOS");
         simulando = true;
@@ -50,7 +49,7 @@ public partial class Controle
             bool repetido = false;
             for (int i = 1; i <= 8; i++) if (grupo1[i] == sorteado) repetido = true;
             if (!repetido) grupo1[slot] = sorteado;
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
             if (!repetido) slot++;
         }
         simulando = false;
@@ -65,7 +64,7 @@ public partial class Controle
         StartCoroutine(SegundaFaseTempo());
     }
 
-    public IEnumerator SegundaFaseTempo()
+    public IEnumerator<Wait> SegundaFaseTempo()
     {
         simulando = true;
         for (int i = 1; i <= 4; i++) grupo1a[i] = -1;
@@ -76,7 +75,7 @@ public partial class Controle
             int indice = 2 * x - 1 + r;
             grupo1a[x] = grupo1[indice];
             Log.Info("FASE 2 " + x + " indice: " + indice + " rand: " + r);
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
         }
         for (int i = 1; i <= 4; i++) MostraBandeira("Q" + i, grupo1a[i]);
         simulando = false;
@@ -88,10 +87,10 @@ public partial class Controle
         StartCoroutine(TerceiraFaseTempo());
     }
 
-    public IEnumerator TerceiraFaseTempo()
+    public IEnumerator<Wait> TerceiraFaseTempo()
     {
         simulando = true;
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         grupo1b[1] = time_atual;
         grupo1b[2] = grupo1a[Rng.Range(3, 5)];
         MostraBandeira("S1", grupo1b[1]);

@@ -96,9 +96,9 @@ public class DemoMatches : Component
                $", ball on a goal {(_medidor.FracaoNoGol * 100f).ToString("0.0", inv)}%";
     }
 
-    System.Collections.IEnumerator Proxima()
+    IEnumerator<Wait> Proxima()
     {
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         _esperando = false;
         Nova();
     }

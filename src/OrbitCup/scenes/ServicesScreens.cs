@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using OrbitCup.Art;
@@ -257,10 +256,10 @@ public class TelasServicos : Component
         StartCoroutine(MostraRecordes());
     }
 
-    IEnumerator MostraRecordes()
+    IEnumerator<Wait> MostraRecordes()
     {
         // The posts answer at the next frame.
-        yield return null;
+        yield return Wait.NextFrame;
         AtualizaRecordes();
     }
 

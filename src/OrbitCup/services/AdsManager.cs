@@ -1,4 +1,3 @@
-using System.Collections;
 using OrbitCup.Art;
 using OrbitCup.Data;
 using OrbitCup.Platform;
@@ -254,7 +253,7 @@ public class AdsManager : Component
 
     // ---- install report ----
 
-    IEnumerator PushInformation()
+    IEnumerator<Wait> PushInformation()
     {
         var s = GameSettings.Current;
         var host = (s.analyticsHost ?? "").Trim();
@@ -275,7 +274,7 @@ public class AdsManager : Component
             ["DeviceID"] = DeviceInfo.deviceUniqueIdentifier,
         };
         var request = HttpRequests.PostForm(url, form, s.httpTimeoutSeconds);
-        yield return request;
+        yield return Wait.For(request);
         if (request.error == null) Log.Info("Push Done !");
         else Log.Warning(request.error);
     }

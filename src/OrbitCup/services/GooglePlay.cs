@@ -1,4 +1,3 @@
-using System.Collections;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Services;
@@ -149,9 +148,9 @@ public class GooglePlay : Component
         StartCoroutine(InicializaTempo());
     }
 
-    IEnumerator InicializaTempo()
+    IEnumerator<Wait> InicializaTempo()
     {
-        yield return new WaitForSeconds(4f);
+        yield return Wait.Seconds(4f);
         Platform.SignIn(ok => autenticado = ok);
         Log.Info(" STATUS : GooglePlay : Autenticar : " + (autenticado ? "True" : "False"));
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Services;
@@ -31,7 +30,7 @@ public class Load : Component
         StartCoroutine(LerMapa());
     }
 
-    IEnumerator LerMapa()
+    IEnumerator<Wait> LerMapa()
     {
         _op = Engine.LoadSceneAsync(GameScene);
         // The switch replaces this scene (and this routine) at the end of the frame that finishes the load.
@@ -40,7 +39,7 @@ public class Load : Component
         {
             progress = _op.progress;
             ShowFill();
-            yield return new WaitForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Text;
 using OrbitCup.Platform;
 
@@ -56,12 +55,12 @@ public class NetDB : Component
 
     static float Timeout => GameSettings.Current.httpTimeoutSeconds;
 
-    IEnumerator Incluir_lancamento()
+    IEnumerator<Wait> Incluir_lancamento()
     {
         var url = AddUrl;
         Log.Info("WWW - NET INCLUIR LANCAMENTO: " + url);
         var request = HttpRequests.Get(url, Timeout);
-        yield return request;
+        yield return Wait.For(request);
         if (request.error != null)
         {
             Log.Warning("WWW - ERRO NET INCLUIR: " + Bounded(request.error));
@@ -71,13 +70,13 @@ public class NetDB : Component
         Label("finalizou chamada");
     }
 
-    IEnumerator BuscaDadosTempo()
+    IEnumerator<Wait> BuscaDadosTempo()
     {
         int resposta = 0, erro = 0;
         var url = FetchUrl;
         Log.Info("WWW - BUSCA DADOS: " + url);
         var request = HttpRequests.Get(url, Timeout);
-        yield return request;
+        yield return Wait.For(request);
         Label("WWW - Chamada concluida.");
 
         string? text = null;
@@ -108,7 +107,7 @@ public class NetDB : Component
                     Log.Info(line);
                     linhas.Add(line);
                     LinhasMudaram?.Invoke();
-                    yield return new WaitForSeconds(0.2f);
+                    yield return Wait.Seconds(0.2f);
                 }
                 if (pieces.Length > shown) Log.Info($"WWW - mais {pieces.Length - shown} linhas nao mostradas");
                 resposta = 1;

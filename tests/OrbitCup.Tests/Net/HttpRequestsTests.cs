@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics;
 using System.Net.Sockets;
 using OrbitCup.Platform;
@@ -128,10 +127,10 @@ public class HttpRequestsTests : EngineTest
         public string? got;
         protected internal override void Start() => StartCoroutine(Fetch());
 
-        IEnumerator Fetch()
+        IEnumerator<Wait> Fetch()
         {
             var r = HttpRequests.Get(url, 5);
-            yield return r;
+            yield return Wait.For(r);
             got = r.error ?? r.text;
         }
     }

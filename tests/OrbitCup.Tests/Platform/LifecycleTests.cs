@@ -1,4 +1,3 @@
-using System.Collections;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Tests.Platform;
@@ -68,7 +67,7 @@ public class LifecycleTests : EngineTest
     sealed class Waiter : Component
     {
         public int stage;
-        public IEnumerator Run() { yield return new WaitForSeconds(1f); stage = 1; yield return new WaitForSeconds(1f); stage = 2; }
+        public IEnumerator<Wait> Run() { yield return Wait.Seconds(1f); stage = 1; yield return Wait.Seconds(1f); stage = 2; }
         public int invoked;
         public void Ping() => invoked++;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 
 namespace OrbitCup.Platform;
@@ -65,7 +64,7 @@ public abstract class Component
     // ---- waiting routines ----
 
     /// <summary>Runs the routine up to its first wait now, then resumes it once per frame.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator<Wait> routine) => Coroutines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? c) { if (c != null) c.Stop(); }
     public void StopAllCoroutines() => Coroutines.StopAll(this);

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace OrbitCup.Platform;
 
 /// <summary>Something a routine can wait on until it completes (a web request, a scene load).</summary>
@@ -8,38 +6,48 @@ public interface IAsyncRequest
     bool isDone { get; }
 }
 
-/// <summary>Wait this many seconds of scaled game time (frozen while the time scale is 0).</summary>
-public sealed class WaitForSeconds
+/// <summary>
+/// What a routine yields: the only thing it can, so a stray value (a bare number, a null)
+/// does not compile instead of quietly becoming a one-frame wait.
+/// </summary>
+public readonly struct Wait
 {
-    public WaitForSeconds(float seconds) { this.seconds = seconds; }
-    public float seconds { get; }
-}
+    internal enum Kind { NextFrame, Seconds, Realtime, Until, Request, Routine }
 
-/// <summary>Wait this many seconds of real time, ignoring the time scale.</summary>
-public sealed class WaitForSecondsRealtime
-{
-    public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
-    public float seconds { get; }
-}
+    internal readonly Kind kind;
+    internal readonly float seconds;
+    internal readonly object? target;
 
-/// <summary>Wait until the condition holds (checked once per frame).</summary>
-public sealed class WaitUntil
-{
-    public WaitUntil(Func<bool> condition) { this.condition = condition; }
-    public Func<bool> condition { get; }
-}
+    Wait(Kind kind, float seconds = 0, object? target = null)
+    {
+        this.kind = kind;
+        this.seconds = seconds;
+        this.target = target;
+    }
 
-public static class Wait
-{
-    public static WaitForSeconds Seconds(float s) => new(s);
-    public static WaitForSecondsRealtime Realtime(float s) => new(s);
-    public static WaitUntil Until(Func<bool> c) => new(c);
+    /// <summary>Resume on the next frame.</summary>
+    public static Wait NextFrame => default;
+
+    /// <summary>This many seconds of scaled game time (frozen while the time scale is 0).</summary>
+    public static Wait Seconds(float s) => new(Kind.Seconds, s);
+
+    /// <summary>This many seconds of real time, ignoring the time scale.</summary>
+    public static Wait Realtime(float s) => new(Kind.Realtime, s);
+
+    /// <summary>Until the condition holds (checked once per frame; at once if it already does).</summary>
+    public static Wait Until(Func<bool> condition) => new(Kind.Until, target: condition);
+
+    /// <summary>Until the request (a web request, a scene load, another routine) completes.</summary>
+    public static Wait For(IAsyncRequest request) => new(Kind.Request, target: request);
+
+    /// <summary>Runs the nested routine to its end, then carries on.</summary>
+    public static Wait Routine(IEnumerator<Wait> routine) => new(Kind.Routine, target: routine);
 }
 
 /// <summary>A running waiting routine.</summary>
 public sealed class Coroutine : IAsyncRequest
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    internal readonly Stack<IEnumerator<Wait>> stack = new();
     internal Component? owner;
     internal double resumeScaled = double.NegativeInfinity;
     internal double resumeUnscaled = double.NegativeInfinity;
@@ -57,7 +65,7 @@ public static class Coroutines
 
     public static int Count => Running.Count;
 
-    public static Coroutine Start(Component owner, IEnumerator routine)
+    public static Coroutine Start(Component owner, IEnumerator<Wait> routine)
     {
         var c = new Coroutine { owner = owner };
         c.stack.Push(routine);
@@ -124,15 +132,23 @@ public static class Coroutines
                 return;
             }
             if (!moved) { c.stack.Pop(); continue; }
-            switch (top.Current)
+            var w = top.Current;
+            switch (w.kind)
             {
-                case null: return; // next frame
-                case WaitForSeconds w: c.resumeScaled = Engine.ScaledTime + w.seconds; return;
-                case WaitForSecondsRealtime r: c.resumeUnscaled = Engine.UnscaledTime + r.seconds; return;
-                case WaitUntil u: c.until = u.condition; if (u.condition()) continue; return;
-                case IEnumerator nested: c.stack.Push(nested); continue;
-                case IAsyncRequest req: c.request = req; if (req.isDone) continue; return;
-                default: return;
+                case Wait.Kind.NextFrame: return;
+                case Wait.Kind.Seconds: c.resumeScaled = Engine.ScaledTime + w.seconds; return;
+                case Wait.Kind.Realtime: c.resumeUnscaled = Engine.UnscaledTime + w.seconds; return;
+                case Wait.Kind.Until:
+                    var u = (Func<bool>)w.target!;
+                    c.until = u;
+                    if (u()) continue;
+                    return;
+                case Wait.Kind.Routine: c.stack.Push((IEnumerator<Wait>)w.target!); continue;
+                case Wait.Kind.Request:
+                    var req = (IAsyncRequest)w.target!;
+                    c.request = req;
+                    if (req.isDone) continue;
+                    return;
             }
         }
         if (c.stack.Count == 0) c.isDone = true;
