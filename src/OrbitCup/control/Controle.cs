@@ -466,6 +466,12 @@ public partial class Controle : Component
     void MostraFimDeJogo()
     {
         menu_fim_jogo?.SetActive(true);
+        // One player has lost and reads so; two players read the full-time result.
+        if (Filho(menu_fim_jogo, "Titulo")?.GetComponent<TextoLocalizado>() is { } titulo)
+        {
+            titulo.chave = dois_players ? "FimDeJogo" : "Derrota";
+            titulo.Aplica();
+        }
         SetText(Filho(menu_fim_jogo, "txtTiSo")?.GetComponent<Text>(), placar1 + " - " + placar2);
         Analytics.Current.LogEvent("level_lose", ("level", DataSaver.CurrentLevel), ("sub_level", MenuCtrl.StepChampion));
         audio_Lose?.Play();

@@ -130,12 +130,15 @@ public partial class Controle
         if (bandeira1 != null) bandeira1.sprite = bandeiras[time_atual];
         var flag1 = GameObject.Find("Flag1")?.GetComponent<SpriteRenderer>();
         if (flag1 != null) flag1.sprite = bandeiras[time_atual];
+        VesteTimesClassicos();
     }
 
     /// <summary>Puts the chosen teams' flags on the menu and the scoreboard (also at start-up, before any change).</summary>
     void MostraBandeirasMenu()
     {
         if (bandeiras.Count == 0) return;
+        // The characters standing on the menu's planet wear the chosen teams' kits.
+        VesteTimesClassicos();
         void Set(string nome, int time)
         {
             var img = GameObject.Find(nome)?.GetComponent<Image>();
@@ -159,6 +162,10 @@ public partial class Controle
         if (numero is >= 2 and <= 4 && xp < LimiteBola[numero])
         {
             TocaSom(som_trancado);
+            // The ball shakes its head and says what it takes.
+            GameObject.Find("ImageBola" + numero)?.GetComponent<Tremor>()?.Treme();
+            GameObject.Find("AvisoBola")?.GetComponent<Aviso>()?.Mostra(
+                string.Format(TextManager.GetText("BolaPrecisaXP"), LimiteBola[numero], xp));
             return;
         }
         Clique();

@@ -121,3 +121,91 @@ public class SomAoMostrar : Component
         src.PlayOneShot(clip, volume);
     }
 }
+
+/// <summary>A short sideways shake of an interface object, the way a locked thing says no.</summary>
+public class Tremor : Component
+{
+    public float segundos = 0.4f;
+    public float amplitude = 18f;
+    float _resta;
+    System.Numerics.Vector2 _base;
+
+    public void Treme()
+    {
+        var rt = RectTransform.Get(gameObject);
+        if (_resta <= 0) _base = rt.anchoredPosition;
+        _resta = segundos;
+    }
+
+    public bool tremendo => _resta > 0;
+
+    protected internal override void Update()
+    {
+        if (_resta <= 0) return;
+        // Menus run on unscaled time: a shake also plays over a paused match.
+        _resta -= Time.unscaledDeltaTime;
+        var rt = RectTransform.Get(gameObject);
+        float t = MathF.Max(0, _resta) / segundos;
+        rt.anchoredPosition = _base + new System.Numerics.Vector2(amplitude * t * MathF.Sin((1 - t) * 6f * MathF.PI), 0);
+        if (_resta <= 0) rt.anchoredPosition = _base;
+    }
+}
+
+/// <summary>A label that shows a message for a few seconds, then hides again.</summary>
+public class Aviso : Component
+{
+    public float segundos = 2.5f;
+    public Text? texto;
+    float _resta;
+
+    public void Mostra(string mensagem)
+    {
+        if (texto != null) { texto.text = mensagem; texto.enabled = true; }
+        GetComponent<Animator>()?.SetTrigger("Play");
+        _resta = segundos;
+    }
+
+    public bool visivel => texto != null && texto.enabled;
+
+    protected internal override void Update()
+    {
+        if (_resta <= 0) return;
+        _resta -= Time.unscaledDeltaTime;
+        if (_resta <= 0 && texto != null) texto.enabled = false;
+    }
+}
+
+/// <summary>
+/// Announces a ball unlocked since the main menu was last seen: when the menu comes back after
+/// a match, the new ball pulses and a line says it is free to play.
+/// </summary>
+public class AnuncioBolaNova : Component
+{
+    public Controle? controle;
+    public Aviso? aviso;
+    int _conhecidas = -1;
+
+    int Liberadas()
+    {
+        int n = 0;
+        for (int b = 1; b < Controle.LimiteBola.Length; b++) if (controle!.xp >= Controle.LimiteBola[b]) n = b;
+        return n;
+    }
+
+    // The experience is loaded by the controller's start, which comes first.
+    protected internal override void Start()
+    {
+        if (controle != null) _conhecidas = Liberadas();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (controle == null || _conhecidas < 0) return;
+        int agora = Liberadas();
+        if (agora <= _conhecidas) return;
+        _conhecidas = agora;
+        GameObject.Find("ImageBola" + agora)?.GetComponent<Animator>()?.SetTrigger("Play");
+        aviso?.Mostra(TextManager.GetText("NovaBola"));
+    }
+}
+

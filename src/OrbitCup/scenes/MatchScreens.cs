@@ -62,8 +62,12 @@ public sealed class MatchScreens
         var one = Fill(canvas, "Menu1P");
         foreach (var (name, x, icon) in new[] { ("SetaEsq", 0.25f, UiArt.ArrowLeft), ("SetaDir", 0.75f, UiArt.ArrowRight) })
         {
-            var i = Box(one, name, new Vector2(x, 0), new Vector2(0, 150), new Vector2(170, 170), new Color(1, 1, 1, 0.22f), 0, icon);
+            // A dark disc under a white arrow reads on a pale sky as well as on a dark one.
+            var disc = Box(one, name, new Vector2(x, 0), new Vector2(0, 150), new Vector2(170, 170), new Color(0.06f, 0.09f, 0.2f, 0.45f), 85);
+            disc.raycastTarget = false;
+            var i = Box(disc.gameObject, "Seta", Centre, Vector2.Zero, new Vector2(120, 120), new Color(1, 1, 1, 0.9f), 0, icon);
             i.raycastTarget = false;
+            i.preserveAspect = true;
         }
         c.menu_1p = one;
         one.SetActive(false);
@@ -303,6 +307,8 @@ public sealed class MatchScreens
         {
             int ball = n;
             var b = IconButton(balls, "ImageBola" + n, new Vector2(0.5f, 0.5f), new Vector2(-360 + (n - 1) * 240, 0), 170, BallArt.Ball(n), new Color(1, 1, 1, 0.15f), () => c.BotaoBola(ball));
+            b.gameObject.AddComponent<Tremor>();
+            Pulse(b.gameObject, 0.3f, 0.6f);
             if (Controle.LimiteBola[n] > 0)
             {
                 var lockGo = Node(b.gameObject, "Cadeado", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 170));
@@ -314,6 +320,16 @@ public sealed class MatchScreens
             }
         }
         frame.transform.SetAsLastSibling();
+
+        // What a locked ball needs, and the news of a ball unlocked since the menu was last up.
+        var notice = Label(mainMenu, "AvisoBola", Bottom, new Vector2(0, 790), new Vector2(1000, 80), "", 46, Accent, TextAnchor.MiddleCenter, true);
+        notice.enabled = false;
+        Pulse(notice.gameObject, 0.15f, 0.35f);
+        var aviso = notice.gameObject.AddComponent<Aviso>();
+        aviso.texto = notice;
+        var news = mainMenu.AddComponent<AnuncioBolaNova>();
+        news.controle = c;
+        news.aviso = aviso;
 
         Button(mainMenu, "BotaoJogar", Bottom, new Vector2(0, 420), new Vector2(640, 170), TextKey("Jogar"), Good, c.BotaoJogar, 84);
         var career = Button(mainMenu, "BotaoCarreira", Bottom, new Vector2(0, 250), new Vector2(640, 120), TextKey("Carreira"), Calm, () => { }, 56);

@@ -8,7 +8,8 @@ namespace OrbitCup.Scenes;
 internal static class UiKit
 {
     public static readonly Color Ink = Color.Hex("#1B2338");
-    public static readonly Color Panel = Color.Hex("#24305AEE");
+    // Opaque, so the screen behind a panel never reads through its text.
+    public static readonly Color Panel = Color.Hex("#24305AFF");
     public static readonly Color Accent = Color.Hex("#FFC83D");
     public static readonly Color Good = Color.Hex("#3CCB6B");
     public static readonly Color Bad = Color.Hex("#E8505B");

@@ -46,6 +46,7 @@ public class TextFitTests : EngineTest
         ("Ligado", "BotaoMudo/Valor", t => t), ("Desligado", "BotaoMudo/Valor", t => t), ("IdiomaSistema", "IdiomaValor", t => t),
         ("RecordesUsuario", "Painel/Usuario", t => string.Format(t, "Player-4F2A9C", 12345)),
         ("Derrota", "MenuFimJogo/Painel/Titulo", t => t), ("FalhaAoEntrar", "MenuEntrando/Painel/TextoEntrando", t => t),
+        ("BolaPrecisaXP", "MenuMain/AvisoBola", t => string.Format(t, 1000, 999)), ("NovaBola", "MenuMain/AvisoBola", t => t),
         ("FaseDeGrupos", "PainelCopaDoMundo/Fase", t => t), ("Finais", "PainelCopaDoMundo/Fase", t => t),
         ("Grupo", "Grupo0/Nome", t => string.Format(t, "H")),
     };
