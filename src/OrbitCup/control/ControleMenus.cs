@@ -130,15 +130,14 @@ public partial class Controle
         if (bandeira1 != null) bandeira1.sprite = bandeiras[time_atual];
         var flag1 = GameObject.Find("Flag1")?.GetComponent<SpriteRenderer>();
         if (flag1 != null) flag1.sprite = bandeiras[time_atual];
-        VesteTimesClassicos();
+        VesteNoMenu();
     }
 
     /// <summary>Puts the chosen teams' flags on the menu and the scoreboard (also at start-up, before any change).</summary>
     void MostraBandeirasMenu()
     {
         if (bandeiras.Count == 0) return;
-        // The characters standing on the menu's planet wear the chosen teams' kits.
-        VesteTimesClassicos();
+        VesteNoMenu();
         void Set(string nome, int time)
         {
             var img = GameObject.Find(nome)?.GetComponent<Image>();
@@ -147,6 +146,20 @@ public partial class Controle
         Set("BandeiraMenu", time_atual);
         Set("BandeiraMenu1", time_atual);
         Set("BandeiraMenu2", time2);
+    }
+
+    /// <summary>The characters standing on the menu's planet wear the chosen teams' kits (the scoreboard keeps its flags).</summary>
+    void VesteNoMenu()
+    {
+        var paises = OrbitCup.Art.FlagArt.Countries;
+        void Veste(Player? p, int time)
+        {
+            var sk = p?.SkeletonPlayer?.skeleton;
+            if (sk == null || time < 0 || time >= paises.Count || sk.data.FindSkin(paises[time]) == null) return;
+            sk.SetSkin(paises[time]);
+        }
+        Veste(P1, time_atual);
+        Veste(P2, time2);
     }
 
     /// <summary>Below 0 gives the last index, at or past the end gives 0.</summary>
