@@ -5,8 +5,8 @@ namespace OrbitCup.Bench;
 /// <summary>Every figure in one run, as ratios against the bare library, each beside its aim.</summary>
 static class Table
 {
-    /// <summary>The game's window multisamples; the probe opens the same window.</summary>
-    const bool GameMsaa = true;
+    /// <summary>Whether the game's window multisamples here (by default); the probe opens the same window.</summary>
+    static readonly bool GameMsaa = OrbitCup.Platform.SoftwareGl.Multisample(true, OrbitCup.Platform.SoftwareGl.Likely());
 
     /// <summary>The headless match frame alone, for quick checks while working.</summary>
     public static string Frame()

@@ -3,8 +3,10 @@ using OrbitCup.Platform;
 namespace OrbitCup.Art;
 
 /// <summary>
-/// Every picture and sound is made on first request and kept: drawing happens once per run,
-/// and the renderer can keep one texture per sprite.
+/// Every picture and sound is asked for by key and kept: drawing happens once per run, and the
+/// renderer can keep one texture per sprite. A picture is handed out at once as a sprite that
+/// draws itself the first time it is looked at (see <see cref="Sprite(Func{Sprite})"/>), so
+/// building a scene that holds every country's pictures draws none of them.
 /// </summary>
 internal static class ArtCache
 {
@@ -16,10 +18,16 @@ internal static class ArtCache
         lock (_gate)
         {
             if (_made.TryGetValue(key, out var v)) return (T)v;
-            var made = make();
+            T made = typeof(T) == typeof(Sprite) ? (T)(object)new Sprite(() => (Sprite)(object)make()) : make();
             _made[key] = made;
             return made;
         }
+    }
+
+    /// <summary>Pictures asked for but not drawn yet.</summary>
+    public static int waiting
+    {
+        get { lock (_gate) return _made.Values.Count(v => v is Sprite { isMade: false }); }
     }
 
     /// <summary>Forget everything (tests use it to check that a second drawing is identical).</summary>

@@ -59,5 +59,20 @@ public static class ArtLibrary
     }
 
     /// <summary>Makes every picture and sound now; returns how many there are.</summary>
-    public static int Preload() => AllSprites().Count() + AllSounds().Count();
+    public static int Preload()
+    {
+        int n = 0;
+        foreach (var step in WarmSteps()) { step(); n++; }
+        return n;
+    }
+
+    /// <summary>
+    /// One step per picture or sound, each making it if it is not made yet: a loading screen runs
+    /// a few per frame so the first match finds everything drawn.
+    /// </summary>
+    public static IEnumerable<Action> WarmSteps()
+    {
+        foreach (var s in AllSprites()) yield return s.Make;
+        foreach (var c in AllSounds()) yield return () => _ = c.samples;
+    }
 }

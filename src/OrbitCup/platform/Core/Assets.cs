@@ -23,21 +23,61 @@ public sealed class PixelImage
     internal object? gpu;
 }
 
-/// <summary>A picture with a size in world units (pixelsPerUnit) and a pivot (0..1, from bottom-left).</summary>
+/// <summary>
+/// A picture with a size in world units (pixelsPerUnit) and a pivot (0..1, from bottom-left).
+/// A sprite can also stand for a picture not drawn yet: it is made the first time anything
+/// about it is read (its size, its pixels), so start-up and headless runs draw only what they use.
+/// </summary>
 public sealed class Sprite
 {
+    Func<Sprite>? _make;
+    string _name;
+    PixelImage _image;
+    float _pixelsPerUnit;
+    System.Numerics.Vector2 _pivot;
+
     public Sprite(string name, PixelImage image, float pixelsPerUnit = 100f, float pivotX = 0.5f, float pivotY = 0.5f)
     {
-        this.name = name;
-        this.image = image;
-        this.pixelsPerUnit = pixelsPerUnit;
-        pivot = new System.Numerics.Vector2(pivotX, pivotY);
+        _name = name;
+        _image = image;
+        _pixelsPerUnit = pixelsPerUnit;
+        _pivot = new System.Numerics.Vector2(pivotX, pivotY);
     }
 
-    public string name { get; }
-    public PixelImage image { get; }
-    public float pixelsPerUnit { get; }
-    public System.Numerics.Vector2 pivot { get; }
+    /// <summary>A sprite made by <paramref name="make"/> when first needed.</summary>
+    public Sprite(Func<Sprite> make)
+    {
+        _make = make;
+        _name = "";
+        _image = null!;
+    }
+
+    /// <summary>True once the picture exists (always, for a sprite made from pixels).</summary>
+    public bool isMade => Volatile.Read(ref _make) == null;
+
+    /// <summary>Makes the picture now if it was still waiting (a loading screen warms the cache this way).</summary>
+    public void Make()
+    {
+        var make = Volatile.Read(ref _make);
+        if (make == null) return;
+        // The maker itself is the lock: private, and there is one per waiting sprite.
+        lock (make)
+        {
+            if (_make == null) return;
+            var s = make();
+            s.Make();
+            _name = s._name;
+            _image = s._image;
+            _pixelsPerUnit = s._pixelsPerUnit;
+            _pivot = s._pivot;
+            Volatile.Write(ref _make, null);
+        }
+    }
+
+    public string name { get { Make(); return _name; } }
+    public PixelImage image { get { Make(); return _image; } }
+    public float pixelsPerUnit { get { Make(); return _pixelsPerUnit; } }
+    public System.Numerics.Vector2 pivot { get { Make(); return _pivot; } }
     /// <summary>Size in world units.</summary>
     public System.Numerics.Vector2 size => new(image.width / pixelsPerUnit, image.height / pixelsPerUnit);
     /// <summary>Size in pixels (the interface's native size).</summary>

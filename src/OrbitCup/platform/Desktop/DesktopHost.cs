@@ -48,7 +48,9 @@ public static class DesktopHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (o.antiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        bool software = SoftwareGl.Likely();
+        if (SoftwareGl.Multisample(o.antiAliasing, software)) flags |= ConfigFlags.Msaa4xHint;
+        else if (o.antiAliasing) Log.Info("Software OpenGL: smoothed edges are off (they would double the cost of a frame).");
         SetConfigFlags(flags);
         InitWindow(Math.Max(1, o.width), Math.Max(1, o.height), o.title);
         if (!IsWindowReady())
