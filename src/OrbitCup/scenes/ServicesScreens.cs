@@ -203,7 +203,7 @@ public class TelasServicos : Component
     /// <summary>Each row's texts, lock state and the unlock date kept by the game services.</summary>
     public void AtualizaConquistas()
     {
-        var local = GameServices.Platform as LocalGameServices;
+        var ganhas = GameServices.Platform.Achievements;
         for (int i = 0; i < linhas.Length; i++)
         {
             int numero = i + 1;
@@ -213,7 +213,7 @@ public class TelasServicos : Component
             linha.descricao.text = descricao;
             var id = GPGSIds.Achievement(numero);
             DateTime quando = default;
-            bool ganha = local != null && id != null && local.Achievements.TryGetValue(id, out quando);
+            bool ganha = id != null && ganhas.TryGetValue(id, out quando);
             linha.icone.sprite = ganha ? UiArt.Cup : UiArt.Lock;
             linha.icone.color = ganha ? Color.white : Apagada;
             linha.titulo.color = ganha ? UiKit.Accent : Color.white;
@@ -265,8 +265,8 @@ public class TelasServicos : Component
 
     public void AtualizaRecordes()
     {
-        var local = GameServices.Platform as LocalGameServices;
-        string Melhor(string id) => local?.BestScore(id) is { } s ? s.ToString(CultureInfo.InvariantCulture) : "-";
+        var servicos = GameServices.Platform;
+        string Melhor(string id) => servicos.BestScore(id) is { } s ? s.ToString(CultureInfo.InvariantCulture) : "-";
         if (valorXp != null) valorXp.text = Melhor(GPGSIds.leaderboard_best_players_xp);
         if (valorCopas != null) valorCopas.text = Melhor(GPGSIds.leaderboard_world_cups);
     }

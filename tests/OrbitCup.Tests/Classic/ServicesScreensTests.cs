@@ -6,7 +6,7 @@ using OrbitCup.Services;
 
 namespace OrbitCup.Tests.Classic;
 
-/// <summary>The achievements and records screens on the local game-services store.</summary>
+/// <summary>The achievements and records screens on the local game-services store (and on any other).</summary>
 public class ServicesScreensTests : ClassicTest
 {
     static readonly DateTime May6 = new(2026, 5, 6, 21, 30, 0, DateTimeKind.Utc);
@@ -136,6 +136,28 @@ public class ServicesScreensTests : ClassicTest
         Assert.Equal("3", TextUnder(Controle.Filho(screen, "Recorde2")!, "Valor"));
         var local = (LocalGameServices)GameServices.Platform;
         Assert.Equal(250, local.BestScore(GPGSIds.leaderboard_best_players_xp));
+    }
+
+    [Fact]
+    public void TheScreensShowWhatAnyBackendKeeps()
+    {
+        var other = Record();
+        other.Unlocked[GPGSIds.Achievement(2)!] = May6;
+        other.Bests[GPGSIds.leaderboard_best_players_xp] = 4321;
+        Load();
+        SignIn();
+
+        Click("BotaoConquistas");
+        AssertLocked(1);
+        AssertUnlocked(2, "2026-05-06");
+        AssertLocked(3);
+        Click("BotaoFecharConquistas");
+
+        Click("BotaoRecordes");
+        Engine.Frame(0.02f);
+        var screen = Named("MenuRecordes");
+        Assert.Equal("4321", TextUnder(Controle.Filho(screen, "Recorde1")!, "Valor"));
+        Assert.Equal("-", TextUnder(Controle.Filho(screen, "Recorde2")!, "Valor"));
     }
 
     [Fact]

@@ -12,6 +12,12 @@ public interface IGameServicesPlatform
     void ReportScore(long score, string leaderboardId, Action<bool> done);
     void ShowAchievementsUI();
     bool IsSignedIn { get; }
+
+    /// <summary>The achievements won so far, by id, with the UTC time each was won.</summary>
+    IReadOnlyDictionary<string, DateTime> Achievements { get; }
+
+    /// <summary>The best score kept on a leaderboard; null while none has been posted.</summary>
+    long? BestScore(string leaderboardId);
 }
 
 public static class GameServices
@@ -144,6 +150,13 @@ public sealed class RecordingGameServices : IGameServicesPlatform
     public int AchievementsUiShown { get; private set; }
     public List<(string id, double progress)> Progress { get; } = new();
     public List<(long score, string leaderboardId)> Scores { get; } = new();
+
+    /// <summary>What the stand-in answers when asked what was won and the bests; empty until a test fills it.</summary>
+    public Dictionary<string, DateTime> Unlocked { get; } = new();
+    public Dictionary<string, long> Bests { get; } = new();
+
+    public IReadOnlyDictionary<string, DateTime> Achievements => Unlocked;
+    public long? BestScore(string leaderboardId) => Bests.TryGetValue(leaderboardId, out var s) ? s : null;
 
     public void SignIn(Action<bool> done)
     {
