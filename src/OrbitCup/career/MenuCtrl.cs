@@ -131,14 +131,6 @@ public partial class MenuCtrl : Component
 
     StageItem? Entry(int index) => index >= 0 && index < _allStage.Count ? _allStage[index] : null;
 
-    protected internal override void Update()
-    {
-        // Escape on the map goes back to the main menu, as its back button does.
-        if (_pnWorlMap != null && _pnWorlMap.activeInHierarchy && !IsCovering && Input.GetKeyDown(Key.Escape)
-            && (_pnSelectPlayer == null || !_pnSelectPlayer.activeSelf))
-            OnClickBackMenu();
-    }
-
     // ---- selecting ----
 
     public void OnClickStage(int n)
