@@ -46,7 +46,7 @@ static class HostBench
         double ms = Program.Median(5, () =>
         {
             Engine.ResetAll();
-            OrbitCup.Scenes.HostDemoScene.Build();
+            OrbitCup.Tests.Support.HostDemoScene.Build();
             Engine.Step(50);
         }, () => Engine.Step(frames));
         return $"{ms / frames * 1000:0.0} us per fixed step of the host demo scene";

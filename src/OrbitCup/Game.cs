@@ -12,7 +12,6 @@ public static class Game
     {
         LoadScene.Register();
         GameScene.Register();
-        Engine.RegisterScene(HostDemoScene.BuildIndex, "HostDemo", HostDemoScene.Build);
         // The game opens through the loading scene; the demo, a tool, goes straight to the match.
         Engine.LoadSceneNow(o.Demo ? GameScene.BuildIndex : LoadScene.BuildIndex);
         if (o.Demo) DemoMatches.Attach(o.Matches);

@@ -2,6 +2,7 @@ using OrbitCup.Platform;
 using OrbitCup.Scenes;
 using OrbitCup.Tests.Platform;
 using OrbitCup.Tests.Render;
+using OrbitCup.Tests.Support;
 using Raylib = Raylib_cs.Raylib;
 
 namespace OrbitCup.Tests.Screens;

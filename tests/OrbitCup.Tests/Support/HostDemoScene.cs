@@ -1,11 +1,13 @@
 using System.Numerics;
 using OrbitCup.Platform;
+using OrbitCup.Scenes;
 
-namespace OrbitCup.Scenes;
+namespace OrbitCup.Tests.Support;
 
 /// <summary>
 /// A small scene that exercises the host on its own: a circle planet, a few bodies pulled to
-/// its centre every step, a label and a button. Used by the host's window test and benchmark.
+/// its centre every step, a label and a button. Used by the host's window test and benchmark
+/// (the bench project compiles this same file).
 /// </summary>
 public static class HostDemoScene
 {
