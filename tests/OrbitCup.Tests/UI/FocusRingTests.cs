@@ -129,6 +129,20 @@ public class FocusRingTests : GameSceneFixture
     }
 
     [Fact]
+    public void Quit_by_keys_asks_first_and_escape_answers_no()
+    {
+        Key(OrbitCup.Platform.Key.Tab);
+        while (Focused != "BotaoSairJogo") Key(OrbitCup.Platform.Key.Tab);
+        Key(OrbitCup.Platform.Key.Enter, 2);
+        Assert.True(C.menu_pergunta!.activeSelf);
+        Assert.Equal("BotaoSim", Focused); // the ring moved onto the question
+        Key(OrbitCup.Platform.Key.Escape, 2);
+        Assert.False(C.menu_pergunta.activeSelf);
+        Assert.False(Application.quitRequested);
+        Assert.True(C.menu_main!.activeSelf);
+    }
+
+    [Fact]
     public void A_pad_drives_the_ring_and_the_mouse_hides_it()
     {
         Gamepads.Plug(0, true);
