@@ -29,16 +29,35 @@ public class QuickInputWindowTests : EngineTest
         Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
     }
 
-    /// <summary>Acts once the window has run a few frames, then watches what the game saw.</summary>
+    /// <summary>
+    /// Puts the pointer on the target (again, while the window may still be moving into its
+    /// place), and once the game sees it there sends the click and the key; stops the window a
+    /// little later.
+    /// </summary>
     sealed class Script : Component
     {
-        public Action? act;
-        public int frames;
+        public Func<Vector2> target = () => Vector2.Zero;
+        public int frames, sentAt = -1;
         public readonly List<Key> keysSeen = new();
         protected internal override void Update()
         {
-            if (++frames == 10) act?.Invoke();
+            frames++;
             if (Input.GetKey(Key.Right) && !keysSeen.Contains(Key.Right)) keysSeen.Add(Key.Right);
+            if (sentAt >= 0)
+            {
+                if (frames - sentAt > 20) Application.Quit();
+                return;
+            }
+            var at = target();
+            if (Vector2.Distance(Input.mousePosition, at) < 2f)
+            {
+                Xdotool("click", "1");
+                Xdotool("key", "Right");
+                sentAt = frames;
+            }
+            else if (frames % 15 == 5)
+                Xdotool("search", "--name", "^Quick input test$", "mousemove", "--window", "%1",
+                    ((int)at.X).ToString(), ((int)(Screen.height - at.Y)).ToString());
         }
     }
 
@@ -49,24 +68,17 @@ public class QuickInputWindowTests : EngineTest
         Script? script = null;
         int code = DesktopHost.Run(new DesktopOptions
         {
-            width = 540, height = 960, frames = 40, title = "Quick input test",
+            width = 540, height = 960, frames = 600, title = "Quick input test",
             onFirstFrame = () =>
             {
                 var canvas = Ui.Canvas("Canvas");
                 var b = Ui.Button(canvas.gameObject, "Play", "Play", Ui.Center, Vector2.Zero, new Vector2(600, 300), () => clicks++);
                 script = new GameObject("Script").AddComponent<Script>();
-                script.act = () =>
-                {
-                    var at = RectTransform.Get(b.gameObject).screenRect.center;
-                    Xdotool("search", "--name", "^Quick input test$", "mousemove", "--window", "%1",
-                        ((int)at.X).ToString(), ((int)(Screen.height - at.Y)).ToString());
-                    Xdotool("click", "1");
-                    Xdotool("key", "Right");
-                };
+                script.target = () => RectTransform.Get(b.gameObject).screenRect.center;
             },
         });
         Assert.Equal(0, code);
-        Assert.True(script!.frames >= 30);
+        Assert.True(script!.sentAt >= 0, "the pointer never reached the button");
         Assert.Equal(1, clicks);
         Assert.Equal(new[] { Key.Right }, script.keysSeen);
     }
