@@ -56,8 +56,11 @@ public class QuickInputWindowTests : EngineTest
                 sentAt = frames;
             }
             else if (frames % 15 == 5)
-                Xdotool("search", "--name", "^Quick input test$", "mousemove", "--window", "%1",
-                    ((int)at.X).ToString(), ((int)(Screen.height - at.Y)).ToString());
+            {
+                // By way of a corner: a pointer warped onto the spot it already holds sends the window nothing.
+                foreach (var (x, y) in new[] { (5, 5), ((int)at.X, (int)(Screen.height - at.Y)) })
+                    Xdotool("search", "--name", "^Quick input test$", "mousemove", "--window", "%1", x.ToString(), y.ToString());
+            }
         }
     }
 
