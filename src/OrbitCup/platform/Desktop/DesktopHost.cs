@@ -58,6 +58,9 @@ public static class DesktopHost
             Log.Error($"Couldn't open a window; {DisplayProbe.Remedy}.");
             return 1;
         }
+        // raylib keeps the flags of an earlier window in the same process (a hidden one, say);
+        // the game's window is always shown, or it would get no pointer and draw nothing.
+        if (IsWindowState(ConfigFlags.HiddenWindow)) ClearWindowState(ConfigFlags.HiddenWindow);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         // raylib paces the frames (its wait comes before it polls input, so a tap is seen the next frame);
         // a benchmark runs uncapped to time the frames' own work.
