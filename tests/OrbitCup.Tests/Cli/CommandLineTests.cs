@@ -24,6 +24,7 @@ public class CommandLineTests
         { "--seed -2147483648", new GameOptions { Seed = int.MinValue } },
         { "--seed=2147483647 --verbose", new GameOptions { Seed = int.MaxValue, Verbose = true } },
         { "--demo --matches 3 --seed -5 --headless", new GameOptions { Demo = true, Matches = 3, Seed = -5, Headless = true } },
+        { "--headless --demo --career --seed 1", new GameOptions { Headless = true, Demo = true, Career = true, Seed = 1 } },
     };
 
     [Theory]
@@ -53,6 +54,9 @@ public class CommandLineTests
     [InlineData("--seconds 5 --headless --demo --matches 2", "--matches ends the run by itself; leave out --seconds")]
     [InlineData("--demo --matches 2 --frames 90", "--matches ends the run by itself; leave out --frames")]
     [InlineData("--verbose=1", "--verbose takes no value, got '1'")]
+    [InlineData("--headless --career", "--career needs --demo (the computer plays the career)")]
+    [InlineData("--demo --career --matches 5", "--career plays until the World Cup is won; leave out --matches")]
+    [InlineData("--career=yes --demo", "--career takes no value, got 'yes'")]
     [InlineData("--matches 0", "--matches needs a positive whole number, got '0'")]
     [InlineData("--seconds 1,5", "--seconds needs a positive number of seconds, got '1,5'")]
     [InlineData("--seconds 0", "--seconds needs a positive number of seconds, got '0'")]
@@ -86,7 +90,7 @@ public class CommandLineTests
     public void UsageHasOneLinePerOption()
     {
         var options = new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--lang", "--window", "--fullscreen",
-                              "--screenshot", "--stats", "--demo", "--matches", "--verbose", "--help" };
+                              "--screenshot", "--stats", "--demo", "--matches", "--career", "--verbose", "--help" };
         var lines = CommandLine.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (var o in options)
             Assert.Single(lines, l => l.TrimStart().StartsWith(o + " ", StringComparison.Ordinal));

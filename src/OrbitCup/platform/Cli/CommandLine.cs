@@ -20,6 +20,8 @@ public sealed record GameOptions
     public bool Stats { get; init; }
     public bool Demo { get; init; }
     public int? Matches { get; init; }
+    /// <summary>With the demo: the whole career from a fresh save instead of single matches.</summary>
+    public bool Career { get; init; }
     /// <summary>Information lines reach the console too, not only the log file.</summary>
     public bool Verbose { get; init; }
 }
@@ -59,6 +61,7 @@ public static class CommandLine
         "  --stats              print frame statistics at exit",
         "  --demo               let the computer play both sides",
         "  --matches N          with --demo: play N matches, print each result and a total, then exit",
+        "  --career             with --demo: play the career from a fresh save until the World Cup is won",
         "  --verbose            print information lines on the console too (they always go to the log file)",
         "  --help               show this help and exit") + "\n";
 
@@ -94,6 +97,7 @@ public static class CommandLine
                 case "--stats": error = NoValue(name, inline); o = o with { Stats = true }; break;
                 case "--demo": error = NoValue(name, inline); o = o with { Demo = true }; break;
                 case "--verbose": error = NoValue(name, inline); o = o with { Verbose = true }; break;
+                case "--career": error = NoValue(name, inline); o = o with { Career = true }; break;
                 case "--frames": error = PositiveInt(name, Value(), out var frames); o = o with { Frames = frames }; break;
                 case "--seed": error = AnyInt(name, Value(), out var seed); o = o with { Seed = seed }; break;
                 case "--matches": error = PositiveInt(name, Value(), out var matches); o = o with { Matches = matches }; break;
@@ -149,6 +153,8 @@ public static class CommandLine
         // The demo stops by itself after its matches; a time or frame limit would cut it short before any line is printed.
         if (o.Matches != null && o.Seconds != null) return "--matches ends the run by itself; leave out --seconds";
         if (o.Matches != null && o.Frames != null) return "--matches ends the run by itself; leave out --frames";
+        if (o.Career && !o.Demo) return "--career needs --demo (the computer plays the career)";
+        if (o.Career && o.Matches != null) return "--career plays until the World Cup is won; leave out --matches";
         return null;
     }
 
