@@ -14,7 +14,8 @@ public static class Game
         GameScene.Register();
         // The game opens through the loading scene; the demo, a tool, goes straight to the match.
         Engine.LoadSceneNow(o.Demo ? GameScene.BuildIndex : LoadScene.BuildIndex);
-        if (o.Demo) DemoMatches.Attach(o.Matches);
+        if (o.Demo && o.Career) OrbitCup.Career.CareerDemo.Attach();
+        else if (o.Demo) DemoMatches.Attach(o.Matches);
     }
 
     public static int RunDesktop(GameOptions o)
@@ -33,8 +34,8 @@ public static class HeadlessHost
         if (o.Screenshot != null) Log.Warning("--screenshot needs a window; a headless run saves none.");
         Game.Boot(o);
         var stats = o.Stats ? new HostStats() : null;
-        // Without a limit a plain headless run stops after a minute of game time; demo matches stop by themselves.
-        float? seconds = o.Seconds ?? (o.Frames == null && !(o.Demo && o.Matches != null) ? 60f : null);
+        // Without a limit a plain headless run stops after a minute of game time; demo matches and the career demo stop by themselves.
+        float? seconds = o.Seconds ?? (o.Frames == null && !(o.Demo && (o.Matches != null || o.Career)) ? 60f : null);
         long frame = 0;
         while (!Application.quitRequested)
         {
@@ -44,8 +45,8 @@ public static class HeadlessHost
             Engine.Frame(Time.FixedStep);
             stats?.EndFrame();
             frame++;
-            // A paused game with no one to press continue would never end.
-            if (Time.timeScale == 0 && o.Frames == null && seconds == null) break;
+            // A paused game with no one to press continue would never end; the career demo presses on (an advert pauses the game).
+            if (Time.timeScale == 0 && o.Frames == null && seconds == null && !o.Career) break;
         }
         if (stats != null) Log.ConsoleOut.WriteLine(stats.Summary());
         return 0;
