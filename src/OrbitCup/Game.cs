@@ -18,37 +18,16 @@ public static class Game
         else if (o.Demo) DemoMatches.Attach(o.Matches);
     }
 
-    public static int RunDesktop(GameOptions o)
-    {
-        var d = DesktopOptions.From(o);
-        d.onFirstFrame = () => Boot(o);
-        return DesktopHost.Run(d);
-    }
-}
+    /// <summary>Runs the game on the host the options ask for; returns the exit code.</summary>
+    public static int Run(GameOptions o) => HostFor(o).Run(() => Boot(o));
 
-/// <summary>Runs the engine without a window, as fast as it can, one 0.02 s frame at a time.</summary>
-public static class HeadlessHost
-{
-    public static int Run(GameOptions o)
+    static IGameHost HostFor(GameOptions o)
     {
+        if (!o.Headless) return new WindowHost(DesktopOptions.From(o));
         if (o.Screenshot != null) Log.Warning("--screenshot needs a window; a headless run saves none.");
-        Game.Boot(o);
-        var stats = o.Stats ? new HostStats() : null;
         // Without a limit a plain headless run stops after a minute of game time; demo matches and the career demo stop by themselves.
         float? seconds = o.Seconds ?? (o.Frames == null && !(o.Demo && (o.Matches != null || o.Career)) ? 60f : null);
-        long frame = 0;
-        while (!Application.quitRequested)
-        {
-            if (o.Frames is int f && frame >= f) break;
-            if (seconds is float s && Engine.ScaledTime >= s - 1e-6) break;
-            stats?.BeginFrame();
-            Engine.Frame(Time.FixedStep);
-            stats?.EndFrame();
-            frame++;
-            // A paused game with no one to press continue would never end; the career demo presses on (an advert pauses the game).
-            if (Time.timeScale == 0 && o.Frames == null && seconds == null && !o.Career) break;
-        }
-        if (stats != null) Log.ConsoleOut.WriteLine(stats.Summary());
-        return 0;
+        // The career demo presses on through a pause (an advert pauses the game).
+        return new HeadlessHost(new FixedStepClock(), o.Frames, seconds, o.Stats, stopWhenPaused: !o.Career);
     }
 }

@@ -25,7 +25,7 @@ public static class Program
                 Log.Info($"seed: {Rng.CurrentSeed}");
                 // A drawn seed is the only way to repeat a demo's lines, and its log goes with its folder.
                 if (o.Demo && o.Seed == null && !o.Verbose) Console.WriteLine($"seed: {Rng.CurrentSeed}");
-                return o.Headless ? HeadlessHost.Run(o) : Game.RunDesktop(o);
+                return Game.Run(o);
             }
             finally
             {

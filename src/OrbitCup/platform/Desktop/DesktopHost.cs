@@ -99,7 +99,7 @@ public static class DesktopHost
                 BeginDrawing();
                 // Set every frame: an engine reset (a restart) clears the hook.
                 Engine.Draw = DrawFrame;
-                Engine.Frame(GetFrameTime());
+                Engine.Frame(o.clock.NextFrame());
                 frames++;
                 bool last = (o.frames is int n && frames >= n) || (o.seconds is float s && Time.time >= s);
                 if (last && o.screenshotPath != null) screenshotTaken = SaveScreenshot(o.screenshotPath);

@@ -20,6 +20,8 @@ public sealed class DesktopOptions
     public bool uncapped;
     public string title = "Orbit Cup";
     public string fontPath = System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans-Bold.ttf");
+    /// <summary>Gives each frame its length; the window's own measure unless a fixed clock is wanted.</summary>
+    public IFrameClock clock = new WindowFrameClock();
     /// <summary>Runs once the window is open, just before the first frame (build the first scene here).</summary>
     public Action? onFirstFrame;
 
