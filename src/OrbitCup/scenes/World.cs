@@ -13,6 +13,7 @@ internal sealed class World
     public Bola bola = null!;
     public Cam cam = null!;
     public CameraAim mira = null!;
+    readonly List<TopoGol> topos = new();
     public GameObject spot1 = null!, spot2 = null!, spotBola = null!;
     public GameObject touch = null!, touchDestino = null!, marcaFora = null!;
     public PoolObjs poolChute = null!, poolTrave = null!;
@@ -46,6 +47,7 @@ internal sealed class World
         w.spot2 = Spot("Spot2", GameScene.Spot2Angle, R + 0.9f, w.planeta);
         w.spotBola = Spot("SpotBola", GameScene.DropAngle, R + GameScene.DropHeight, w.planeta);
         w.Ball(controle);
+        foreach (var t in w.topos) t.bola = w.bola;
         w.Markers();
         w.Pools();
         w.cam.bola = w.bola.gameObject;
@@ -179,7 +181,12 @@ internal sealed class World
         float depth = -bar.x;
         // Crossbar over the mouth, from the front to the net, a little thicker than drawn so shots ring
         // off it; its top leans down towards the net so a ball landing on it rolls off behind the goal.
-        Solid(goal, "Travessao", new Vector2(-mouth * (depth / 2f), bar.y + bar.height / 2f), new Vector2(depth + 0.1f, 0.16f), mouth * CrossbarTilt);
+        var barSize = new Vector2(depth + 0.1f, 0.16f);
+        var crossbar = Solid(goal, "Travessao", new Vector2(-mouth * (depth / 2f), bar.y + bar.height / 2f), barSize, mouth * CrossbarTilt);
+        var top = crossbar.AddComponent<TopoGol>();
+        top.meio = barSize / 2f;
+        top.lado_baixo = -mouth;
+        topos.Add(top);
         var knob = new GameObject("Poste", goal.transform) { tag = "Trave", layer = LayerMask.NameToLayer("Zone") };
         knob.transform.localPosition = new Vector3(0, bar.y + bar.height / 2f, 0);
         var kc = knob.AddComponent<CircleCollider2D>();
@@ -202,7 +209,7 @@ internal sealed class World
         Effects.GoalBurst(ps);
     }
 
-    static void Solid(GameObject parent, string name, Vector2 pos, Vector2 size, float angle = 0f)
+    static GameObject Solid(GameObject parent, string name, Vector2 pos, Vector2 size, float angle = 0f)
     {
         var go = new GameObject(name, parent.transform) { tag = "Trave", layer = LayerMask.NameToLayer("Zone") };
         go.transform.localPosition = new Vector3(pos.X, pos.Y, 0);
@@ -211,6 +218,7 @@ internal sealed class World
         b.size = size;
         b.bounciness = 0.5f;
         b.friction = 0.2f;
+        return go;
     }
 
     void OutZones()
