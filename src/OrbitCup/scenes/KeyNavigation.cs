@@ -13,6 +13,7 @@ public static class KeyNavigation
     static readonly string[] BackButtons =
     {
         "BotaoFecharOpcoes", "BotaoFecharConquistas", "BotaoFecharRecordes", "BotaoVoltar", "BotaoMenu", "BotaoVoltarMapa",
+        "BotaoVoltarCopa", "BotaoVoltarCopaDoMundo", "BotaoVoltarGrupos", "BotaoOkCampeaoMundial",
         "BotaoNao", // a question's "no" backs out of it
     };
 

@@ -132,9 +132,12 @@ public class CupBracketTests : CareerTest
             Assert.Equal(w2!.ID, DataSaver.OponentIndex);
             firstSlotWon.Add(w1 == eight[2]);
             firstSlotWon.Add(w2 == eight[4]);
-            Click("BotaoVoltarCopa");
+            // Back, by its button or by Escape.
+            if (i % 2 == 0) Click("BotaoVoltarCopa");
+            else Input.PressKey(Key.Escape);
             Engine.Frame(0.02f);
             Assert.False(Shown("PainelCopa"));
+            Assert.True(Shown("PainelMapa"));
         }
         Assert.Equal(2, firstSlotWon.Count);
     }

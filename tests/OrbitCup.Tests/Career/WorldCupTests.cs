@@ -196,9 +196,15 @@ public class WorldCupTests : CareerTest
         Seconds(0.4f);
         Assert.True(tables._allGroups[7].gameObject.activeSelf);
         Assert.Equal(1, tables._allGroups.Count(g => g.gameObject.activeSelf));
-        Click("BotaoVoltarGrupos");
+        // Escape backs out one screen at a time: the tables, then the World Cup panel, to the map.
+        Input.PressKey(Key.Escape);
+        Engine.Step(1);
         Assert.False(Shown("PainelGrupos"));
         Assert.True(Shown("PainelCopaDoMundo"));
+        Input.PressKey(Key.Escape);
+        Engine.Step(1);
+        Assert.False(Shown("PainelCopaDoMundo"));
+        Assert.True(Shown("PainelMapa"));
     }
 
     [Fact]
