@@ -7,7 +7,10 @@ namespace OrbitCup.Match;
 /// <summary>
 /// The match camera: turns with the followed object, optionally glides on an arc round the
 /// planet, and zooms out for high balls, for the lower half of the world and behind menus.
+/// It steps before the ball and the framing aim, so it reads the height and framing they wrote
+/// in the step before: all its readings come from one moment.
 /// </summary>
+[UpdateOrder(-10)]
 public class Cam : Component
 {
     public float raio_planeta = 4f;

@@ -9,7 +9,8 @@ namespace OrbitCup.Platform;
 /// or frame update. Each frame: zero or more fixed steps (FixedUpdate of every component,
 /// then the physics step with its OnCollisionEnter2D / OnTriggerEnter2D callbacks), Update,
 /// waiting routines, delayed calls and tweens, LateUpdate, drawing, end-of-frame destruction.
-/// OnDisable on deactivation and before OnDestroy.
+/// OnDisable on deactivation and before OnDestroy. Within each per-frame hook components run
+/// by their <see cref="UpdateOrderAttribute"/> (lower first), then in creation order.
 /// </summary>
 public abstract class Component
 {
@@ -18,6 +19,7 @@ public abstract class Component
     // In the engine's hook lists (started, enabled, on an active object, not destroyed).
     internal bool tracked;
     internal HookMask hooks;
+    internal int order;
     internal long serial;
 
     public GameObject gameObject { get; internal set; } = null!;
@@ -88,12 +90,32 @@ public abstract class Component
 
 }
 
+/// <summary>
+/// Where a component's FixedUpdate, Update and LateUpdate run within their pass: lower first,
+/// equal orders in creation order (the default is 0). A component that reads what another
+/// writes in the same pass says so here instead of relying on which was built first.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class UpdateOrderAttribute(int order) : Attribute
+{
+    public int order { get; } = order;
+}
+
 [Flags]
 internal enum HookMask { None = 0, Fixed = 1, Update = 2, Late = 4, Collision = 8, Trigger = 16 }
 
 internal static class HookCache
 {
     static readonly Dictionary<Type, HookMask> Cache = new();
+    static readonly Dictionary<Type, int> Orders = new();
+
+    public static int OrderOf(Type t)
+    {
+        if (Orders.TryGetValue(t, out int o)) return o;
+        o = t.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.order ?? 0;
+        Orders[t] = o;
+        return o;
+    }
     public static HookMask For(Type t)
     {
         if (Cache.TryGetValue(t, out var m)) return m;

@@ -150,7 +150,7 @@ public static class Engine
         Safe("physics", () => Physics2D.Step(Time.FixedStep));
     }
 
-    /// <summary>Calls one hook on every component in the list, in creation order, without allocating.</summary>
+    /// <summary>Calls one hook on every component in the list, by update order then creation order, without allocating.</summary>
     static void RunHook(HookList list, HookMask hook)
     {
         list.Begin();
@@ -308,6 +308,7 @@ public static class Engine
     {
         c.serial = ++_serial;
         c.hooks = HookCache.For(c.GetType());
+        c.order = HookCache.OrderOf(c.GetType());
         structureVersion++;
         Components.Add(c);
         _snapshotDirty = true;

@@ -1,7 +1,7 @@
 namespace OrbitCup.Platform;
 
 /// <summary>
-/// The components that get one per-frame hook, kept in creation order: started, not destroyed,
+/// The components that get one per-frame hook, kept by update order and then creation order: started, not destroyed,
 /// enabled and on an active object. The engine adds and removes them the moment one of those
 /// changes, so a frame walks only the components that have work. A change made while the list
 /// is being walked (a component switching another off or on) takes effect in that same pass,
@@ -17,7 +17,7 @@ internal sealed class HookList
 
     public void Add(Component c)
     {
-        int i = IndexOf(c.serial);
+        int i = IndexOf(c);
         if (i >= 0) return;
         i = ~i;
         _items.Insert(i, c);
@@ -26,7 +26,7 @@ internal sealed class HookList
 
     public void Remove(Component c)
     {
-        int i = IndexOf(c.serial);
+        int i = IndexOf(c);
         if (i < 0) return;
         _items.RemoveAt(i);
         if (_walking && i <= _cursor) _cursor--;
@@ -48,17 +48,18 @@ internal sealed class HookList
     /// <summary>Ends a walk early (an exception escaped it).</summary>
     public void End() { _walking = false; _cursor = -1; }
 
-    public bool Contains(Component c) => IndexOf(c.serial) >= 0;
+    public bool Contains(Component c) => IndexOf(c) >= 0;
 
-    int IndexOf(long serial)
+    int IndexOf(Component c)
     {
         int lo = 0, hi = _items.Count - 1;
         while (lo <= hi)
         {
             int mid = (lo + hi) >> 1;
-            long s = _items[mid].serial;
-            if (s == serial) return mid;
-            if (s < serial) lo = mid + 1; else hi = mid - 1;
+            var m = _items[mid];
+            int cmp = m.order != c.order ? m.order.CompareTo(c.order) : m.serial.CompareTo(c.serial);
+            if (cmp == 0) return mid;
+            if (cmp < 0) lo = mid + 1; else hi = mid - 1;
         }
         return ~lo;
     }
