@@ -11,7 +11,7 @@ namespace OrbitCup.Tests.Demo;
 /// </summary>
 public class StageDifficultyTests : DataFolderTest
 {
-    // Over 32 seeds the human wins 31 at stage 1 and the computer 29 at stage 3; two seeds each keep it quick.
+    // Over 32 seeds (bench: stages) the human wins about nine in ten at stage 1 and the computer about as many at stage 3; two seeds each keep it quick.
     static readonly int[] Seeds = { 1, 2 };
 
     /// <summary>One whole match of the naive human against the opponent of a stage; the final score.</summary>
