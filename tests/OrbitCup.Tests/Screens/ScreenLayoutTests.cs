@@ -76,4 +76,17 @@ public class ScreenLayoutTests : ScreenShotTest
         Assert.True(shot.Count(0, top, w, bottom, Orange) > 2000, "no banner");
         Assert.Equal(0, shot.Count(0, top, 6, bottom, Orange) + shot.Count(w - 6, top, w, bottom, Orange));
     }
+
+    [NeedsDisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheArenasStartScreenShowsItsTitleClearOfTheScoreboard(int w, int h)
+    {
+        var shot = ShootArena($"arena-{w}x{h}", w, h);
+        Assert.Equal((w, h), (shot.w, shot.h));
+        var c = GameScene.Last!.controle;
+        Assert.False(c.menu_game!.activeSelf); // the scoreboard waits for the start button
+        Assert.Equal("0 - 0", c.text_placar!.text);
+    }
 }
+

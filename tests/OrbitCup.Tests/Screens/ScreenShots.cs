@@ -53,7 +53,10 @@ public abstract class ScreenShotTest : EngineTest
         }
     }
 
-    protected Shot Shoot(string name, int width, int height, SystemLanguage lang, int frames, Action<int> script)
+    /// <summary>The multi-player arena's start screen, as its scene opens.</summary>
+    protected Shot ShootArena(string name, int width, int height) => Shoot(name, width, height, SystemLanguage.English, 40, _ => { }, arena: true);
+
+    protected Shot Shoot(string name, int width, int height, SystemLanguage lang, int frames, Action<int> script, bool arena = false)
     {
         var keep = Environment.GetEnvironmentVariable("ORBITCUP_SHOTS");
         var path = string.IsNullOrEmpty(keep)
@@ -69,7 +72,7 @@ public abstract class ScreenShotTest : EngineTest
             {
                 // Straight into the game scene: the loading screen would only shift the frame count.
                 OrbitCup.Scenes.GameScene.Register();
-                Engine.LoadSceneNow(OrbitCup.Scenes.GameScene.BuildIndex);
+                Engine.LoadSceneNow(arena ? OrbitCup.Scenes.GameScene.MultiBuildIndex : OrbitCup.Scenes.GameScene.BuildIndex);
                 new GameObject("Roteiro").AddComponent<Roteiro>().step = script;
             },
         });
