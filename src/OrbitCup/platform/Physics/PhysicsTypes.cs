@@ -69,10 +69,15 @@ public struct JointAngleLimits2D
     public float max;
 }
 
-/// <summary>A set of layers as bits; layer i is bit i.</summary>
+/// <summary>
+/// A set of layers as bits; layer i is bit i. The table of names holds the engine's own layers
+/// and those the game declares at start-up; a scene may name one more for its run.
+/// </summary>
 public struct LayerMask
 {
     static readonly string[] Names = new string[32];
+    // The game's declared layers, put back by every reset.
+    static readonly string?[] Declared = new string?[32];
 
     static LayerMask() => ResetNames();
 
@@ -89,11 +94,16 @@ public struct LayerMask
         Names[2] = "Ignore Raycast";
         Names[4] = "Water";
         Names[5] = "UI";
-        Names[8] = "Planet";
-        Names[9] = "Player";
-        Names[10] = "Ball";
-        Names[11] = "Leg";
-        Names[12] = "Zone";
+        for (int i = 0; i < Declared.Length; i++)
+            if (Declared[i] is string n) Names[i] = n;
+    }
+
+    /// <summary>Names a layer for good (resets keep it); the engine's own layers cannot be renamed.</summary>
+    public static void Declare(int layer, string name)
+    {
+        if (layer is < 8 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), "layers 0 to 7 are the engine's");
+        Declared[layer] = name;
+        Names[layer] = name;
     }
 
     /// <summary>-1 for an unknown name.</summary>
