@@ -373,9 +373,11 @@ public sealed class HouseAdsView : Component
         var bannerButton = _banner.AddComponent<Button>();
         bannerButton.targetGraphic = back;
         bannerButton.onClick.AddListener(() => _bannerTap?.Invoke());
-        var tag = Ui.Panel(_banner, "Tag", Ui.MiddleLeft, Ui.MiddleLeft, new Vector2(70, 0), new Vector2(90, 56), Color.Hex("#FFC83D"), 12);
+        // Wide enough for the longer words for "Ad" (Anúncio), which shrink to the tag rather than run out of it.
+        var tag = Ui.Panel(_banner, "Tag", Ui.MiddleLeft, Ui.MiddleLeft, new Vector2(72, 0), new Vector2(114, 56), Color.Hex("#FFC83D"), 12);
         tag.raycastTarget = false;
-        _bannerTag = Ui.Label(tag.gameObject, "Texto", L("Ad"), 34, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Color.Hex("#101829"));
+        _bannerTag = Ui.Label(tag.gameObject, "Texto", L("Ad"), 34, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, 0), Color.Hex("#101829"));
+        _bannerTag.bestFit = true;
         _bannerTitle = Ui.Label(_banner, "Titulo", "", 46, Ui.MiddleLeft, Ui.MiddleLeft, new Vector2(560, 22), new Vector2(860, 56), Color.white, TextAnchor.MiddleLeft);
         _bannerLine = Ui.Label(_banner, "Linha", "", 32, Ui.MiddleLeft, Ui.MiddleLeft, new Vector2(560, -26), new Vector2(860, 44), new Color(1, 1, 1, 0.75f), TextAnchor.MiddleLeft);
         _bannerTitle.bestFit = _bannerLine.bestFit = true;
@@ -391,7 +393,8 @@ public sealed class HouseAdsView : Component
         var card = _fullCard.gameObject;
         var adTag = Ui.Panel(card, "Tag", Ui.TopLeft, Ui.TopLeft, new Vector2(100, -70), new Vector2(120, 60), Color.Hex("#FFC83D"), 14);
         adTag.raycastTarget = false;
-        _fullTag = Ui.Label(adTag.gameObject, "Texto", L("Ad"), 36, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Color.Hex("#101829"));
+        _fullTag = Ui.Label(adTag.gameObject, "Texto", L("Ad"), 36, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, 0), Color.Hex("#101829"));
+        _fullTag.bestFit = true;
         // A small planet with a ring: the house adverts' picture when the game gives none.
         _pictureBack = Ui.Panel(card, "FundoImagem", Ui.Center, Ui.Center, new Vector2(0, 170), new Vector2(460, 460), Color.Hex("#3CCB6B"), 230);
         _pictureBack.raycastTarget = false;
