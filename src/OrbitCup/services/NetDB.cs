@@ -77,19 +77,22 @@ public class NetDB : Component
         Log.Info("WWW - BUSCA DADOS: " + url);
         var request = HttpRequests.Get(url, Timeout);
         yield return Wait.For(request);
-        Label("WWW - Chamada concluida.");
 
+        // A fetch that failed says so on screen, as a failed add does, instead of "completed".
         string? text = null;
         if (request.error != null)
         {
             Log.Info("WWW - ERRO NET: " + Bounded(request.error));
+            Label("ERRO: " + Bounded(request.error));
             erro = 1;
         }
         else if (!TryText(request.bytes, out text))
         {
             Log.Warning($"WWW - RESPOSTA RECUSADA: {request.bytes.Length} bytes que nao sao texto");
+            Label("ERRO: resposta recusada");
             erro = 1;
         }
+        else Label("WWW - Chamada concluida.");
 
         if (text != null)
         {

@@ -143,7 +143,9 @@ public class NetDBTests : DataFolderTest
         Assert.True(Pump(Closed));
         Assert.True(LoggedStart("WWW - ERRO NET: "));
         Assert.Equal("WWW - SERVER REPOSTA: 0 ERRO : 1", Closing());
-        Assert.Equal("WWW - Chamada concluida.", db.mensagem!.text);
+        // The screen tells the player it failed, not that the call completed.
+        Assert.StartsWith("ERRO: ", db.mensagem!.text);
+        Assert.Contains("refused", db.mensagem.text, StringComparison.OrdinalIgnoreCase);
     }
 
     static LocalServer.Answer? Reply(string kind) => kind switch
@@ -191,6 +193,7 @@ public class NetDBTests : DataFolderTest
         Assert.True(Pump(Closed), kind);
         Assert.True(Logged(line), kind);
         Assert.Equal("WWW - SERVER REPOSTA: 0 ERRO : 1", Closing());
+        Assert.StartsWith("ERRO: ", db.mensagem!.text);
         Assert.Empty(db.linhas);
         lock (_log) Assert.All(_log, l => Assert.True(l.text.Length < 400, "a long line reached the log"));
     }
