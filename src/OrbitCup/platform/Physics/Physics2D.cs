@@ -592,8 +592,9 @@ public static class Physics2D
 
     // ---- contacts ----
 
-    static (Collider2D, Collider2D) Key(Collider2D a, Collider2D b)
-        => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a) <= System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b) ? (a, b) : (b, a);
+    // A pair is ordered by the colliders' serials, unique for the run: two colliders whose identity
+    // hashes happened to match would have given the same pair two keys.
+    static (Collider2D, Collider2D) Key(Collider2D a, Collider2D b) => a.serial <= b.serial ? (a, b) : (b, a);
 
     static bool CouldTouch((Collider2D, Collider2D) pair)
     {
