@@ -26,7 +26,7 @@ static class MatchBench
         return h;
     }
 
-    public readonly record struct FrameFigures(double GameUs, double BareUs, double GameAetherUs, double BareAetherUs, double TotalBytes, double AetherBytes,
+    public readonly record struct FrameFigures(double GameUs, double BareUs, double GameAetherUs, double BareAetherUs, double MedianOwnBytes, double TotalBytes, double AetherBytes,
         double BareBytes, int Bodies, int Fixtures, int Hinges);
 
     /// <summary>
@@ -43,6 +43,7 @@ static class MatchBench
         var gameAether = new List<double>();
         var bareAether = new List<double>();
         long frames = 0, bareSteps = 0, bytes = 0, aether = 0, bareBytes = 0;
+        var own = new List<double>();
         int bodies = 0, fixtures = 0, hinges = 0;
         for (int run = 0; run < 2; run++)
         {
@@ -61,6 +62,13 @@ static class MatchBench
                 frames += chunk;
                 game.Add(sw.Elapsed.TotalMilliseconds * 1000 / chunk);
                 gameAether.Add((Physics2D.aetherStepTicks - t0) * 1e6 / Stopwatch.Frequency / chunk);
+                // Then the same number of frames one by one, for the game's own bytes in each (untimed).
+                for (int i = 0; i < chunk; i++)
+                {
+                    long b = GC.GetAllocatedBytesForCurrentThread(), e = Physics2D.aetherAllocatedBytes;
+                    Engine.Frame(Time.FixedStep);
+                    own.Add(GC.GetAllocatedBytesForCurrentThread() - b - (Physics2D.aetherAllocatedBytes - e));
+                }
 
                 var w = new BareWorld(Physics2D.World, PlanetBody(h));
                 (bodies, fixtures, hinges) = (w.bodies, w.fixtures, w.hinges);
@@ -74,7 +82,7 @@ static class MatchBench
                 bareAether.Add(w.stepTicks * 1e6 / Stopwatch.Frequency / chunk);
             }
         }
-        return new FrameFigures(Program.MedianOf(game), Program.MedianOf(bare), Program.MedianOf(gameAether), Program.MedianOf(bareAether), bytes / (double)frames, aether / (double)frames,
+        return new FrameFigures(Program.MedianOf(game), Program.MedianOf(bare), Program.MedianOf(gameAether), Program.MedianOf(bareAether), Program.MedianOf(own), bytes / (double)frames, aether / (double)frames,
             bareBytes / (double)bareSteps, bodies, fixtures, hinges);
     }
 

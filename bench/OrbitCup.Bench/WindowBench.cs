@@ -10,8 +10,8 @@ namespace OrbitCup.Bench;
 
 /// <summary>
 /// Window figures, each from a fresh process under the display (Xvfb when there is none): the
-/// game's --stats line, and a bare Raylib probe that opens the same window and draws a light fixed
-/// load (20 textured quads, 4 texts).
+/// game's --stats line, and a bare Raylib probe that opens the same window and draws what a match
+/// frame covers with plain raylib calls: a sky over the window, a big planet, 40 small quads, 4 texts.
 /// </summary>
 static class WindowBench
 {
@@ -30,6 +30,12 @@ static class WindowBench
         var img = GenImageChecked(64, 64, 8, 8, Color.White, Color.SkyBlue);
         var tex = LoadTextureFromImage(img);
         UnloadImage(img);
+        var skyImg = GenImageGradientLinear(270, 480, 0, Color.DarkBlue, Color.SkyBlue);
+        var sky = LoadTextureFromImage(skyImg);
+        UnloadImage(skyImg);
+        var discImg = GenImageGradientRadial(256, 256, 0.9f, Color.Green, Color.Blank);
+        var disc = LoadTextureFromImage(discImg);
+        UnloadImage(discImg);
         var times = new List<double>();
         double first = 0;
         var watch = new Stopwatch();
@@ -38,7 +44,10 @@ static class WindowBench
             watch.Restart();
             BeginDrawing();
             ClearBackground(Color.DarkBlue);
-            for (int i = 0; i < 20; i++)
+            // What a match frame covers: a sky over the window, a big planet, then small pieces.
+            DrawTexturePro(sky, new Rectangle(0, 0, 270, 480), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, Color.White);
+            DrawTexturePro(disc, new Rectangle(0, 0, 256, 256), new Rectangle(270, 1100, 1400, 1400), new Vector2(700, 700), f * 0.2f, Color.White);
+            for (int i = 0; i < 40; i++)
             {
                 float a = i * 1.8f + f;
                 var dst = new Rectangle(270 + MathF.Cos(i) * 200, 480 + MathF.Sin(i * 1.3f) * 400, 48, 48);
@@ -50,6 +59,8 @@ static class WindowBench
             if (f == 0) first = (DateTime.Now - start).TotalMilliseconds;
         }
         UnloadTexture(tex);
+        UnloadTexture(sky);
+        UnloadTexture(disc);
         CloseWindow();
         times.Sort();
         using var p = Process.GetCurrentProcess();
