@@ -125,6 +125,16 @@ public partial class Controle
         Jogar();
     }
 
+    /// <summary>
+    /// Championship screen: back to the main menu. Before the first match nothing is lost; once a
+    /// round is won, leaving throws the championship away, so it asks first.
+    /// </summary>
+    public void BotaoVoltarChave()
+    {
+        if (etapa <= 1) { Clique(); VoltaAoMenu(); }
+        else Pergunta("PerguntaSairCampeonato", VoltaAoMenu);
+    }
+
     /// <summary>End panel: the same match again.</summary>
     public void BotaoRepetir()
     {

@@ -14,6 +14,7 @@ public static class KeyNavigation
     {
         "BotaoFecharOpcoes", "BotaoFecharConquistas", "BotaoFecharRecordes", "BotaoVoltar", "BotaoMenu", "BotaoVoltarMapa",
         "BotaoVoltarCopa", "BotaoVoltarCopaDoMundo", "BotaoVoltarGrupos", "BotaoOkCampeaoMundial",
+        "BotaoVoltarChave",
         "BotaoNao", // a question's "no" backs out of it
     };
 

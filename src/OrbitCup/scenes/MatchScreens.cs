@@ -243,6 +243,7 @@ public sealed class MatchScreens
         champ.enabled = false;
         var stage = Label(bracket, "TextEtapa", Bottom, new Vector2(0, 390), new Vector2(1000, 90), "", 64, Accent, TextAnchor.MiddleCenter, true);
         var play = Button(bracket, "BotaoJogarChave", Bottom, new Vector2(0, 220), new Vector2(620, 160), TextKey("Jogar"), Good, c.BotaoJogarChave, 70);
+        IconButton(bracket, "BotaoVoltarChave", new Vector2(0, 1), new Vector2(110, -110), 130, UiArt.ArrowLeft, Calm, c.BotaoVoltarChave);
         var view = bracket.AddComponent<ChaveView>();
         view.controle = c;
         view.slots = slots.ToArray();

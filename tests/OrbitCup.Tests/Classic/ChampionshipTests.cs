@@ -304,6 +304,44 @@ public class ChampionshipWalkTests : ClassicTest
     }
 
     [Fact]
+    public void TheBracketLeadsBackToTheMenuAskingOnceARoundIsWon()
+    {
+        // The career's first-start choice is made, so nothing covers the bracket's keys.
+        SettingsStore.SetInt("first-play", 1);
+        Load();
+        // Before the first match: straight back, by the arrow or by Escape.
+        Click("BotaoJogar");
+        Click("BotaoVoltarChave");
+        Assert.False(C.menu_chave!.activeSelf);
+        Assert.False(C.menu_pergunta!.activeSelf);
+        Assert.True(C.menu_main!.activeSelf);
+        Click("BotaoJogar");
+        Engine.Step(1);
+        Input.PressKey(Key.Escape);
+        Engine.Step(1);
+        Assert.False(C.menu_chave.activeSelf);
+        Assert.True(C.menu_main.activeSelf);
+
+        // A won quarter-final is worth a question; no keeps the bracket, yes starts over.
+        Click("BotaoJogar");
+        PlayBracket();
+        WinMatch();
+        Next(2);
+        Click("BotaoVoltarChave");
+        Assert.True(C.menu_pergunta.activeSelf);
+        Assert.Equal("Leave the championship? Its progress will be lost.", TextOf("TextoPergunta"));
+        Click("BotaoNao");
+        Assert.True(C.menu_chave.activeSelf);
+        Assert.Equal(2, C.etapa);
+        Click("BotaoVoltarChave");
+        Click("BotaoSim");
+        Assert.False(C.menu_chave.activeSelf);
+        Assert.True(C.menu_main.activeSelf);
+        Assert.Equal(1, C.etapa);
+        Assert.True(C.menu);
+    }
+
+    [Fact]
     public void ADefeatOffersTheSameStageAgainOrTheMenu()
     {
         Load();

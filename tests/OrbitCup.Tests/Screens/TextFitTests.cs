@@ -37,6 +37,7 @@ public class TextFitTests : EngineTest
         ("Campeao", "TextCampeao", t => t), ("Selecionar2", "Text2Time", t => t),
         ("ErguerTaca", "BotaoJogarChave/Texto", t => t),
         ("PerguntaSairPartida", "TextoPergunta", t => t), ("PerguntaSairJogo", "TextoPergunta", t => t),
+        ("PerguntaSairCampeonato", "TextoPergunta", t => t),
         ("ConquistaVitoria", "Conquista1/Titulo", t => t), ("ConquistaVitoriaDesc", "Conquista1/Descricao", t => t),
         ("ConquistaCopa", "Conquista2/Titulo", t => t), ("ConquistaCopaDesc", "Conquista2/Descricao", t => t),
         ("ConquistaGols", "Conquista3/Titulo", t => t), ("ConquistaGolsDesc", "Conquista3/Descricao", t => t),
