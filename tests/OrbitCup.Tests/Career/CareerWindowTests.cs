@@ -4,6 +4,7 @@ using OrbitCup.Scenes;
 using OrbitCup.Tests.Platform;
 using OrbitCup.Tests.Render;
 using Raylib = Raylib_cs.Raylib;
+using static OrbitCup.Tests.Render.WindowPixels;
 
 namespace OrbitCup.Tests.Career;
 
@@ -22,37 +23,8 @@ public class CareerWindowTests : EngineTest
     }
 
     /// <summary>Runs some frames of the window; then a step, more frames, and the last frame's pixels (row 0 at the top).</summary>
-    static Func<int, int, (int r, int g, int b)> Shoot(string name, int width, int height, Action boot, int frames)
-    {
-        // ORBITCUP_SHOTS keeps the pictures to look at.
-        var keep = Environment.GetEnvironmentVariable("ORBITCUP_SHOTS");
-        var shot = keep != null ? System.IO.Path.Combine(keep, name + ".png")
-            : System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"orbitcup-career-{Guid.NewGuid():N}.png");
-        int code = DesktopHost.Run(new DesktopOptions { width = width, height = height, frames = frames, screenshotPath = shot, onFirstFrame = boot });
-        Assert.Equal(0, code);
-        Assert.True(File.Exists(shot), "no screenshot written");
-        var img = Raylib.LoadImage(shot);
-        int w = img.Width;
-        var px = new (int, int, int)[img.Width * img.Height];
-        for (int y = 0; y < img.Height; y++)
-            for (int x = 0; x < img.Width; x++)
-            {
-                var c = Raylib.GetImageColor(img, x, y);
-                px[y * w + x] = (c.R, c.G, c.B);
-            }
-        Raylib.UnloadImage(img);
-        if (keep == null) File.Delete(shot);
-        return (x, y) => px[y * w + x];
-    }
-
-    static int Count(Func<int, int, (int r, int g, int b)> at, int x0, int y0, int x1, int y1, Func<(int r, int g, int b), bool> pred)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (pred(at(x, y))) n++;
-        return n;
-    }
+    static Func<int, int, (int r, int g, int b)> Shoot(string name, int width, int height, Action boot, int frames) =>
+        WindowPixels.Shoot(name, new DesktopOptions { width = width, height = height, frames = frames, onFirstFrame = boot });
 
     /// <summary>The game scene on a save at this stage, with the map opened after its first frame.</summary>
     Action BootToMap(int level)

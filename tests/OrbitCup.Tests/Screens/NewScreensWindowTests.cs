@@ -3,6 +3,7 @@ using OrbitCup.Platform;
 using OrbitCup.Tests.GameFlow;
 using OrbitCup.Tests.Render;
 using Raylib = Raylib_cs.Raylib;
+using static OrbitCup.Tests.Render.WindowPixels;
 
 namespace OrbitCup.Tests.Screens;
 
@@ -12,39 +13,8 @@ namespace OrbitCup.Tests.Screens;
 /// </summary>
 public class NewScreensWindowTests : GameSceneFixture
 {
-    /// <summary>Draws a few frames of whatever is up and returns the last one's colours (row 0 at the top).</summary>
-    static Func<int, int, (int r, int g, int b)> Shoot(string name, int frames = 3)
-    {
-        var shot = Path.Combine(Path.GetTempPath(), $"orbitcup-{name}-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
-        Assert.Equal(0, DesktopHost.Run(new DesktopOptions { width = 540, height = 960, frames = frames, screenshotPath = shot }));
-        Assert.True(File.Exists(shot), "no screenshot written");
-        if (Environment.GetEnvironmentVariable("ORBITCUP_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, name + ".png"), overwrite: true);
-        }
-        var img = Raylib.LoadImage(shot);
-        int w = img.Width;
-        var px = new (int, int, int)[img.Width * img.Height];
-        for (int y = 0; y < img.Height; y++)
-            for (int x = 0; x < img.Width; x++)
-            {
-                var c = Raylib.GetImageColor(img, x, y);
-                px[y * w + x] = (c.R, c.G, c.B);
-            }
-        Raylib.UnloadImage(img);
-        File.Delete(shot);
-        return (x, y) => px[y * w + x];
-    }
-
-    static int Count(Func<int, int, (int r, int g, int b)> at, int x0, int y0, int x1, int y1, Func<(int r, int g, int b), bool> pred)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (pred(at(x, y))) n++;
-        return n;
-    }
+    static Func<int, int, (int r, int g, int b)> Shoot(string name, int frames = 3) =>
+        WindowPixels.Shoot(name, new DesktopOptions { width = 540, height = 960, frames = frames });
 
     static bool Gold((int r, int g, int b) c) => c.r > 200 && c.g > 160 && c.b < 120;
 
