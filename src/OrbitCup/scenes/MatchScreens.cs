@@ -75,7 +75,10 @@ public sealed class MatchScreens
         var two = Fill(canvas, "Menu2P");
         Image Zone(string name, float x, Sprite icon)
         {
-            var i = Box(two, name, new Vector2(x, 0), new Vector2(0, 130), new Vector2(150, 150), Color.grey, 0, icon);
+            // The same dark disc as the one-player arrows, so the zones read on a pale sky too.
+            var disc = Box(two, name, new Vector2(x, 0), new Vector2(0, 130), new Vector2(170, 170), new Color(0.06f, 0.09f, 0.2f, 0.45f), 85);
+            disc.raycastTarget = false;
+            var i = Box(disc.gameObject, "Seta", Centre, Vector2.Zero, new Vector2(150, 150), Color.grey, 0, icon);
             i.raycastTarget = false;
             return i;
         }
