@@ -38,26 +38,12 @@ public class KitTests : GameSceneFixture
     }
 }
 
-public class ArenaKitTests : OrbitCup.Tests.Platform.EngineTest
+public class ArenaKitTests : ArenaTest
 {
-    readonly string _data = Directory.CreateTempSubdirectory("orbitcup-arena-").FullName;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        DeviceInfo.OverrideLanguage = null;
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     [Fact]
     public void TheArenaDressesBothCharactersAsTwoTeamsAndShowsTheirFacesOnTheScoreboard()
     {
-        DataFolder.Use(_data);
-        DeviceInfo.OverrideLanguage = SystemLanguage.English;
-        GameScene.Register();
-        Engine.LoadSceneNow(GameScene.MultiBuildIndex);
-        Engine.Step(2);
-        var h = GameScene.Last!;
+        var h = OpenArena();
         h.controle.time2 = h.controle.time_atual;
 
         Assert.True(UiEvents.Click("BotaoJogar"));

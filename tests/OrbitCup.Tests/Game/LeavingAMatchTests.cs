@@ -170,26 +170,12 @@ public class LeavingAMatchTests : GameSceneFixture
 }
 
 /// <summary>The multi-player arena: quitting leaves its own menu with no old score, and its next match plays.</summary>
-public class LeavingAnArenaMatchTests : Platform.EngineTest
+public class LeavingAnArenaMatchTests : ArenaTest
 {
-    readonly string _data = Directory.CreateTempSubdirectory("orbitcup-arena-").FullName;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        DeviceInfo.OverrideLanguage = null;
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     [Fact]
     public void QuittingTheArenaClearsItsScoreboardAndItsNextMatchStartsFromTheSpots()
     {
-        DataFolder.Use(_data);
-        DeviceInfo.OverrideLanguage = SystemLanguage.English;
-        GameScene.Register();
-        Engine.LoadSceneNow(GameScene.MultiBuildIndex);
-        Engine.Step(2);
-        var h = GameScene.Last!;
+        var h = OpenArena();
         var c = h.controle;
         bool Shown(string name) => UiTree.Build().Any(i => i.op == UiTree.Op.Draw && i.graphic!.gameObject.name == name);
 
