@@ -3,14 +3,22 @@ namespace OrbitCup.Platform;
 /// <summary>Process-level requests the hosts act on.</summary>
 public static class Application
 {
+    /// <summary>The application's share of a run.</summary>
+    internal sealed class RunPart
+    {
+        internal bool quitRequested;
+    }
+
     /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
-    public static bool quitRequested { get; private set; }
+    public static bool quitRequested
+    {
+        get => RunState.current.application.quitRequested;
+        private set => RunState.current.application.quitRequested = value;
+    }
 
     public static void Quit()
     {
         quitRequested = true;
         Log.Info("Quit requested");
     }
-
-    internal static void ResetQuit() => quitRequested = false;
 }

@@ -61,7 +61,13 @@ public sealed class Coroutine : IAsyncRequest
 /// <summary>Resumes every routine once per frame, after the frame updates.</summary>
 public static class Coroutines
 {
-    static readonly List<Coroutine> Running = new();
+    /// <summary>The routines' share of a run.</summary>
+    internal sealed class RunPart
+    {
+        internal readonly List<Coroutine> running = new();
+    }
+
+    static List<Coroutine> Running => RunState.current.routines.running;
 
     public static int Count => Running.Count;
 
@@ -90,20 +96,19 @@ public static class Coroutines
         foreach (var c in Running) if (c.owner?.gameObject == go) c.isDone = true;
     }
 
-    internal static void Clear() => Running.Clear();
-
     internal static void Tick()
     {
         // Routines started during this pass wait for the next frame (they already ran to their first wait).
-        int n = Running.Count;
+        var running = Running;
+        int n = running.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = Running[i];
+            var c = running[i];
             if (c.isDone) continue;
             if (!Ready(c)) continue;
             Advance(c);
         }
-        Running.RemoveAll(c => c.isDone);
+        running.RemoveAll(c => c.isDone);
     }
 
     static bool Ready(Coroutine c)
@@ -158,8 +163,16 @@ public static class Coroutines
 /// <summary>Delayed calls of a method by name (scaled game time).</summary>
 public static class DelayedCalls
 {
-    sealed class Pending { public Component target = null!; public string method = ""; public double at; public bool cancelled; }
-    static readonly List<Pending> Queue = new();
+    internal sealed class Pending { public Component target = null!; public string method = ""; public double at; public bool cancelled; }
+    /// <summary>The delayed calls' share of a run.</summary>
+    internal sealed class RunPart
+    {
+        internal readonly List<Pending> queue = new();
+        // Scratch for one tick's due calls.
+        internal readonly List<Pending> due = new();
+    }
+
+    static List<Pending> Queue => RunState.current.delayedCalls.queue;
 
     public static int Count => Queue.Count(p => !p.cancelled);
 
@@ -192,29 +205,28 @@ public static class DelayedCalls
     public static bool IsPending(Component target, string? method)
         => Queue.Any(p => !p.cancelled && p.target == target && (method == null || p.method == method));
 
-    internal static void Clear() => Queue.Clear();
-
-    static readonly List<Pending> Due = new();
-
     internal static void Tick()
     {
+        var run = RunState.current.delayedCalls;
+        var queue = run.queue;
+        var due = run.due;
         // Due calls run in the order of their times; equal times keep their scheduling order.
-        Due.Clear();
+        due.Clear();
         bool anyCancelled = false;
-        foreach (var p in Queue)
+        foreach (var p in queue)
         {
             if (p.cancelled) { anyCancelled = true; continue; }
             if (Engine.ScaledTime < p.at - 1e-6) continue;
-            int i = Due.Count;
-            while (i > 0 && Due[i - 1].at > p.at) i--;
-            Due.Insert(i, p);
+            int i = due.Count;
+            while (i > 0 && due[i - 1].at > p.at) i--;
+            due.Insert(i, p);
         }
-        if (Due.Count == 0)
+        if (due.Count == 0)
         {
-            if (anyCancelled) Queue.RemoveAll(p => p.cancelled);
+            if (anyCancelled) queue.RemoveAll(p => p.cancelled);
             return;
         }
-        foreach (var p in Due)
+        foreach (var p in due)
         {
             if (p.cancelled) continue;
             p.cancelled = true;
@@ -223,7 +235,7 @@ public static class DelayedCalls
             try { mi?.Invoke(p.target, null); }
             catch (System.Reflection.TargetInvocationException e) { Log.Error($"Exception in delayed call {p.method}: {e.InnerException}"); }
         }
-        Due.Clear();
-        Queue.RemoveAll(p => p.cancelled);
+        due.Clear();
+        queue.RemoveAll(p => p.cancelled);
     }
 }

@@ -9,22 +9,43 @@ namespace OrbitCup.Platform;
 /// </summary>
 public static class Engine
 {
-    static readonly List<GameObject> Objects = new();
-    static readonly List<Component> Components = new();
-    static Component[] _snapshot = Array.Empty<Component>();
-    static bool _snapshotDirty = true;
-    static readonly List<Component> PendingStart = new();
-    static readonly HookList FixedHooks = new(), UpdateHooks = new(), LateHooks = new();
-    static readonly HashSet<Component> PendingSync = new(ReferenceEqualityComparer.Instance);
-    static readonly List<Component> PendingSyncOrder = new();
-    static readonly List<object> DestroyQueue = new();
+    /// <summary>The engine's share of a run: live objects, their hook lists, queues and clocks.</summary>
+    internal sealed class RunPart
+    {
+        internal readonly List<GameObject> objects = new();
+        internal readonly List<Component> components = new();
+        internal Component[] snapshot = Array.Empty<Component>();
+        internal bool snapshotDirty = true;
+        internal readonly List<Component> pendingStart = new();
+        internal readonly HookList fixedHooks = new(), updateHooks = new(), lateHooks = new();
+        internal readonly HashSet<Component> pendingSync = new(ReferenceEqualityComparer.Instance);
+        internal readonly List<Component> pendingSyncOrder = new();
+        internal readonly List<object> destroyQueue = new();
+        // Work posted from other threads; what arrives for a run that has ended is dropped with it.
+        internal readonly ConcurrentQueue<Action> mainQueue = new();
+        internal int defer;
+        internal double accumulator;
+        internal int? pendingScene;
+        internal SceneLoadOperation? asyncLoad;
+        internal double scaledTime, unscaledTime;
+        internal int activeSceneIndex = -1;
+        internal Action? draw;
+    }
+
+    static RunPart S => RunState.current.engine;
+    static List<GameObject> Objects => S.objects;
+    static List<Component> Components => S.components;
+    static List<Component> PendingStart => S.pendingStart;
+    static HookList FixedHooks => S.fixedHooks;
+    static HookList UpdateHooks => S.updateHooks;
+    static HookList LateHooks => S.lateHooks;
+    static HashSet<Component> PendingSync => S.pendingSync;
+    static List<Component> PendingSyncOrder => S.pendingSyncOrder;
+    static List<object> DestroyQueue => S.destroyQueue;
+
+    // These outlive runs: scenes are registered once at boot, and serials stay unique for the process.
     static readonly Dictionary<int, (string Name, Action Build)> Scenes = new();
-    static readonly ConcurrentQueue<Action> MainQueue = new();
-    static int _defer;
     static long _serial;
-    static double _accumulator;
-    static int? _pendingScene;
-    static SceneLoadOperation? _asyncLoad;
 
     /// <summary>Most fixed steps one frame may run; a slower frame drops the rest rather than spiral.</summary>
     public const int MaxFixedStepsPerFrame = 8;
@@ -38,9 +59,9 @@ public static class Engine
     /// </summary>
     internal static int structureVersion;
 
-    public static double ScaledTime { get; private set; }
-    public static double UnscaledTime { get; private set; }
-    public static int ActiveSceneIndex { get; private set; } = -1;
+    public static double ScaledTime { get => S.scaledTime; private set => S.scaledTime = value; }
+    public static double UnscaledTime { get => S.unscaledTime; private set => S.unscaledTime = value; }
+    public static int ActiveSceneIndex { get => S.activeSceneIndex; private set => S.activeSceneIndex = value; }
     public static string ActiveSceneName => Scenes.TryGetValue(ActiveSceneIndex, out var s) ? s.Name : "";
     public static int ObjectCount => Objects.Count;
 
@@ -48,7 +69,7 @@ public static class Engine
     public static event Action? FrameEnded;
 
     /// <summary>Drawing hook, run between LateUpdate and end-of-frame destruction (desktop host only).</summary>
-    public static Action? Draw { get; set; }
+    public static Action? Draw { get => S.draw; set => S.draw = value; }
 
     // ---- scenes ----
 
@@ -59,7 +80,7 @@ public static class Engine
     public static void LoadScene(int buildIndex)
     {
         if (!Scenes.ContainsKey(buildIndex)) { Log.Error($"Scene with build index {buildIndex} couldn't be loaded: not registered."); return; }
-        _pendingScene = buildIndex;
+        S.pendingScene = buildIndex;
     }
 
     /// <summary>Loads over several frames, reporting progress; the switch happens at the end of a frame.</summary>
@@ -73,7 +94,7 @@ public static class Engine
             return none;
         }
         var op = new SceneLoadOperation(buildIndex, ScenePreparation.StepsFor(buildIndex));
-        _asyncLoad = op;
+        S.asyncLoad = op;
         return op;
     }
 
@@ -88,7 +109,7 @@ public static class Engine
     // ---- main-thread hand-over ----
 
     /// <summary>Queues work from any thread; it runs on the main thread at the start of the next frame.</summary>
-    public static void Post(Action a) => MainQueue.Enqueue(a);
+    public static void Post(Action a) => S.mainQueue.Enqueue(a);
 
     // ---- the frame ----
 
@@ -102,21 +123,22 @@ public static class Engine
         UnscaledTime += unscaledDt;
         Time.unscaledTime = (float)UnscaledTime;
 
-        while (MainQueue.TryDequeue(out var a)) Safe("main-thread callback", a);
+        var run = S;
+        while (run.mainQueue.TryDequeue(out var a)) Safe("main-thread callback", a);
         Input.BeginFrame();
         RunStarts();
 
         // Fixed steps fed from scaled time; time scale 0 runs none.
-        _accumulator += dt;
+        run.accumulator += dt;
         int steps = 0;
-        while (_accumulator >= Time.FixedStep - 1e-7 && steps < MaxFixedStepsPerFrame)
+        while (run.accumulator >= Time.FixedStep - 1e-7 && steps < MaxFixedStepsPerFrame)
         {
-            _accumulator -= Time.FixedStep;
+            run.accumulator -= Time.FixedStep;
             steps++;
             FixedStep();
         }
-        if (steps == MaxFixedStepsPerFrame && _accumulator > Time.FixedStep) _accumulator = 0;
-        if (_accumulator < 0) _accumulator = 0;
+        if (steps == MaxFixedStepsPerFrame && run.accumulator > Time.FixedStep) run.accumulator = 0;
+        if (run.accumulator < 0) run.accumulator = 0;
 
         Time.inFixedStep = false;
         ScaledTime += dt;
@@ -228,23 +250,16 @@ public static class Engine
             if (c.isActiveAndEnabled) Safe(c, "OnApplicationFocus", () => c.OnApplicationFocus(hasFocus));
     }
 
-    /// <summary>Destroys everything (survivors too), clears routines and resets the clocks. For tests and restarts.</summary>
+    /// <summary>
+    /// Ends the run: destroys everything (survivors too), lets the physics world go, then puts a
+    /// new <see cref="RunState"/> in place of the old one, so routines, clocks, input, queues and
+    /// every per-run slot start empty. For tests and restarts.
+    /// </summary>
     public static void ResetAll()
     {
         foreach (var go in Objects.ToArray()) if (go.transform.parent == null) DestroyNow(go);
-        Objects.Clear(); Components.Clear(); PendingStart.Clear();
-        FixedHooks.Clear(); UpdateHooks.Clear(); LateHooks.Clear(); PendingSync.Clear(); PendingSyncOrder.Clear();
-        DestroyQueue.Clear();
-        _snapshotDirty = true;
-        Coroutines.Clear(); DelayedCalls.Clear(); Tweens.Clear();
         Physics2D.Reset();
-        Input.Reset();
-        Time.Reset();
-        Application.ResetQuit();
-        ScaledTime = UnscaledTime = 0; _accumulator = 0; _defer = 0;
-        _pendingScene = null; _asyncLoad = null; ActiveSceneIndex = -1;
-        while (MainQueue.TryDequeue(out _)) { }
-        Draw = null;
+        RunState.Replace();
         Reset?.Invoke();
     }
 
@@ -289,17 +304,22 @@ public static class Engine
 
     internal sealed class DeferScope : IDisposable
     {
+        readonly RunPart _run;
+        internal DeferScope(RunPart run) => _run = run;
+
         public void Dispose()
         {
-            if (--_defer == 0) FlushSync();
+            // A scope left open across a reset belongs to the run that ended.
+            if (_run == S && --_run.defer == 0) FlushSync();
         }
     }
 
     /// <summary>Holds back Awake/OnEnable until the scope ends, so builders can set fields first.</summary>
     internal static IDisposable DeferHooks()
     {
-        _defer++;
-        return new DeferScope();
+        var run = S;
+        run.defer++;
+        return new DeferScope(run);
     }
 
     public static IDisposable BuildScope() => DeferHooks();
@@ -311,7 +331,7 @@ public static class Engine
         c.order = HookCache.OrderOf(c.GetType());
         structureVersion++;
         Components.Add(c);
-        _snapshotDirty = true;
+        S.snapshotDirty = true;
         RequestSync(c);
     }
 
@@ -337,7 +357,7 @@ public static class Engine
 
     static void RequestSync(Component c)
     {
-        if (_defer > 0)
+        if (S.defer > 0)
         {
             if (PendingSync.Add(c)) PendingSyncOrder.Add(c);
             return;
@@ -395,13 +415,13 @@ public static class Engine
 
     static Component[] Snapshot()
     {
-        if (_snapshotDirty)
+        if (S.snapshotDirty)
         {
             Components.RemoveAll(c => c.destroyed);
-            _snapshot = Components.ToArray();
-            _snapshotDirty = false;
+            S.snapshot = Components.ToArray();
+            S.snapshotDirty = false;
         }
-        return _snapshot;
+        return S.snapshot;
     }
 
     internal static void QueueDestroy(object target)
@@ -446,7 +466,7 @@ public static class Engine
         c.gameObject.components.Remove(c);
         c.gameObject.componentsVersion++;
         PendingStart.Remove(c);
-        _snapshotDirty = true;
+        S.snapshotDirty = true;
     }
 
     static void DestroyNonPersistent()
@@ -454,26 +474,26 @@ public static class Engine
         foreach (var go in Objects.ToArray())
             if (go.transform.parent == null && !go.persistent) DestroyNow(go);
         Components.RemoveAll(c => c.destroyed);
-        _snapshotDirty = true;
+        S.snapshotDirty = true;
     }
 
     static void ProcessSceneLoads()
     {
-        if (_asyncLoad != null)
+        if (S.asyncLoad != null)
         {
-            var op = _asyncLoad;
+            var op = S.asyncLoad;
             op.Advance();
             if (op.ReadyToSwitch)
             {
-                _asyncLoad = null;
+                S.asyncLoad = null;
                 LoadSceneNow(op.BuildIndex);
                 op.Complete();
                 return;
             }
         }
-        if (_pendingScene is int idx)
+        if (S.pendingScene is int idx)
         {
-            _pendingScene = null;
+            S.pendingScene = null;
             LoadSceneNow(idx);
         }
     }

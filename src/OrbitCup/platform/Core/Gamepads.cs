@@ -35,16 +35,29 @@ public static class Gamepads
         public void Press(PadButton b) => pressed[(int)b] = true;
     }
 
-    public static readonly PadFeed[] Feed = { new(), new(), new(), new() };
+    /// <summary>The pads' share of a run: their feeds, what this frame read, and who listens.</summary>
+    internal sealed class RunPart
+    {
+        internal readonly PadFeed[] feed = { new(), new(), new(), new() };
+        internal readonly bool[] connected = new bool[MaxPads];
+        internal readonly bool[,] held = new bool[MaxPads, Buttons];
+        internal readonly bool[,] down = new bool[MaxPads, Buttons];
+        internal Action<int>? padConnected, padDisconnected;
+    }
 
-    static readonly bool[] Connected = new bool[MaxPads];
-    static readonly bool[,] Held = new bool[MaxPads, Buttons];
-    static readonly bool[,] Down = new bool[MaxPads, Buttons];
+    static RunPart S => RunState.current.pads;
+
+    /// <summary>What the host (or a test) says each pad slot is doing now.</summary>
+    public static PadFeed[] Feed => S.feed;
+
+    static bool[] Connected => S.connected;
+    static bool[,] Held => S.held;
+    static bool[,] Down => S.down;
 
     /// <summary>A pad was plugged in (its slot); raised at the start of the frame that first sees it.</summary>
-    public static event Action<int>? PadConnected;
+    public static event Action<int>? PadConnected { add => S.padConnected += value; remove => S.padConnected -= value; }
     /// <summary>A pad was pulled out (its slot).</summary>
-    public static event Action<int>? PadDisconnected;
+    public static event Action<int>? PadDisconnected { add => S.padDisconnected += value; remove => S.padDisconnected -= value; }
 
     public static bool IsConnected(int pad) => pad is >= 0 and < MaxPads && Connected[pad];
 
@@ -71,24 +84,25 @@ public static class Gamepads
 
     internal static void BeginFrame()
     {
+        var run = S;
         for (int p = 0; p < MaxPads; p++)
         {
-            var f = Feed[p];
-            bool was = Connected[p];
-            Connected[p] = f.connected;
+            var f = run.feed[p];
+            bool was = run.connected[p];
+            run.connected[p] = f.connected;
             for (int b = 0; b < Buttons; b++)
             {
                 bool held = f.connected && (f.held[b] || StickHolds(f, (PadButton)b));
-                bool before = was && Held[p, b];
-                Down[p, b] = f.connected && (f.pressed[b] || (held && !before));
-                Held[p, b] = held;
+                bool before = was && run.held[p, b];
+                run.down[p, b] = f.connected && (f.pressed[b] || (held && !before));
+                run.held[p, b] = held;
                 f.pressed[b] = false;
             }
-            if (f.connected && !was) { Log.Info($"Gamepad {p + 1} connected."); PadConnected?.Invoke(p); }
-            else if (!f.connected && was) { Log.Info($"Gamepad {p + 1} disconnected."); PadDisconnected?.Invoke(p); }
+            if (f.connected && !was) { Log.Info($"Gamepad {p + 1} connected."); run.padConnected?.Invoke(p); }
+            else if (!f.connected && was) { Log.Info($"Gamepad {p + 1} disconnected."); run.padDisconnected?.Invoke(p); }
             if (!f.connected) continue;
-            if (Down[p, (int)PadButton.A]) Input.PressKey(Key.Enter);
-            if (Down[p, (int)PadButton.B] || Down[p, (int)PadButton.Start]) Input.PressKey(Key.Escape);
+            if (run.down[p, (int)PadButton.A]) Input.PressKey(Key.Enter);
+            if (run.down[p, (int)PadButton.B] || run.down[p, (int)PadButton.Start]) Input.PressKey(Key.Escape);
         }
     }
 
@@ -101,21 +115,6 @@ public static class Gamepads
         PadButton.DpadDown => f.stickY >= StickDeadZone,
         _ => false,
     };
-
-    internal static void Reset()
-    {
-        foreach (var f in Feed)
-        {
-            f.connected = false;
-            f.stickX = f.stickY = 0;
-            Array.Clear(f.held);
-            Array.Clear(f.pressed);
-        }
-        Array.Clear(Connected);
-        Array.Clear(Held);
-        Array.Clear(Down);
-        PadConnected = PadDisconnected = null;
-    }
 
     // ---- scripting helpers for tests ----
 

@@ -51,29 +51,43 @@ public static class Input
         public readonly List<InputEvent> events = new();
     }
 
+    /// <summary>Input's share of a run: the feed and what the current frame read from it.</summary>
+    internal sealed class RunPart
+    {
+        internal readonly State feed = new();
+        internal Touch[] touches = Array.Empty<Touch>();
+        internal readonly HashSet<Key> held = new();
+        internal readonly HashSet<Key> down = new();
+        internal readonly List<InputEvent> frameEvents = new();
+        // Pressed and let go before any physics step could see them: held until one has.
+        internal readonly HashSet<Key> taps = new();
+        internal bool mouseTap;
+        internal long fixedStepsAtBegin;
+        internal bool mouseHeld, mouseDown, mouseUp, prevMouseHeld;
+        internal Vector2 mousePosition;
+        internal float mouseScrollDelta;
+    }
+
+    static RunPart S => RunState.current.input;
+
     /// <summary>The live feed; hosts write it every frame, tests script it.</summary>
-    public static State Feed { get; private set; } = new();
+    public static State Feed => S.feed;
 
-    static Touch[] _touches = Array.Empty<Touch>();
-    static readonly HashSet<Key> Held = new();
-    static readonly HashSet<Key> Down = new();
-    static readonly List<InputEvent> FrameEvents = new();
-    // Pressed and let go before any physics step could see them: held until one has.
-    static readonly HashSet<Key> Taps = new();
-    static bool _mouseTap;
-    static long _fixedStepsAtBegin;
-    static bool _mouseHeld, _mouseDown, _mouseUp, _prevMouseHeld;
+    static HashSet<Key> Held => S.held;
+    static HashSet<Key> Down => S.down;
+    static List<InputEvent> FrameEvents => S.frameEvents;
+    static HashSet<Key> Taps => S.taps;
 
-    public static int touchCount => _touches.Length;
-    public static Touch GetTouch(int i) => _touches[i];
-    public static IReadOnlyList<Touch> touches => _touches;
-    public static Vector2 mousePosition { get; private set; }
+    public static int touchCount => S.touches.Length;
+    public static Touch GetTouch(int i) => S.touches[i];
+    public static IReadOnlyList<Touch> touches => S.touches;
+    public static Vector2 mousePosition { get => S.mousePosition; private set => S.mousePosition = value; }
     public static Vector3 mousePosition3 => new(mousePosition.X, mousePosition.Y, 0);
-    public static float mouseScrollDelta { get; private set; }
+    public static float mouseScrollDelta { get => S.mouseScrollDelta; private set => S.mouseScrollDelta = value; }
 
-    public static bool GetMouseButton(int button) => button == 0 && (_mouseHeld || _mouseTap);
-    public static bool GetMouseButtonDown(int button) => button == 0 && _mouseDown;
-    public static bool GetMouseButtonUp(int button) => button == 0 && _mouseUp;
+    public static bool GetMouseButton(int button) => button == 0 && (S.mouseHeld || S.mouseTap);
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.mouseDown;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.mouseUp;
     public static bool GetKey(Key k) => Held.Contains(k) || Taps.Contains(k);
     public static bool GetKeyDown(Key k) => Down.Contains(k);
 
@@ -84,16 +98,17 @@ public static class Input
     internal static void BeginFrame()
     {
         Gamepads.BeginFrame(); // a pad's A and B arrive as this frame's Enter and Escape
-        var f = Feed;
-        _touches = f.touches.ToArray();
+        var run = S;
+        var f = run.feed;
+        run.touches = f.touches.ToArray();
         mousePosition = f.mousePosition;
         mouseScrollDelta = f.wheel;
         f.wheel = 0;
         FrameEvents.Clear();
         FrameEvents.AddRange(f.events);
         f.events.Clear();
-        _fixedStepsAtBegin = Time.fixedStepCount;
-        _mouseHeld = f.mouseHeld;
+        run.fixedStepsAtBegin = Time.fixedStepCount;
+        run.mouseHeld = f.mouseHeld;
         bool pointerDown = false, pointerUp = false;
         Down.Clear(); Down.UnionWith(f.pressedSinceLastFrame);
         f.pressedSinceLastFrame.Clear();
@@ -109,11 +124,11 @@ public static class Input
                     break;
             }
         }
-        _mouseDown = f.mouseWentDown || pointerDown || (_mouseHeld && !_prevMouseHeld);
-        _mouseUp = f.mouseWentUp || pointerUp || (!_mouseHeld && _prevMouseHeld);
-        if (pointerDown && !_mouseHeld) _mouseTap = true;
+        run.mouseDown = f.mouseWentDown || pointerDown || (run.mouseHeld && !run.prevMouseHeld);
+        run.mouseUp = f.mouseWentUp || pointerUp || (!run.mouseHeld && run.prevMouseHeld);
+        if (pointerDown && !run.mouseHeld) run.mouseTap = true;
         f.mouseWentDown = f.mouseWentUp = false;
-        _prevMouseHeld = _mouseHeld;
+        run.prevMouseHeld = run.mouseHeld;
         Held.Clear(); Held.UnionWith(f.held);
         // Touches that ended are reported for one frame, then dropped.
         f.touches.RemoveAll(t => t.phase is TouchPhase.Ended or TouchPhase.Canceled);
@@ -127,20 +142,10 @@ public static class Input
     /// <summary>Taps are let go once a physics step has read them (or when none can run: paused).</summary>
     internal static void EndFrame()
     {
-        if (Time.fixedStepCount == _fixedStepsAtBegin && Time.timeScale > 0) return;
-        Taps.Clear();
-        _mouseTap = false;
-    }
-
-    internal static void Reset()
-    {
-        Gamepads.Reset();
-        Feed = new State();
-        _touches = Array.Empty<Touch>();
-        Held.Clear(); Down.Clear(); Taps.Clear(); FrameEvents.Clear();
-        _mouseHeld = _mouseDown = _mouseUp = _prevMouseHeld = _mouseTap = false;
-        mousePosition = Vector2.Zero;
-        mouseScrollDelta = 0;
+        var run = S;
+        if (Time.fixedStepCount == run.fixedStepsAtBegin && Time.timeScale > 0) return;
+        run.taps.Clear();
+        run.mouseTap = false;
     }
 
     // ---- scripting helpers for tests and the demo ----

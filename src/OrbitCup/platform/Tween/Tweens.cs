@@ -9,7 +9,13 @@ namespace OrbitCup.Platform;
 /// </summary>
 public static partial class Tweens
 {
-    static readonly List<Tween> Running = new();
+    /// <summary>The tweens' share of a run.</summary>
+    internal sealed class RunPart
+    {
+        internal readonly List<Tween> running = new();
+    }
+
+    static List<Tween> Running => RunState.current.tweens.running;
 
     /// <summary>Tweens still running.</summary>
     public static int Count => Running.Count(t => t.IsActive);
@@ -93,6 +99,4 @@ public static partial class Tweens
         }
         Running.RemoveAll(t => !t.IsActive);
     }
-
-    internal static void Clear() => Running.Clear();
 }
