@@ -33,6 +33,12 @@ static class Table
             $"{f.MedianOwnBytes:0} B; {ours:0} B", "-", "0 B", f.MedianOwnBytes < 0.5);
         Row("time in Aether's step per frame (same bodies)", $"{f.BareAetherUs:0.0} us", $"{f.GameAetherUs:0.0} us",
             $"{f.GameAetherUs / f.BareAetherUs:0.00}x", "report", true);
+        // Aether's step alone, for the match's own motion, against the whole bare frame: no saving in
+        // the game's code can bring the frame ratio under this without changing how the match moves.
+        Row("floor: Aether's step in the match against the whole bare frame", $"{f.BareUs:0.0} us", $"{f.GameAetherUs:0.0} us",
+            $"{f.GameAetherUs / f.BareUs:0.00}x", "report", true);
+        Row("the game's own share of a match frame (frame less Aether's step)", "-", $"{f.GameUs - f.GameAetherUs:0.0} us",
+            $"{(f.GameUs - f.GameAetherUs) / f.GameUs:P0} of the frame", "report", true);
 
         var d = MatchBench.DemoFactor();
         double bareFactor = 0.02 / (f.BareUs / 1e6);
