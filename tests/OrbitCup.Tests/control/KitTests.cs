@@ -1,0 +1,61 @@
+using OrbitCup.Art;
+using OrbitCup.Platform;
+using OrbitCup.Scenes;
+
+namespace OrbitCup.Tests.Control;
+
+/// <summary>On the pitch the two sides wear kits that tell them apart.</summary>
+public class KitTests : GameSceneFixture
+{
+    static int Team(string country) => FlagArt.Countries.ToList().IndexOf(country);
+
+    string Skin(OrbitCup.Match.Player p) => p.SkeletonPlayer!.skeleton.Skin!.name;
+
+    [Theory]
+    [InlineData("Portugal", "Costa Rica", "Costa Rica (away)")]
+    [InlineData("Belgium", "Spain", "Spain (away)")]
+    [InlineData("Brazil", "Argentina", "Argentina")]
+    public void InAClassicMatchTheSecondTeamWearsItsAwayKitWhenTheKitsAreAlike(string first, string second, string worn)
+    {
+        C.time_atual = Team(first);
+        C.time2 = Team(second);
+        KickOff(twoPlayers: true);
+
+        Assert.Equal(first, Skin(P1));
+        Assert.Equal(worn, Skin(P2));
+    }
+
+    [Fact]
+    public void ARematchAgainstAnotherTeamGoesBackToTheHomeKit()
+    {
+        C.time_atual = Team("Portugal");
+        C.time2 = Team("Costa Rica");
+        KickOff(twoPlayers: true);
+        C.time2 = Team("Brazil");
+        C.Jogar();
+
+        Assert.Equal("Brazil", Skin(P2));
+    }
+}
+
+public class ArenaKitTests : ArenaTest
+{
+    [Fact]
+    public void TheArenaDressesBothCharactersAsTwoTeamsAndShowsTheirFacesOnTheScoreboard()
+    {
+        var h = OpenArena();
+        h.controle.time2 = h.controle.time_atual;
+
+        Assert.True(UiEvents.Click("BotaoJogar"));
+        Engine.Step(2);
+
+        var known = CharacterLooks.Known.SelectMany(k => new[] { k, k + CharacterLooks.AwaySuffix }).ToHashSet();
+        string s1 = h.player1.SkeletonPlayer!.skeleton.Skin!.name, s2 = h.player2.SkeletonPlayer!.skeleton.Skin!.name;
+        Assert.Contains(s1, known);
+        Assert.Contains(s2, known);
+        Assert.NotEqual(s1, s2);
+        Assert.NotNull(h.controle.bandeira1!.sprite);
+        Assert.NotNull(h.controle.bandeira2!.sprite);
+        Assert.NotEqual(h.controle.bandeira1.sprite, h.controle.bandeira2.sprite);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Text.Json;
+using OrbitCup.Platform;
+
+namespace OrbitCup.Tests.Platform.Storage;
+
+public class GameSettingsTests : DataFolderTest
+{
+    string SettingsPath => FilePath(GameSettings.FileName);
+
+    [Fact]
+    public void MissingFileWritesDefaultsThatReadBackTheSame()
+    {
+        var s = GameSettings.Current;
+        Assert.Equal(new GameSettings(), s);
+        Assert.True(File.Exists(SettingsPath));
+
+        GameSettings.Reload();
+        Assert.Equal(s, GameSettings.Current);
+        Assert.Equal(0, Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void DefaultsWorkOffline()
+    {
+        var s = new GameSettings();
+        Assert.Equal("com.orbitcup.game", s.packageId);
+        Assert.Equal("127.0.0.1", s.recordsHost);
+        Assert.Equal("", s.analyticsHost);
+        Assert.Equal(6666, s.installReportPort);
+        Assert.Equal(10f, s.httpTimeoutSeconds);
+        Assert.False(s.gameServicesSignInFails);
+        Assert.True(s.adsEnabled);
+        Assert.Null(s.language);
+
+        var ids = new[]
+        {
+            s.achievementFirstWin, s.achievementWorldCup, s.achievementPileOfGoals, s.achievementSquareBall,
+            s.achievementThreetimeChampion, s.leaderboardBestPlayersXp, s.leaderboardWorldCups,
+        };
+        Assert.All(ids, id => { Assert.Equal(18, id.Length); Assert.StartsWith("CgkIorbitcup0000", id); });
+        Assert.Equal(ids.Length, ids.Distinct().Count());
+        Assert.Equal("CgkIorbitcup0000AQ", s.achievementFirstWin);
+    }
+
+    [Fact]
+    public void MissingMembersTakeDefaultsAndUnknownOnesAreIgnored()
+    {
+        File.WriteAllText(SettingsPath, """{ "recordsHost": "10.0.0.5", "language": "es", "somethingNew": [1, 2] }""");
+
+        var s = GameSettings.Current;
+        Assert.Equal("10.0.0.5", s.recordsHost);
+        Assert.Equal("es", s.language);
+        Assert.Equal(6666, s.installReportPort);
+        Assert.Equal("com.orbitcup.game", s.packageId);
+        Assert.Equal(0, Log.Count(LogLevel.Error));
+        // The player's file is left as they wrote it.
+        Assert.Contains("somethingNew", File.ReadAllText(SettingsPath));
+    }
+
+    [Theory]
+    [InlineData("{ \"recordsHost\": ")]
+    [InlineData("{ \"installReportPort\": \"six\" }")]
+    [InlineData("{ \"packageId\": null }")]
+    [InlineData("{ \"adsEnabled\": 1 }")]
+    [InlineData("42")]
+    public void CorruptFileIsKeptAsideAndReplacedByDefaults(string contents)
+    {
+        File.WriteAllText(SettingsPath, contents);
+
+        Assert.Equal(new GameSettings(), GameSettings.Current);
+        Assert.Equal(1, Log.Count(LogLevel.Error));
+        Assert.Equal(contents, File.ReadAllText(Assert.Single(AsideCopies(GameSettings.FileName))));
+        var rewritten = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(SettingsPath));
+        Assert.Equal(new GameSettings(), rewritten);
+    }
+
+    [Fact]
+    public void UnwritableFolderStillGivesDefaults()
+    {
+        DataFolder.Use(UnwritableFolder());
+        Assert.Equal(new GameSettings(), GameSettings.Current);
+    }
+}
