@@ -6,100 +6,10 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Control;
 
-/// <summary>
-/// The match controller: starts matches, runs the clock and the score, reacts to the ball's
-/// goal, out, post and kick reports, ends the time, plays extra time, shows the result and
-/// handles pause, continue, restart and quit. Menus, championship and experience live in the
-/// other partial files.
-/// </summary>
-public partial class Controle : Component
+// A match from kick-off to the result: the clock and the score, the ball's reports, time up and
+// extra time, pause, restart and quitting.
+public partial class Controle
 {
-    public bool multi;
-    public int xp;
-    public int copas;
-    public bool dois_players;
-    public bool fim;
-    public bool menu;
-    public GameObject? player;
-    public GameObject? player2;
-    public GameObject? bola;
-    public GameObject? touch;
-    public GameObject? touch_destino;
-    public GameObject? marca_fora;
-    public GameObject? planeta;
-    public float raio_planeta = 3f;
-    public int bola_atual = 1;
-    public Text? text_placar;
-    public Text? text_tempo;
-    public Text? text_fase;
-    public Text? text_xp;
-    public Text? text_copas;
-    public GameObject? menu_fim_jogo;
-    public GameObject? menu_main;
-    public GameObject? menu_campeonato;
-    public GameObject? menu_campeao;
-    public GameObject? menu_1p;
-    public GameObject? menu_2p;
-    public GameObject? menu_pause;
-    public GameObject? menu_game;
-    public GameObject? barra_p1;
-    public GameObject? barra_p2;
-    public GameObject? texto_gol;
-    public GameObject? texto_fora;
-    public GameObject? texto_fimtempo;
-    public Image? bandeira1;
-    public Image? bandeira2;
-    public float milesimos;
-    public int segundos;
-    public int minutos = 2;
-    public int minutos_jogo = 1;
-    public int segundos_jogo = 30;
-    public int placar1;
-    public int placar2;
-    public float timer_gol;
-    public List<Sprite> bandeiras = new();
-    public int time_atual;
-    public int time2 = 1;
-    public PoolObjs? fx1_pool;
-    public PoolObjs? fx2_pool;
-    public AudioSource? audio_chute;
-    public AudioSource? audio_trave;
-    public AudioSource? audio_apito;
-    public AudioSource? audio_Win;
-    public AudioSource? audio_Lose;
-    public int etapa = 1;
-    public Bola? bola_scri;
-    public AudioClip? som_botao;
-    public AudioClip? som_chave;
-    public AudioClip? som_trancado;
-    public int[] grupo1 = new int[9];
-    public int[] grupo1a = new int[5];
-    public int[] grupo1b = new int[3];
-    public List<Sprite> ceus = new();
-    public SpriteRenderer? back;
-    public List<Color> cores = new();
-    public List<Material> campos = new();
-    public MeshRenderer? campo;
-    public GameObject? icWC;
-    public SpriteRenderer? SprPlanet;
-    public List<Sprite> ArrPlanet = new();
-
-    /// <summary>The controller's own source for clicks, the pause key and the locked sound.</summary>
-    public AudioSource? audio_proprio;
-
-    /// <summary>Match events for tools that watch play (the demo, tests).</summary>
-    public event Action<int>? GolMarcado;
-    public event Action? Chutou;
-    public event Action? Empatou;
-    public event Action? PartidaTerminou;
-    /// <summary>A match kicks off (not extra time): the highlights of the last one are dropped.</summary>
-    public event Action? PartidaComecou;
-    /// <summary>True from the first extra minute until the next kick-off.</summary>
-    public bool naProrrogacao;
-
-    Player? P1 => player?.GetComponent<Player>();
-    Player? P2 => player2?.GetComponent<Player>();
-
     // ---- starting a match ----
 
     public void Jogar()
