@@ -12,9 +12,13 @@ public static class HeadArt
 
     public static Sprite Head(string country) => ArtCache.Get("portrait:" + country, () => Make(country));
 
-    internal static Sprite Make(string country)
+    /// <summary>The same face over the team's away shirt, for a match it plays in its away kit.</summary>
+    public static Sprite AwayHead(string country) => ArtCache.Get("portrait-away:" + country, () => Make(country, CharacterLooks.Away(country)));
+
+    internal static Sprite Make(string country) => Make(country, CharacterLooks.For(country));
+
+    static Sprite Make(string country, CharacterLook look)
     {
-        var look = CharacterLooks.For(country);
         var r = new Raster(Size, Size);
         // A hint of shirt collar under the chin, so the kit colour reads on the scoreboard.
         var collar = new Raster(Size, Size);

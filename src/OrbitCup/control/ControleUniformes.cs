@@ -1,4 +1,6 @@
 using OrbitCup.Art;
+using OrbitCup.Data;
+using OrbitCup.Platform;
 
 namespace OrbitCup.Control;
 
@@ -23,6 +25,20 @@ public partial class Controle
         if (primeiro != s1.Skin.name && s1.data.FindSkin(primeiro) != null) s1.SetSkin(primeiro);
         var nome = CharacterLooks.SkinAgainst(primeiro, segundo);
         if (nome != s2.Skin.name && s2.data.FindSkin(nome) != null) s2.SetSkin(nome);
+        MostraCamisaNoPlacar(segundo, s2.Skin.name != segundo);
+    }
+
+    /// <summary>
+    /// The scoreboard's face of the second team wears the shirt it plays in, so the two faces
+    /// differ as the two characters do. A flag (the World Cup) stays as it is.
+    /// </summary>
+    void MostraCamisaNoPlacar(string pais, bool fora)
+    {
+        // Every kick-off puts the home face back first; only an away kit changes it.
+        if (!fora || bandeira2?.sprite is not { } atual) return;
+        bool rosto = atual == HeadArt.Head(pais) || atual == RosterArt.Head(pais);
+        // Same picture size, so the scoreboard's sizing stands.
+        if (rosto) bandeira2.sprite = HeadArt.AwayHead(pais);
     }
 
     /// <summary>The home skin of a skin name.</summary>

@@ -25,6 +25,33 @@ public class KitTests : GameSceneFixture
         Assert.Equal(worn, Skin(P2));
     }
 
+    [Theory]
+    [InlineData("Portugal", "Costa Rica", true)]
+    [InlineData("Belgium", "Spain", true)]
+    [InlineData("Brazil", "Argentina", false)]
+    public void TheScoreboardFaceOfTheSecondTeamWearsTheShirtItPlaysIn(string first, string second, bool away)
+    {
+        C.time_atual = Team(first);
+        C.time2 = Team(second);
+        KickOff(twoPlayers: true);
+
+        Assert.Same(HeadArt.Head(first), C.bandeira1!.sprite);
+        Assert.Same(away ? HeadArt.AwayHead(second) : HeadArt.Head(second), C.bandeira2!.sprite);
+        // Both faces keep the scoreboard's size.
+        Assert.Equal(RectTransform.Get(C.bandeira1.gameObject).sizeDelta, RectTransform.Get(C.bandeira2.gameObject).sizeDelta);
+    }
+
+    [Fact]
+    public void AnAwayFaceShowsTheAwayShirtUnderTheSameFace()
+    {
+        var home = HeadArt.Head("Costa Rica").image!;
+        var away = HeadArt.AwayHead("Costa Rica").image!;
+        Assert.Equal((home.width, home.height), (away.width, away.height));
+        // Only the collar under the chin changes: most of the picture, the face, is the same.
+        int changed = home.pixels.Where((p, i) => p != away.pixels[i]).Count();
+        Assert.InRange(changed, 200, home.pixels.Length / 4);
+    }
+
     [Fact]
     public void ARematchAgainstAnotherTeamGoesBackToTheHomeKit()
     {
@@ -35,6 +62,7 @@ public class KitTests : GameSceneFixture
         C.Jogar();
 
         Assert.Equal("Brazil", Skin(P2));
+        Assert.Same(HeadArt.Head("Brazil"), C.bandeira2!.sprite);
     }
 }
 
