@@ -352,9 +352,10 @@ public sealed class MatchScreens
         mainMenu = Fill(canvas, "MenuMain");
         Backdrop(mainMenu, new Color(0, 0, 0, 0.35f));
         Label(mainMenu, "Titulo", Top, new Vector2(0, -260), new Vector2(1040, 200), TextKey("Multijogador"), 120, Accent, TextAnchor.MiddleCenter, true);
-        Label(mainMenu, "Ajuda", Centre, new Vector2(0, 240), new Vector2(1000, 200), "A / D   ·   ← / →", 70, Color.white, TextAnchor.MiddleCenter, true);
-        Button(mainMenu, "BotaoJogar", Centre, new Vector2(0, -60), new Vector2(640, 170), TextKey("Jogar"), Good, c.JogarMulti, 84);
-        Button(mainMenu, "BotaoVoltar", Centre, new Vector2(0, -260), new Vector2(640, 140), TextKey("Voltar"), Calm, () => Engine.LoadScene(GameScene.BuildIndex), 60);
+        // Everything sits above the planet: the two characters wait on its top half.
+        Label(mainMenu, "Ajuda", Centre, new Vector2(0, 500), new Vector2(1000, 120), "A / D   ·   ← / →", 70, Color.white, TextAnchor.MiddleCenter, true);
+        Button(mainMenu, "BotaoJogar", Centre, new Vector2(0, 300), new Vector2(640, 170), TextKey("Jogar"), Good, c.JogarMulti, 84);
+        Button(mainMenu, "BotaoVoltar", Centre, new Vector2(0, 120), new Vector2(640, 140), TextKey("Voltar"), Calm, () => Engine.LoadScene(GameScene.BuildIndex), 60);
         c.menu_main = mainMenu;
         var blank = Fill(canvas, "SemBarra");
         c.barra_p1 = blank; c.barra_p2 = blank;
