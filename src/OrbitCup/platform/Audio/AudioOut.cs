@@ -67,17 +67,17 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 /// <summary>The audio seam: the game's sources play through <see cref="backend"/>.</summary>
 public static class AudioOut
 {
+    // The host installs its device once for the whole process.
     static IAudioBackend? _backend;
 
-    static AudioOut() => Engine.Reset += () => headless.Clear();
-
-    /// <summary>The recorder used unless a host installs a real device.</summary>
-    public static HeadlessAudioBackend headless { get; } = new();
+    /// <summary>The recorder used unless a host installs a real device; each run has its own.</summary>
+    public static HeadlessAudioBackend headless => RunState.current.audio;
 
     public static IAudioBackend backend
     {
         get => _backend ?? headless;
-        set => _backend = value;
+        // Handing back the recorder means each run's own recorder, not the one of the run in progress.
+        set => _backend = ReferenceEquals(value, headless) ? null : value;
     }
 
     /// <summary>Master volume 0..1 applied to every play (the game's sound setting).</summary>

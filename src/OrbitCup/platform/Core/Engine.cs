@@ -258,7 +258,6 @@ public static class Engine
     public static void ResetAll()
     {
         foreach (var go in Objects.ToArray()) if (go.transform.parent == null) DestroyNow(go);
-        Physics2D.Reset();
         RunState.Replace();
         Reset?.Invoke();
     }

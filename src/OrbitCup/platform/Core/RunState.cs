@@ -14,14 +14,44 @@ public sealed class RunState
     /// <summary>The run in progress. A plain field: the frame reads it on every call.</summary>
     internal static RunState current = new();
 
+    // The frame: objects and their hooks, the clock, what the devices say.
     internal readonly Engine.RunPart engine = new();
     internal readonly Time.RunPart time = new();
     internal readonly Input.RunPart input = new();
     internal readonly Gamepads.RunPart pads = new();
+
+    // Work that waits: routines, delayed calls, tweens; and a quit asked for.
     internal readonly Coroutines.RunPart routines = new();
     internal readonly DelayedCalls.RunPart delayedCalls = new();
     internal readonly Tweens.RunPart tweens = new();
     internal readonly Application.RunPart application = new();
+
+    // Drawing and sound.
+    internal readonly Renderer.RunPart renderers = new();
+    internal readonly List<Camera> cameras = new();
+    internal readonly List<ScreenOverlay> overlays = new();
+    internal readonly HeadlessAudioBackend audio = new();
+
+    // The interface.
+    internal readonly UiTree.RunPart uiTree = new();
+    internal readonly UiEvents.RunPart pointers = new();
+    internal readonly GUI.RunPart gui = new();
+
+    // Files and requests.
+    internal readonly SettingsStore.RunPart settingsStore = new();
+    internal readonly GameSettings.RunPart gameSettings = new();
+    internal readonly HttpRequests.RunPart http = new();
+
+    // Outside services.
+    internal readonly GameServices.RunPart gameServices = new();
+    internal readonly AdNetwork.RunPart adNetworks = new();
+    internal readonly HouseAdNetwork.RunPart houseAds = new();
+
+    // The seams tests swap; each is back to the real thing in a new run.
+    internal IAnalytics? analytics;
+    internal Func<string, bool>? denyRead;
+    internal string? textRoot;
+    internal Func<DateTime>? clock;
 
     // Values of the declared slots, by slot number; grown when a slot is declared after this run began.
     object?[] _slots = new object?[Math.Max(RunSlots.declared, 8)];
@@ -36,8 +66,21 @@ public sealed class RunState
     /// <summary>How many slots hold a value in this run (tests look).</summary>
     internal int filledSlots => _slots.Count(s => s != null);
 
-    /// <summary>Starts a new run in place of the current one (the engine calls it after destroying every object).</summary>
-    internal static void Replace() => current = new RunState();
+    /// <summary>
+    /// Ends the current run and starts a new one in its place (the engine calls it after
+    /// destroying every object). First the old run lets go of what it holds outside itself.
+    /// </summary>
+    internal static void Replace()
+    {
+        current.End();
+        current = new RunState();
+    }
+
+    void End()
+    {
+        Physics2D.Reset();
+        http.End();
+    }
 }
 
 /// <summary>Numbers the slots as they are declared.</summary>
@@ -77,4 +120,26 @@ public sealed class RunSlot<T> where T : class
 
     /// <summary>Whether this run has made its value yet.</summary>
     public bool HasValue => RunState.current.SlotAt(_index) != null;
+}
+
+/// <summary>
+/// One per-run value declared outside the platform (the live instance of a screen, a flag, an
+/// event's listeners): back to its initial value in each new run, with no subscription.
+/// </summary>
+public sealed class RunValue<T>
+{
+    sealed class Box
+    {
+        public T value = default!;
+    }
+
+    readonly RunSlot<Box> _slot;
+
+    public RunValue(T initial = default!) => _slot = new RunSlot<Box>(() => new Box { value = initial });
+
+    public T Value
+    {
+        get => _slot.Value.value;
+        set => _slot.Value.value = value;
+    }
 }

@@ -60,28 +60,31 @@ public static class HttpRequests
         Timeout = Timeout.InfiniteTimeSpan, // each request has its own
     };
 
+    // Guards every run's requests in flight: answers come back on other threads.
     static readonly object Gate = new();
-    static readonly HashSet<WebRequest> InFlight = new();
-    static int _generation;
 
-    static HttpRequests()
+    /// <summary>The requests' share of a run: those still in flight.</summary>
+    internal sealed class RunPart
     {
-        // Answers to requests of a game that was reset must not land in the next one.
-        Engine.Reset += () =>
+        internal readonly HashSet<WebRequest> inFlight = new();
+        internal bool ended;
+
+        /// <summary>Answers to requests of a run that ended must not land in the next one: they are cut off.</summary>
+        internal void End()
         {
             WebRequest[] open;
             lock (Gate)
             {
-                _generation++;
-                open = InFlight.ToArray();
-                InFlight.Clear();
+                ended = true;
+                open = inFlight.ToArray();
+                inFlight.Clear();
             }
             foreach (var r in open)
             {
                 try { r.Abort?.Cancel(); }
                 catch (ObjectDisposedException) { /* finished meanwhile */ }
             }
-        };
+        }
     }
 
     public static WebRequest Get(string url, float timeoutSeconds, Action<WebRequest>? completed = null, int maxReplyBytes = DefaultMaxReplyBytes)
@@ -95,17 +98,13 @@ public static class HttpRequests
     {
         var request = new WebRequest(method.Method, url);
         if (completed != null) request.completed += completed;
-        int generation;
-        lock (Gate)
-        {
-            generation = _generation;
-            InFlight.Add(request);
-        }
+        var run = RunState.current.http;
+        lock (Gate) run.inFlight.Add(request);
 
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             content?.Dispose();
-            Deliver(request, generation, 0, Array.Empty<byte>(), $"Bad URL '{url}'");
+            Deliver(request, run, 0, Array.Empty<byte>(), $"Bad URL '{url}'");
             return request;
         }
 
@@ -153,7 +152,7 @@ public static class HttpRequests
             {
                 content?.Dispose();
             }
-            Deliver(request, generation, code, body, failure);
+            Deliver(request, run, code, body, failure);
             cts.Dispose();
         });
         return request;
@@ -174,16 +173,17 @@ public static class HttpRequests
         }
     }
 
-    static void Deliver(WebRequest request, int generation, long code, byte[] body, string? failure)
+    static void Deliver(WebRequest request, RunPart run, long code, byte[] body, string? failure)
     {
         lock (Gate)
         {
-            InFlight.Remove(request);
-            if (generation == _generation)
+            run.inFlight.Remove(request);
+            // Posted to the run that sent it (it is still the current one: a reset ends a run before replacing it).
+            if (!run.ended)
                 Engine.Post(() =>
                 {
                     // Checked again: a reset may have come between the post and this frame.
-                    if (generation == Volatile.Read(ref _generation)) request.Complete(code, body, failure);
+                    if (!Volatile.Read(ref run.ended)) request.Complete(code, body, failure);
                 });
         }
         request.MarkFinished();

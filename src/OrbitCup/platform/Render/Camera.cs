@@ -8,8 +8,8 @@ namespace OrbitCup.Platform;
 /// </summary>
 public sealed class Camera : Component
 {
-    static readonly List<Camera> Enabled = new();
-    static Camera() => Engine.Reset += Enabled.Clear;
+    // The enabled cameras of this run.
+    static List<Camera> Enabled => RunState.current.cameras;
 
     /// <summary>Half the visible height, world units.</summary>
     public float orthographicSize = 5f;

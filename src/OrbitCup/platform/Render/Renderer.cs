@@ -6,36 +6,41 @@ namespace OrbitCup.Platform;
 /// </summary>
 public abstract class Renderer : Component
 {
-    static readonly List<Renderer> Enabled = new();
-    static readonly List<Renderer> Sorted = new();
-    static bool _dirty = true;
-    int _sortingOrder;
+    /// <summary>The renderers' share of a run: the enabled ones and their drawing order.</summary>
+    internal sealed class RunPart
+    {
+        internal readonly List<Renderer> enabled = new();
+        internal readonly List<Renderer> sorted = new();
+        internal bool dirty = true;
+    }
 
-    static Renderer() => Engine.Reset += () => { Enabled.Clear(); Sorted.Clear(); _dirty = true; };
+    static RunPart S => RunState.current.renderers;
+    int _sortingOrder;
 
     /// <summary>Lower orders draw first; equal orders draw in creation order.</summary>
     public int sortingOrder
     {
         get => _sortingOrder;
-        set { if (_sortingOrder != value) { _sortingOrder = value; _dirty = true; } }
+        set { if (_sortingOrder != value) { _sortingOrder = value; S.dirty = true; } }
     }
 
-    protected internal override void OnEnable() { Enabled.Add(this); _dirty = true; }
-    protected internal override void OnDisable() { Enabled.Remove(this); _dirty = true; }
+    protected internal override void OnEnable() { var s = S; s.enabled.Add(this); s.dirty = true; }
+    protected internal override void OnDisable() { var s = S; s.enabled.Remove(this); s.dirty = true; }
 
     /// <summary>Enabled renderers on active objects in drawing order (stable sort).</summary>
     public static IReadOnlyList<Renderer> InDrawOrder()
     {
-        if (_dirty)
+        var s = S;
+        if (s.dirty)
         {
-            Sorted.Clear();
-            Sorted.AddRange(Enabled);
+            s.sorted.Clear();
+            s.sorted.AddRange(s.enabled);
             // List.Sort is not stable: creation order breaks ties.
-            Sorted.Sort((a, b) => a._sortingOrder != b._sortingOrder
+            s.sorted.Sort((a, b) => a._sortingOrder != b._sortingOrder
                 ? a._sortingOrder.CompareTo(b._sortingOrder)
                 : a.serial.CompareTo(b.serial));
-            _dirty = false;
+            s.dirty = false;
         }
-        return Sorted;
+        return s.sorted;
     }
 }

@@ -9,8 +9,8 @@ public enum OverlayKind { Fade, Wind, Ripple, Blur, WindWipe }
 /// </summary>
 public sealed class ScreenOverlay
 {
-    static readonly List<ScreenOverlay> Shown = new();
-    static ScreenOverlay() => Engine.Reset += Shown.Clear;
+    // The overlays shown in this run.
+    static List<ScreenOverlay> Shown => RunState.current.overlays;
 
     ScreenOverlay(OverlayKind kind, Color color) { this.kind = kind; this.color = color; }
 

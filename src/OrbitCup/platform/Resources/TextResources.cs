@@ -6,12 +6,8 @@ namespace OrbitCup.Platform;
 public static class TextResources
 {
     /// <summary>Test hook: a folder read in place of the shipped assets.</summary>
-    internal static string? RootOverride;
-
-    static TextResources()
-    {
-        Engine.Reset += () => RootOverride = null;
-    }
+    /// <remarks>Held by the run: a reset always brings back the shipped assets.</remarks>
+    internal static string? RootOverride { get => RunState.current.textRoot; set => RunState.current.textRoot = value; }
 
     public static string Root => RootOverride ?? System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
 

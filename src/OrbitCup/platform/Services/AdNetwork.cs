@@ -82,23 +82,24 @@ public interface IVideoAdNetwork
 /// <summary>The ad networks in use: the house networks unless a test swaps them.</summary>
 public static class AdNetwork
 {
-    static IAdNetwork? _current;
-    static IVideoAdNetwork? _video;
-
-    static AdNetwork()
+    /// <summary>The networks of this run; made on first use in each run.</summary>
+    internal sealed class RunPart
     {
-        Engine.Reset += () => { _current = null; _video = null; };
+        internal IAdNetwork? current;
+        internal IVideoAdNetwork? video;
     }
+
+    static RunPart S => RunState.current.adNetworks;
 
     public static IAdNetwork Current
     {
-        get => _current ??= new HouseAdNetwork(failureRate: GameSettings.Current.adLoadFailureRate);
-        set => _current = value;
+        get => S.current ??= new HouseAdNetwork(failureRate: GameSettings.Current.adLoadFailureRate);
+        set => S.current = value;
     }
 
     public static IVideoAdNetwork Video
     {
-        get => _video ??= new HouseVideoAdNetwork(failureRate: GameSettings.Current.adLoadFailureRate);
-        set => _video = value;
+        get => S.video ??= new HouseVideoAdNetwork(failureRate: GameSettings.Current.adLoadFailureRate);
+        set => S.video = value;
     }
 }

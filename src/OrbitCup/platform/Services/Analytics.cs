@@ -11,17 +11,11 @@ public interface IAnalytics
 /// <summary>Where the game's analytics events go; the local file unless a test swaps it.</summary>
 public static class Analytics
 {
-    static IAnalytics? _current;
-
-    static Analytics()
-    {
-        Engine.Reset += () => _current = null;
-    }
-
+    /// <summary>The sink of this run (<see cref="RunState.analytics"/>): a reset goes back to the local file.</summary>
     public static IAnalytics Current
     {
-        get => _current ??= new LocalAnalytics();
-        set => _current = value;
+        get => RunState.current.analytics ??= new LocalAnalytics();
+        set => RunState.current.analytics = value;
     }
 
     public static void LogEvent(string name, params (string key, int value)[] p) => Current.LogEvent(name, p);

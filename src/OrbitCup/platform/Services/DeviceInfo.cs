@@ -16,20 +16,15 @@ public static class DeviceInfo
     public const string DeviceIdFileName = "device-id.txt";
 
     static readonly FileSaver IdSaver = new("device id");
+    // Outlive runs: the id of a data folder does not change, and --lang holds for the whole process.
     static string? _deviceId;
     static string? _deviceIdFolder;
-
-    static DeviceInfo()
-    {
-        // The clock is a test seam; a reset always brings back the real one.
-        Engine.Reset += () => Clock = null;
-    }
 
     /// <summary>Set from --lang; wins over the settings file and the system.</summary>
     public static SystemLanguage? OverrideLanguage { get; set; }
 
-    /// <summary>Replaces the real clock (tests); null is the real UTC clock.</summary>
-    public static Func<DateTime>? Clock { get; set; }
+    /// <summary>Replaces the real clock (tests); null is the real UTC clock. Held by the run: a reset always brings back the real one.</summary>
+    public static Func<DateTime>? Clock { get => RunState.current.clock; set => RunState.current.clock = value; }
 
     public static DateTime UtcNow => Clock?.Invoke().ToUniversalTime() ?? DateTime.UtcNow;
 

@@ -22,28 +22,30 @@ public interface IGameServicesPlatform
 
 public static class GameServices
 {
-    static IGameServicesPlatform? _platform;
-
-    static GameServices()
+    /// <summary>The services' share of a run: the backend in use and who listens.</summary>
+    internal sealed class RunPart
     {
-        Engine.Reset += () =>
-        {
-            _platform = null;
-            AchievementsUiRequested = null;
-        };
+        internal IGameServicesPlatform? platform;
+        internal Action? achievementsUiRequested;
     }
+
+    static RunPart S => RunState.current.gameServices;
 
     /// <summary>The backend in use; the local one unless a test swaps it.</summary>
     public static IGameServicesPlatform Platform
     {
-        get => _platform ??= new LocalGameServices();
-        set => _platform = value;
+        get => S.platform ??= new LocalGameServices();
+        set => S.platform = value;
     }
 
     /// <summary>Raised when the game asks to see the achievements; the game's own screen shows them.</summary>
-    public static event Action? AchievementsUiRequested;
+    public static event Action? AchievementsUiRequested
+    {
+        add => S.achievementsUiRequested += value;
+        remove => S.achievementsUiRequested -= value;
+    }
 
-    internal static void RequestAchievementsUi() => AchievementsUiRequested?.Invoke();
+    internal static void RequestAchievementsUi() => S.achievementsUiRequested?.Invoke();
 }
 
 /// <summary>

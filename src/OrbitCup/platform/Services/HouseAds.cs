@@ -28,14 +28,24 @@ public sealed class HouseAdNetwork : IAdNetwork
         new("Play with a friend", "Two players on one keyboard", Color.Hex("#E8505B")),
     };
 
-    /// <summary>What the adverts say, asked for at each load; the game gives its own localized lines.</summary>
-    public static Func<IReadOnlyList<HouseAdCreative>> Creatives { get; set; } = () => DefaultCreatives;
-    /// <summary>Translates the few words of the ad frames ("Ad", "Close"...); identity unless the game sets it.</summary>
-    public static Func<string, string> Localize { get; set; } = s => s;
-
-    static HouseAdNetwork()
+    /// <summary>The house ads' share of a run: the words the game gave them.</summary>
+    internal sealed class RunPart
     {
-        Engine.Reset += () => { Creatives = () => DefaultCreatives; Localize = s => s; };
+        internal Func<IReadOnlyList<HouseAdCreative>> creatives = () => DefaultCreatives;
+        internal Func<string, string> localize = s => s;
+    }
+
+    /// <summary>What the adverts say, asked for at each load; the game gives its own localized lines.</summary>
+    public static Func<IReadOnlyList<HouseAdCreative>> Creatives
+    {
+        get => RunState.current.houseAds.creatives;
+        set => RunState.current.houseAds.creatives = value;
+    }
+    /// <summary>Translates the few words of the ad frames ("Ad", "Close"...); identity unless the game sets it.</summary>
+    public static Func<string, string> Localize
+    {
+        get => RunState.current.houseAds.localize;
+        set => RunState.current.houseAds.localize = value;
     }
 
     readonly RandomStream _random;

@@ -69,15 +69,16 @@ public sealed record GameSettings
         AllowTrailingCommas = true,
     };
 
-    static GameSettings? _current;
-    static string? _loadedFrom;
-    static bool _leftInPlace;
-    static readonly FileSaver Saver = new("settings");
-
-    static GameSettings()
+    /// <summary>The settings' share of a run: what is in force, read from the data folder on first use in the run.</summary>
+    internal sealed class RunPart
     {
-        Engine.Reset += () => _current = null;
+        internal GameSettings? current;
+        internal string? loadedFrom;
+        internal bool leftInPlace;
     }
+
+    static RunPart S => RunState.current.gameSettings;
+    static readonly FileSaver Saver = new("settings");
 
     /// <summary>The settings in force, read from the data folder on first use.</summary>
     public static GameSettings Current
@@ -85,18 +86,18 @@ public sealed record GameSettings
         get
         {
             var path = DataFolder.File(FileName);
-            if (_current == null || _loadedFrom != path) _current = Load(path);
-            return _current;
+            if (S.current == null || S.loadedFrom != path) S.current = Load(path);
+            return S.current;
         }
         set
         {
-            _current = value;
-            _loadedFrom = DataFolder.File(FileName);
+            S.current = value;
+            S.loadedFrom = DataFolder.File(FileName);
         }
     }
 
     /// <summary>Reads the file again on next use.</summary>
-    public static void Reload() => _current = null;
+    public static void Reload() => S.current = null;
 
     /// <summary>
     /// Puts <paramref name="value"/> in force and writes it to the settings file. A file that
@@ -106,17 +107,17 @@ public sealed record GameSettings
     public static bool Save(GameSettings value)
     {
         var path = DataFolder.File(FileName);
-        if (_current == null || _loadedFrom != path) _current = Load(path);
-        _current = value;
-        if (_leftInPlace) return false;
+        if (S.current == null || S.loadedFrom != path) S.current = Load(path);
+        S.current = value;
+        if (S.leftInPlace) return false;
         return Saver.Write(path, JsonSerializer.Serialize(value, Json));
     }
 
     static GameSettings Load(string path)
     {
-        _loadedFrom = path;
+        S.loadedFrom = path;
         var read = JsonFile.Read<GameSettings>(path, "settings", Json, out var outcome);
-        _leftInPlace = outcome == JsonFile.Outcome.LeftInPlace;
+        S.leftInPlace = outcome == JsonFile.Outcome.LeftInPlace;
         if (read != null) return read;
         var defaults = new GameSettings();
         // Leave a file to edit; a corrupt one was moved aside, so this does not lose it.

@@ -31,12 +31,8 @@ public static class SafeFile
     }
 
     /// <summary>Test hook: makes every read of that path fail as if permission were denied.</summary>
-    internal static Func<string, bool>? DenyRead;
-
-    static SafeFile()
-    {
-        Engine.Reset += () => DenyRead = null;
-    }
+    /// <remarks>Held by the run (<see cref="RunState.denyRead"/>): a reset always lifts it.</remarks>
+    internal static Func<string, bool>? DenyRead { get => RunState.current.denyRead; set => RunState.current.denyRead = value; }
 
     static bool Posix => !OperatingSystem.IsWindows();
 

@@ -13,25 +13,28 @@ public static class SettingsStore
 
     static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
     static readonly FileSaver Saver = new("settings store");
-    static Dictionary<string, int>? _values;
-    static string? _loadedFrom;
-    static bool _dirty;
-    // The file there could not be read nor moved aside: it is not written this session.
-    static bool _leftInPlace;
-
-    static SettingsStore()
+    /// <summary>
+    /// The store's share of a run. A new run reads the file again rather than trusting what a
+    /// test left in memory.
+    /// </summary>
+    internal sealed class RunPart
     {
-        // A restart reads the file again rather than trusting what a test left in memory.
-        Engine.Reset += () => _values = null;
+        internal Dictionary<string, int>? values;
+        internal string? loadedFrom;
+        internal bool dirty;
+        // The file there could not be read nor moved aside: it is not written this session.
+        internal bool leftInPlace;
     }
+
+    static RunPart S => RunState.current.settingsStore;
 
     static Dictionary<string, int> Values
     {
         get
         {
             var path = DataFolder.File(FileName);
-            if (_values == null || _loadedFrom != path) Load(path);
-            return _values!;
+            if (S.values == null || S.loadedFrom != path) Load(path);
+            return S.values!;
         }
     }
 
@@ -56,42 +59,42 @@ public static class SettingsStore
     public static void SetInt(string key, int value)
     {
         var values = Values;
-        if (values.TryGetValue(key, out var old) && old == value && !_dirty) return;
+        if (values.TryGetValue(key, out var old) && old == value && !S.dirty) return;
         values[key] = value;
-        _dirty = true;
+        S.dirty = true;
         Save();
     }
 
     public static void DeleteKey(string key)
     {
         if (!Values.Remove(key)) return;
-        _dirty = true;
+        S.dirty = true;
         Save();
     }
 
     public static void DeleteAll()
     {
         Values.Clear();
-        _dirty = true;
+        S.dirty = true;
         Save();
     }
 
     /// <summary>Writes pending changes (normally there are none: every change is written at once).</summary>
     public static void Save()
     {
-        if (_values == null || !_dirty || _leftInPlace) return;
-        if (Saver.Write(_loadedFrom!, JsonSerializer.Serialize(_values, Json))) _dirty = false;
+        if (S.values == null || !S.dirty || S.leftInPlace) return;
+        if (Saver.Write(S.loadedFrom!, JsonSerializer.Serialize(S.values, Json))) S.dirty = false;
     }
 
     /// <summary>Forgets the values in memory and reads the file again on next use.</summary>
-    public static void Reload() => _values = null;
+    public static void Reload() => S.values = null;
 
     static void Load(string path)
     {
-        _loadedFrom = path;
-        _dirty = false;
-        _values = JsonFile.Read(path, "settings store", Parse, out var outcome) ?? new Dictionary<string, int>();
-        _leftInPlace = outcome == JsonFile.Outcome.LeftInPlace;
+        S.loadedFrom = path;
+        S.dirty = false;
+        S.values = JsonFile.Read(path, "settings store", Parse, out var outcome) ?? new Dictionary<string, int>();
+        S.leftInPlace = outcome == JsonFile.Outcome.LeftInPlace;
     }
 
     /// <summary>

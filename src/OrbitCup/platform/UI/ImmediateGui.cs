@@ -27,10 +27,15 @@ public static class GUI
 
     public readonly record struct Drawn(Kind kind, Rect rect, string text, int fontSize, TextAnchor alignment, Color color);
 
-    static readonly List<Drawn> Commands = new();
-    static Vector2? _pressedAt;
+    /// <summary>The immediate interface's share of a run.</summary>
+    internal sealed class RunPart
+    {
+        internal readonly List<Drawn> commands = new();
+        internal Vector2? pressedAt;
+    }
 
-    static GUI() => Engine.Reset += () => { Commands.Clear(); _pressedAt = null; };
+    static RunPart S => RunState.current.gui;
+    static List<Drawn> Commands => S.commands;
 
     /// <summary>What the last pass drew, in order.</summary>
     public static IReadOnlyList<Drawn> drawn => Commands;
@@ -46,7 +51,7 @@ public static class GUI
     {
         var s = style ?? DefaultButton;
         Commands.Add(new Drawn(Kind.Button, r, text ?? "", s.fontSize, s.alignment, s.textColor));
-        if (!Input.GetMouseButtonUp(0) || _pressedAt is not { } down) return false;
+        if (!Input.GetMouseButtonUp(0) || S.pressedAt is not { } down) return false;
         var up = Pointer();
         return r.Contains(down) && r.Contains(up);
     }
@@ -63,14 +68,14 @@ public static class GUI
     public static void RunPass(IUiPainter? painter = null)
     {
         Commands.Clear();
-        if (Input.GetMouseButtonDown(0)) _pressedAt = Pointer();
+        if (Input.GetMouseButtonDown(0)) S.pressedAt = Pointer();
         Engine.FindObjectsOfType(Panels);
         foreach (var c in Panels)
         {
             try { c.OnGUI(); }
             catch (Exception e) { Log.Error($"Exception in {c.GetType().Name}.OnGUI: {e.Message}"); }
         }
-        if (Input.GetMouseButtonUp(0)) _pressedAt = null;
+        if (Input.GetMouseButtonUp(0)) S.pressedAt = null;
         if (painter != null) Paint(painter);
     }
 

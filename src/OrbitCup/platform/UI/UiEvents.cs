@@ -16,7 +16,7 @@ public static class UiEvents
     public const int MousePointerId = -1;
     public const int ScriptedPointerId = -100;
 
-    sealed class Pointer
+    internal sealed class Pointer
     {
         public readonly PointerEventData data = new();
         public bool pressing, hasPosition;
@@ -24,26 +24,24 @@ public static class UiEvents
         public readonly List<GameObject> hovered = new();
     }
 
-    static readonly Pointer Mouse = new() { data = { pointerId = MousePointerId } };
-    static readonly Dictionary<int, Pointer> Touches = new();
+    /// <summary>The pointers' share of a run: what each pointer is pressing and hovering.</summary>
+    internal sealed class RunPart
+    {
+        internal readonly Pointer mouse = new() { data = { pointerId = MousePointerId } };
+        internal readonly Dictionary<int, Pointer> touches = new();
+        internal readonly Pointer scripted = new() { data = { pointerId = ScriptedPointerId } };
+        internal bool pointerOverUi;
+    }
 
-    static UiEvents() => Engine.Reset += ResetState;
+    static RunPart S => RunState.current.pointers;
+    static Pointer Mouse => S.mouse;
+    static Dictionary<int, Pointer> Touches => S.touches;
 
     /// <summary>True when the mouse or a finger is over a graphic that catches pointers (as of this frame's input).</summary>
-    public static bool IsPointerOverUi { get; private set; }
+    public static bool IsPointerOverUi { get => S.pointerOverUi; private set => S.pointerOverUi = value; }
 
     internal static void RegisterCanvas(Canvas c) => UiTree.Register(c);
     internal static void UnregisterCanvas(Canvas c) => UiTree.Unregister(c);
-
-    static void ResetState()
-    {
-        UiTree.Clear();
-        Touches.Clear();
-        Mouse.pressing = Mouse.hasPosition = false;
-        Mouse.clickTarget = null;
-        Mouse.hovered.Clear();
-        IsPointerOverUi = false;
-    }
 
     internal static void Process()
     {
@@ -262,8 +260,6 @@ public static class UiEvents
 
     // ---- scripted input ----
 
-    static readonly Pointer Scripted = new() { data = { pointerId = ScriptedPointerId } };
-
     /// <summary>
     /// Clicks an object as a finger would, at once: enter, down, up, click, exit. The object must
     /// be active and not under a CanvasGroup that blocks the pointer; true if a click handler took it
@@ -289,7 +285,7 @@ public static class UiEvents
 
     static bool ScriptedTap(Vector2 pos, GameObject? hit)
     {
-        var p = Scripted;
+        var p = S.scripted;
         p.hasPosition = false;
         p.data.position = pos;
         UpdateHover(p, hit);

@@ -11,12 +11,18 @@ internal static class UiTree
 
     internal readonly record struct Item(Op op, Graphic? graphic, float alpha, bool blocksRaycasts, Rect? clip);
 
-    static readonly List<Canvas> Canvases = new();
-    static readonly List<Item> Items = new();
+    /// <summary>The interface tree's share of a run: its canvases and the last draw list.</summary>
+    internal sealed class RunPart
+    {
+        internal readonly List<Canvas> canvases = new();
+        internal readonly List<Item> items = new();
+    }
+
+    static List<Canvas> Canvases => RunState.current.uiTree.canvases;
+    static List<Item> Items => RunState.current.uiTree.items;
 
     internal static void Register(Canvas c) { if (!Canvases.Contains(c)) Canvases.Add(c); }
     internal static void Unregister(Canvas c) => Canvases.Remove(c);
-    internal static void Clear() { Canvases.Clear(); Items.Clear(); }
 
     /// <summary>Root canvases in draw order.</summary>
     internal static List<Canvas> RootCanvases()

@@ -10,6 +10,17 @@ namespace OrbitCup.Tests.Platform.Core;
 /// </summary>
 public class RunStateTests : EngineTest
 {
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "orbitcup-run-" + Guid.NewGuid().ToString("N"));
+
+    public RunStateTests() => DataFolder.Use(_dir);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        DataFolder.Use(Path.Combine(Path.GetTempPath(), "orbitcup-tests"));
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
     sealed class Ticker : Component
     {
         public int updates;
@@ -51,6 +62,31 @@ public class RunStateTests : EngineTest
         ["quit request"] = (() => Application.Quit(), () => !Application.quitRequested),
         ["active scene"] = (() => { EnsureTestScene(); Engine.LoadSceneNow(TestScene); }, () => Engine.ActiveSceneIndex == -1 && Engine.ActiveSceneName == ""),
         ["draw hook"] = (() => Engine.Draw = () => { }, () => Engine.Draw == null),
+        // Drawing and the interface.
+        ["renderers and cameras"] = (() => { var go = new GameObject("seen"); go.AddComponent<Camera>(); go.AddComponent<SpriteRenderer>(); },
+            () => Renderer.InDrawOrder().Count == 0 && Camera.main == null && Camera.allCameras.Count == 0),
+        ["screen overlays"] = (() => ScreenOverlay.Show(OverlayKind.Fade, Color.black, 1f), () => ScreenOverlay.active.Count == 0),
+        ["interface canvases"] = (() => Ui.Canvas("canvas"), () => RunState.current.uiTree.canvases.Count == 0),
+        ["pointers"] = (() => { Input.SetMouse(new Vector2(10, 10), true); Engine.Frame(0.02f); },
+            () => !RunState.current.pointers.mouse.hasPosition && !RunState.current.pointers.mouse.pressing),
+        ["immediate interface"] = (() => GUI.Label(new Rect(0, 0, 50, 20), "fps"), () => GUI.drawn.Count == 0),
+        ["audio recorder"] = (() => AudioOut.headless.Play(new AudioClip("beep", new float[4410]), 1f),
+            () => AudioOut.headless.plays.Count == 0 && AudioOut.headless.liveHandles == 0),
+        // Files: a new run reads them again instead of trusting memory (here the file is gone meanwhile).
+        ["settings store"] = (() => { SettingsStore.SetInt("run-state-test", 5); File.Delete(DataFolder.File(SettingsStore.FileName)); },
+            () => SettingsStore.GetInt("run-state-test", 0) == 0),
+        ["game settings"] = (() => GameSettings.Current = GameSettings.Current with { showTouchZones = false },
+            () => GameSettings.Current.showTouchZones),
+        // The seams tests swap come back to the real thing.
+        ["device clock"] = (() => DeviceInfo.Clock = () => new DateTime(2001, 2, 3), () => DeviceInfo.Clock == null),
+        ["assets folder"] = (() => TextResources.RootOverride = "/nowhere", () => TextResources.RootOverride == null),
+        ["denied reads"] = (() => SafeFile.DenyRead = _ => true, () => SafeFile.DenyRead == null),
+        ["analytics sink"] = (() => Analytics.Current = new RecordingAnalytics(), () => Analytics.Current is LocalAnalytics),
+        ["game services"] = (() => GameServices.Platform = new RecordingGameServices(), () => GameServices.Platform is LocalGameServices),
+        ["ad networks"] = (() => { AdNetwork.Current = new ScriptedAdNetwork(); AdNetwork.Video = new HouseVideoAdNetwork(); },
+            () => AdNetwork.Current is HouseAdNetwork && RunState.current.adNetworks.video == null),
+        ["house ad words"] = (() => { HouseAdNetwork.Localize = _ => "Anúncio"; HouseAdNetwork.Creatives = () => Array.Empty<HouseAdCreative>(); },
+            () => HouseAdNetwork.Localize("Ad") == "Ad" && HouseAdNetwork.Creatives().Count > 0),
     };
 
     static IEnumerator<Wait> Forever()
@@ -96,12 +132,14 @@ public class RunStateTests : EngineTest
         Engine.LoadScene(TestScene);
         var open = Engine.BuildScope();
         Gamepads.PadConnected += _ => ran = true;
+        GameServices.AchievementsUiRequested += () => ran = true;
         Engine.ResetAll();
 
         var w = new GameObject("after").AddComponent<Woken>();
         Assert.True(w.awake); // no build scope of the old run holds it back
         Gamepads.Plug(1, true);
         Engine.Step(3);
+        GameServices.RequestAchievementsUi();
         Assert.False(ran);
         Assert.Equal(-1, Engine.ActiveSceneIndex);
         Assert.Null(GameObject.Find("built"));
