@@ -88,8 +88,8 @@ static class WindowBench
     {
         Log.Console = false;
         var data = Directory.CreateTempSubdirectory("orbitcup-bench-play-").FullName;
-        var o = OrbitCup.Platform.CommandLine.Parse(new[] { "--demo", "--data-dir", data }).Options!;
-        OrbitCup.Platform.CommandLine.Apply(o);
+        var o = (OrbitCup.GameOptions)OrbitCup.CommandLine.Parse(new[] { "--demo", "--data-dir", data }).Options!;
+        OrbitCup.CommandLine.Apply(o);
         var d = OrbitCup.Platform.DesktopOptions.From(o);
         d.width = Width; d.height = Height; d.frames = frames; d.stats = true; d.uncapped = true;
         d.onFirstFrame = () => OrbitCup.Game.Boot(o);

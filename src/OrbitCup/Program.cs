@@ -11,7 +11,7 @@ public static class Program
     {
         var parsed = CommandLine.Parse(args);
         if (CommandLine.Report(parsed, Console.Out, Console.Error) is int exit) return exit;
-        var o = parsed.Options!;
+        var o = (GameOptions)parsed.Options!;
         // A demo plays with progress of its own: the player's experience, unlocks and analytics stay as they were.
         var throwAway = o.Demo && o.DataDir == null ? Directory.CreateTempSubdirectory("orbitcup-demo-").FullName : null;
         if (throwAway != null) o = o with { DataDir = throwAway };

@@ -26,7 +26,7 @@ public sealed class DesktopOptions
     public Action? onFirstFrame;
 
     /// <summary>The window settings from the parsed command line.</summary>
-    public static DesktopOptions From(GameOptions o) => new()
+    public static DesktopOptions From(RunOptions o) => new()
     {
         width = o.Window?.Width ?? 540,
         height = o.Window?.Height ?? 960,

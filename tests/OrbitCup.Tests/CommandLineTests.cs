@@ -1,6 +1,6 @@
 using OrbitCup.Platform;
 
-namespace OrbitCup.Tests.Platform.Cli;
+namespace OrbitCup.Tests;
 
 public class CommandLineTests
 {

@@ -1,0 +1,51 @@
+using OrbitCup.Platform;
+
+namespace OrbitCup;
+
+/// <summary>The game's command line: the platform's options with the demo's, and the rules between them.</summary>
+public static class CommandLine
+{
+    /// <summary>The built program's name; from the source tree it runs through <see cref="SourceCommand"/>.</summary>
+    public const string ProgramName = "OrbitCup";
+    public const string SourceCommand = "dotnet run --project src/OrbitCup --";
+    public const int ExitBadArguments = StandardOptions.ExitBadArguments;
+
+    static readonly OptionParser<GameOptions> Parser = new OptionParser<GameOptions>(
+            $"usage: {ProgramName} [options]   (from the source tree: {SourceCommand} [options])")
+        .Headless()
+        .Frames()
+        .Seconds()
+        .Seed()
+        .DataDir("keep saves, settings and logs in DIR (a --demo run without it uses a throw-away folder)")
+        .Language("play in Portuguese, Spanish or English")
+        .Window()
+        .Fullscreen()
+        .Screenshot()
+        .Stats()
+        .Flag("--demo", "let the computer play both sides", o => o with { Demo = true })
+        .PositiveInt("--matches", "--matches N", "with --demo: play N matches, print each result and a total, then exit", (o, n) => o with { Matches = n })
+        .Flag("--career", "with --demo: play the career from a fresh save until the World Cup is won", o => o with { Career = true })
+        .Verbose()
+        .Help("show this help and exit", "--help", "-h")
+        .Rule(o => o.Matches != null && !o.Demo ? "--matches needs --demo (only the demo plays matches back to back)" : null)
+        // The demo stops by itself after its matches; a time or frame limit would cut it short before any line is printed.
+        .Rule(o => o.Matches != null && o.Seconds != null ? "--matches ends the run by itself; leave out --seconds" : null)
+        .Rule(o => o.Matches != null && o.Frames != null ? "--matches ends the run by itself; leave out --frames" : null)
+        .Rule(o => o.Career && !o.Demo ? "--career needs --demo (the computer plays the career)" : null)
+        .Rule(o => o.Career && o.Matches != null ? "--career plays until the World Cup is won; leave out --matches" : null);
+
+    public static string Usage => Parser.Usage;
+
+    /// <summary>The options asked for; <see cref="CommandLineResult.Options"/> is then a <see cref="GameOptions"/>.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args) => Parser.Parse(args, new GameOptions());
+
+    /// <summary>
+    /// Prints the help or the mistake the way the game does. Returns the exit code to stop
+    /// with, or null when the game should run with <see cref="CommandLineResult.Options"/>.
+    /// </summary>
+    public static int? Report(CommandLineResult result, TextWriter stdout, TextWriter stderr)
+        => Parser.Report(result, ProgramName, stdout, stderr);
+
+    /// <inheritdoc cref="StandardOptions.Apply"/>
+    public static string? Apply(RunOptions o) => StandardOptions.Apply(o);
+}
