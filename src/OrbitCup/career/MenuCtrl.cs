@@ -13,8 +13,8 @@ namespace OrbitCup.Career;
 /// </summary>
 public partial class MenuCtrl : Component
 {
-    static MenuCtrl? _instance;
-    public static MenuCtrl? Instance => _instance != null && !_instance.gameObject.isDestroyed ? _instance : null;
+    static readonly RunValue<MenuCtrl?> Live = new();
+    public static MenuCtrl? Instance => Live.Value is { } m && !m.gameObject.isDestroyed ? m : null;
 
     /// <summary>Number of stages on the map; the last is the World Cup.</summary>
     public const int StageCount = DataSaver.LastStage;
@@ -52,8 +52,6 @@ public partial class MenuCtrl : Component
     // Callbacks of transitions still waiting; a press that would start another flow waits them out.
     int _pendingFades;
 
-    static MenuCtrl() => Engine.Reset += () => _instance = null;
-
     /// <summary>The stored cup step of the stage being played (0 for a stage that is not a cup).</summary>
     public static int StepChampion => SettingsStore.GetInt(StepKey(DataSaver.CurrentLevel), 0);
 
@@ -70,7 +68,7 @@ public partial class MenuCtrl : Component
 
     protected internal override void Awake()
     {
-        _instance = this;
+        Live.Value = this;
         _winWC = DataSaver.WinWC;
         // Marked at once, so the choice is offered only on the very first start even if the player leaves before confirming.
         if (_pnSelectPlayer != null && SettingsStore.GetInt("first-play", 0) == 0)
@@ -82,7 +80,7 @@ public partial class MenuCtrl : Component
 
     protected internal override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(Live.Value, this)) Live.Value = null;
     }
 
     // ---- building the map ----

@@ -14,9 +14,9 @@ public static class Opcoes
     public static readonly string?[] Idiomas = { null, "pt", "es", "en" };
 
     /// <summary>Raised after any option changed (the touch zones listen).</summary>
-    public static event Action? Mudou;
+    public static event Action? Mudou { add => Ouvintes.Value += value; remove => Ouvintes.Value -= value; }
 
-    static Opcoes() => Engine.Reset += () => Mudou = null;
+    static readonly RunValue<Action?> Ouvintes = new();
 
     public static GameSettings Atuais => GameSettings.Current;
 
@@ -25,7 +25,7 @@ public static class Opcoes
     {
         GameSettings.Save(novas);
         AplicaSom(novas);
-        Mudou?.Invoke();
+        Ouvintes.Value?.Invoke();
     }
 
     public static void AplicaSom(GameSettings s)

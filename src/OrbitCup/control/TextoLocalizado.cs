@@ -9,8 +9,8 @@ public class TextoLocalizado : Component
     public string chave = "";
 
     // Every live one, shown or not, so a change of language redraws hidden screens too.
-    static readonly List<TextoLocalizado> Todos = new();
-    static TextoLocalizado() => Engine.Reset += Todos.Clear;
+    static readonly RunSlot<List<TextoLocalizado>> Vivos = new(() => new());
+    static List<TextoLocalizado> Todos => Vivos.Value;
 
     /// <summary>Shows every key's translation again (the language just changed).</summary>
     public static void AtualizaTodos()

@@ -12,23 +12,19 @@ public static class DataSaver
     /// <summary>Appended directly to the data folder's path.</summary>
     public const string SaveFileName = "/GameSaveData.dat";
 
-    static GameData? _data;
-    static bool _loaded;
-    // Set when the file on disk must not be replaced this session (it could not be read and
-    // could not be moved aside either); progress then lives in memory only.
-    static bool _keepFile;
-    static bool _writeFailureLogged, _earlySaveLogged;
-
-    static DataSaver()
+    /// <summary>The progress of one run: a new run (a restart, the next test) starts from the file again.</summary>
+    sealed class Progress
     {
-        Engine.Reset += Clear;
+        public GameData? data;
+        public bool loaded;
+        // Set when the file on disk must not be replaced this session (it could not be read and
+        // could not be moved aside either); progress then lives in memory only.
+        public bool keepFile;
+        public bool writeFailureLogged, earlySaveLogged;
     }
 
-    static void Clear()
-    {
-        _data = null;
-        _loaded = _keepFile = _writeFailureLogged = _earlySaveLogged = false;
-    }
+    static readonly RunSlot<Progress> ThisRun = new(() => new Progress());
+    static Progress S => ThisRun.Value;
 
     /// <summary>The stage map's last stage, the World Cup.</summary>
     public const int LastStage = 16;
@@ -38,9 +34,9 @@ public static class DataSaver
     public static string SavePath => DataFolder.path + SaveFileName;
 
     /// <summary>The record in memory (defaults until <see cref="LoadData"/> runs).</summary>
-    internal static GameData Data => _data ??= new GameData();
+    internal static GameData Data => S.data ??= new GameData();
 
-    public static bool IsLoaded => _loaded;
+    public static bool IsLoaded => S.loaded;
 
     // ---- reading ----
 
@@ -57,13 +53,13 @@ public static class DataSaver
     public static void LoadData()
     {
         string path = SavePath;
-        _loaded = true;
-        _keepFile = false;
+        S.loaded = true;
+        S.keepFile = false;
 
         var status = SafeFile.TryReadAll(path, SafeFile.SaveCap, out var bytes, out var why);
         if (status == SafeFile.Status.Missing)
         {
-            _data = new GameData();
+            S.data = new GameData();
             OnSaveData();
             return;
         }
@@ -71,25 +67,25 @@ public static class DataSaver
         {
             // The file may be fine and only locked; leave it alone and play on from memory.
             Log.Error($"[DataSaver] cannot open {path}: {why}. Progress this session is not saved.");
-            _data = new GameData();
-            _keepFile = true;
+            S.data = new GameData();
+            S.keepFile = true;
             return;
         }
 
         try
         {
             if (status != SafeFile.Status.Read) throw new InvalidDataException(why);
-            _data = SaveFile.Decode(bytes);
-            Mend(_data);
+            S.data = SaveFile.Decode(bytes);
+            Mend(S.data);
         }
         catch (InvalidDataException e)
         {
-            _data = new GameData();
+            S.data = new GameData();
             var aside = AtomicFile.MoveAside(path);
             if (aside == null)
             {
                 Log.Error($"[DataSaver] {path} is damaged ({e.Message}) and cannot be moved aside. Progress this session is not saved.");
-                _keepFile = true;
+                S.keepFile = true;
                 return;
             }
             Log.Error($"[DataSaver] {path} is damaged ({e.Message}); kept as {aside}. Starting a new career.");
@@ -132,23 +128,23 @@ public static class DataSaver
     /// <summary>Writes the whole record; the file is replaced in one step, so it always holds one whole record.</summary>
     public static void OnSaveData()
     {
-        if (!_loaded)
+        if (!S.loaded)
         {
             // Writing before reading would wipe the player's file with defaults.
-            if (!_earlySaveLogged) Log.Warning("[DataSaver] save requested before the progress was loaded; not written.");
-            _earlySaveLogged = true;
+            if (!S.earlySaveLogged) Log.Warning("[DataSaver] save requested before the progress was loaded; not written.");
+            S.earlySaveLogged = true;
             return;
         }
-        if (_keepFile) return;
+        if (S.keepFile) return;
         try
         {
             AtomicFile.WriteAllBytes(SavePath, SaveFile.Encode(Data));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            if (!_writeFailureLogged)
+            if (!S.writeFailureLogged)
                 Log.Error($"[DataSaver] cannot write {SavePath}: {e.Message}. Progress is kept in memory only.");
-            _writeFailureLogged = true;
+            S.writeFailureLogged = true;
         }
     }
 

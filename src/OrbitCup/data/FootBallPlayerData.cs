@@ -8,12 +8,9 @@ namespace OrbitCup.Data;
 /// </summary>
 public sealed class FootBallPlayerData : Component
 {
-    static FootBallPlayerData()
-    {
-        Engine.Reset += () => Instance = null;
-    }
+    static readonly RunValue<FootBallPlayerData?> Live = new();
 
-    public static FootBallPlayerData? Instance { get; private set; }
+    public static FootBallPlayerData? Instance { get => Live.Value; private set => Live.Value = value; }
 
     /// <summary>Roster records; record i must have ID i.</summary>
     public List<PlayerData> players = Roster.CreatePlayers();

@@ -4,7 +4,7 @@ using OrbitCup.Platform;
 namespace OrbitCup.Data;
 
 /// <summary>
-/// Localized texts looked up by key. The table is static so it outlives scene reloads; a key with
+/// Localized texts looked up by key. The table lives for the run, so it outlives scene reloads; a key with
 /// no translation shows itself, which is why the keys are readable words.
 /// </summary>
 /// <remarks>
@@ -21,19 +21,13 @@ public sealed class TextManager : Component
     /// <summary>No text of the game comes near this; a longer one is a broken file and is cut.</summary>
     public const int MaxTranslationLength = 2000;
 
-    static TextManager? instance;
+    static readonly RunValue<TextManager?> Live = new();
+    static readonly RunValue<Dictionary<string, string>?> Table = new();
 
-    /// <summary>Key to translation; null until a file is loaded and after a load with no name.</summary>
-    public static Dictionary<string, string>? textTable;
+    static TextManager? instance { get => Live.Value; set => Live.Value = value; }
 
-    static TextManager()
-    {
-        Engine.Reset += () =>
-        {
-            instance = null;
-            textTable = null;
-        };
-    }
+    /// <summary>Key to translation; null until a file is loaded in this run and after a load with no name.</summary>
+    public static Dictionary<string, string>? textTable { get => Table.Value; set => Table.Value = value; }
 
     /// <summary>The single instance; made on a new "Default TextManager" object when there is none (or it went with its scene).</summary>
     public static TextManager Instance

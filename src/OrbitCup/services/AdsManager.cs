@@ -12,8 +12,8 @@ namespace OrbitCup.Services;
 /// </summary>
 public class AdsManager : Component
 {
-    static AdsManager? _instance;
-    public static AdsManager? Instance => _instance != null && !_instance.gameObject.isDestroyed ? _instance : null;
+    static readonly RunValue<AdsManager?> Live = new();
+    public static AdsManager? Instance => Live.Value is { } a && !a.gameObject.isDestroyed ? a : null;
 
     /// <summary>An app-open ad older than this is never shown.</summary>
     public static readonly TimeSpan AppOpenExpiry = TimeSpan.FromHours(4);
@@ -32,7 +32,6 @@ public class AdsManager : Component
 
     bool _duplicate, _networkStarted, _presenting, _bannerWanted;
 
-    static AdsManager() => Engine.Reset += () => _instance = null;
 
     static IAdNetwork Network => AdNetwork.Current;
 
@@ -51,7 +50,7 @@ public class AdsManager : Component
             GameObject.Destroy(gameObject);
             return;
         }
-        _instance = this;
+        Live.Value = this;
         GameObject.DontDestroyOnLoad(gameObject);
         var s = GameSettings.Current;
         _bannerID = s.adBannerId;

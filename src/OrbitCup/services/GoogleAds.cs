@@ -17,10 +17,8 @@ public class GoogleAds : Component, IImmediateGui
     public float deltaTime;
     public string android_appId = "", ios_appId = "", banner_id = "", inter_id = "";
 
-    static string _outputMessage = "";
-    public static string OutputMessage { get => _outputMessage; set => _outputMessage = value ?? ""; }
-
-    static GoogleAds() => Engine.Reset += () => _outputMessage = "";
+    static readonly RunValue<string> Mensagem = new("");
+    public static string OutputMessage { get => Mensagem.Value; set => Mensagem.Value = value ?? ""; }
 
     protected internal override void Awake()
     {

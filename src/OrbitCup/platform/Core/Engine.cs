@@ -259,11 +259,7 @@ public static class Engine
     {
         foreach (var go in Objects.ToArray()) if (go.transform.parent == null) DestroyNow(go);
         RunState.Replace();
-        Reset?.Invoke();
     }
-
-    /// <summary>Static singletons of the game clear themselves here on <see cref="ResetAll"/>.</summary>
-    public static event Action? Reset;
 
     // ---- look-ups ----
 

@@ -142,4 +142,7 @@ public sealed class RunValue<T>
         get => _slot.Value.value;
         set => _slot.Value.value = value;
     }
+
+    /// <summary>Whether this run has read or written it yet.</summary>
+    public bool HasValue => _slot.HasValue;
 }
