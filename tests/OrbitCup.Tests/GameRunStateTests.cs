@@ -11,19 +11,8 @@ namespace OrbitCup.Tests;
 /// listeners of the options) is declared in run slots: a reset leaves none of it behind, and
 /// none of it subscribes to anything to get there.
 /// </summary>
-public class GameRunStateTests : EngineTest
+public class GameRunStateTests : RunStateTest
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "orbitcup-game-run-" + Guid.NewGuid().ToString("N"));
-
-    public GameRunStateTests() => DataFolder.Use(_dir);
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        DataFolder.Use(Path.Combine(Path.GetTempPath(), "orbitcup-tests"));
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
     static int _optionCalls;
 
     static readonly Dictionary<string, (Action leave, Func<bool> clean)> Parts = new()
@@ -43,12 +32,7 @@ public class GameRunStateTests : EngineTest
     [MemberData(nameof(PartNames))]
     public void NothingOfTheGamesPreviousRunIsVisibleAfterAReset(string part)
     {
-        var (leave, clean) = Parts[part];
-        Assert.True(clean(), $"{part}: a new run starts clean");
-        leave();
-        Assert.False(clean(), $"{part}: the run left something behind (else the row proves nothing)");
-        Engine.ResetAll();
-        Assert.True(clean(), $"{part}: the next run sees none of it");
+        AssertAResetLeavesNothing(part, Parts[part]);
     }
 
     [Fact]

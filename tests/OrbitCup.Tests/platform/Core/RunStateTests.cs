@@ -8,19 +8,8 @@ namespace OrbitCup.Tests.Platform.Core;
 /// A reset ends the run as a whole: nothing the previous run left behind is visible in the next,
 /// whether it lives in the engine, the platform or a slot declared by the game.
 /// </summary>
-public class RunStateTests : EngineTest
+public class RunStateTests : RunStateTest
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "orbitcup-run-" + Guid.NewGuid().ToString("N"));
-
-    public RunStateTests() => DataFolder.Use(_dir);
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        DataFolder.Use(Path.Combine(Path.GetTempPath(), "orbitcup-tests"));
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
     sealed class Ticker : Component
     {
         public int updates;
@@ -100,12 +89,7 @@ public class RunStateTests : EngineTest
     [MemberData(nameof(PartNames))]
     public void NothingOfThePreviousRunIsVisibleAfterAReset(string part)
     {
-        var (leave, clean) = Parts[part];
-        Assert.True(clean(), $"{part}: a new run starts clean");
-        leave();
-        Assert.False(clean(), $"{part}: the run left something behind (else the row proves nothing)");
-        Engine.ResetAll();
-        Assert.True(clean(), $"{part}: the next run sees none of it");
+        AssertAResetLeavesNothing(part, Parts[part]);
     }
 
     [Fact]
