@@ -15,6 +15,8 @@ public static class Program
     {
         ["table"] = Table.Print,
         ["frame"] = Table.Frame,
+        ["start"] = Table.Start,
+        ["memory"] = Table.Memory,
         ["soak"] = MatchBench.Soak,
         ["host"] = HostBench.FramesWith500Objects,
         ["physics"] = HostBench.PhysicsStep,

@@ -16,6 +16,27 @@ static class Table
                $"(Aether {f.AetherBytes:0}, ours {f.TotalBytes - f.AetherBytes:0}; bare world {f.BareBytes:0})";
     }
 
+    /// <summary>The start-up rows alone (fresh processes, median of five each), for quick checks while working.</summary>
+    public static string Start()
+    {
+        var probes = Enumerable.Range(0, 5).Select(_ => WindowBench.ProbeRun(60, GameMsaa)).ToList();
+        var starts = Enumerable.Range(0, 5).Select(_ => WindowBench.GameRun("--frames 120")).ToList();
+        double probeFirst = Program.MedianOf(probes.Select(p => p.FirstFrameMs));
+        double first = Program.MedianOf(starts.Select(s => s.FirstFrameMs));
+        double menu = Program.MedianOf(starts.Select(s => s.MenuFrameMs));
+        return $"first frame: game {first:0} ms ({string.Join(", ", starts.Select(s => s.FirstFrameMs))}), bare window {probeFirst:0} ms; main menu {menu:0} ms";
+    }
+
+    /// <summary>The peak working set row alone: a drawn demo match against the bare probe (median of three each).</summary>
+    public static string Memory()
+    {
+        var probes = Enumerable.Range(0, 3).Select(_ => WindowBench.ProbeRun(240, GameMsaa)).ToList();
+        var plays = Enumerable.Range(0, 3).Select(_ => WindowBench.PlayRun(600)).ToList();
+        double probePeak = Program.MedianOf(probes.Select(p => p.PeakMB));
+        double peak = Program.MedianOf(plays.Select(p => p.PeakMB));
+        return $"peak working set: game {peak:0} MB ({string.Join(", ", plays.Select(p => p.PeakMB))}), bare window {probePeak:0} MB, {peak / probePeak:0.00}x";
+    }
+
     public static string Print()
     {
         var rows = new List<string[]>();

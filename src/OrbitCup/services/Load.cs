@@ -32,6 +32,9 @@ public class Load : Component
 
     IEnumerator<Wait> LerMapa()
     {
+        // The loading screen reaches the screen first; the pictures are made from the next frame on.
+        long first = Time.frameCount;
+        yield return Wait.Until(() => Time.frameCount > first);
         _op = Engine.LoadSceneAsync(GameScene);
         // The switch replaces this scene (and this routine) at the end of the frame that finishes the load.
         _op.completed += () => Log.Info("MAPA LIDO: DONE!");

@@ -1,3 +1,4 @@
+using OrbitCup.Art;
 using OrbitCup.Data;
 using OrbitCup.Platform;
 using OrbitCup.Scenes;
@@ -38,6 +39,21 @@ public class LoadSceneTests : DataFolderTest
         Engine.Frame(0.02f);
         Assert.NotNull(GameObject.Find("MenuMain"));
         Assert.NotNull(FootBallPlayerData.Instance);
+    }
+
+    [Fact]
+    public void TheLoadingScreensFirstFrameIsShownBeforeAnyOfTheGamesPicturesIsMade()
+    {
+        ArtCache.Clear();
+        Game.Boot(new GameOptions { Headless = true });
+        var load = Engine.FindObjectOfType<Load>()!;
+        Engine.Frame(0.02f);
+        Assert.Null(load.Operation);
+        Assert.DoesNotContain(ArtLibrary.AllSprites(), s => s.isMade);
+        // From the next frame on the pictures are made, a few each frame.
+        Engine.Frame(0.02f);
+        Assert.NotNull(load.Operation);
+        Assert.InRange(load.Operation!.stepsDone, 1, load.Operation.stepCount - 1);
     }
 
     [Fact]

@@ -37,11 +37,16 @@ public static class DesktopHost
     {
         if (DisplayProbe.Problem(out var hold) is string noDisplay)
         {
+            o.Settle();
             Log.Error(noDisplay);
             return 1;
         }
         try { return RunWindow(o); }
-        finally { hold?.Dispose(); }
+        finally
+        {
+            hold?.Dispose();
+            o.Settle();
+        }
     }
 
     static int RunWindow(DesktopOptions o)
@@ -49,12 +54,17 @@ public static class DesktopHost
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         bool software = SoftwareGl.Likely();
-        if (SoftwareGl.Multisample(o.antiAliasing, software)) flags |= ConfigFlags.Msaa4xHint;
-        else if (o.antiAliasing) Log.Info("Software OpenGL: smoothed edges are off (they would double the cost of a frame).");
+        // Only a GPU may multisample, so only then must the stored choice be known before the window opens.
+        if (!software && SoftwareGl.Multisample(o.antiAliasing, software)) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
+        // The fonts are rasterized on a worker while the window opens; only their upload needs the window.
+        var fonts = Task.Run(() => RaylibUiPainter.MakeFonts(o.fontPath));
         InitWindow(Math.Max(1, o.width), Math.Max(1, o.height), o.title);
+        if (software && o.antiAliasing) Log.Info("Software OpenGL: smoothed edges are off (they would double the cost of a frame).");
         if (!IsWindowReady())
         {
+            fonts.Result.Small?.Dispose();
+            fonts.Result.Large?.Dispose();
             Log.Error($"Couldn't open a window; {DisplayProbe.Remedy}.");
             return 1;
         }
@@ -71,7 +81,7 @@ public static class DesktopHost
         var audio = new RaylibAudioBackend();
         AudioOut.backend = audio;
         _world = new WorldPainter();
-        _ui = new RaylibUiPainter(o.fontPath);
+        _ui = new RaylibUiPainter(fonts.Result, o.fontPath);
         _overlays = new OverlayPainter();
         var stats = lastStats = new HostStats();
         var watch = new Stopwatch();

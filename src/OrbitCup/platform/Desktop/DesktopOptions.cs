@@ -5,9 +5,12 @@ public sealed class DesktopOptions
 {
     public int width = 540;
     public int height = 960;
-    public bool fullScreen;
+    public bool fullScreen { get { Settle(); return _fullScreen; } set { Settle(); _fullScreen = value; } }
     /// <summary>Multisampled edges; fixed when the window opens.</summary>
-    public bool antiAliasing = true;
+    public bool antiAliasing { get { Settle(); return _antiAliasing; } set { Settle(); _antiAliasing = value; } }
+    bool _fullScreen, _antiAliasing = true;
+    /// <summary>The settings file being read on a worker; the two choices above wait for it when first asked.</summary>
+    Task<GameSettings>? _stored;
     /// <summary>Stop after this many frames.</summary>
     public int? frames;
     /// <summary>Stop once this much game time has passed, seconds.</summary>
@@ -25,17 +28,34 @@ public sealed class DesktopOptions
     /// <summary>Runs once the window is open, just before the first frame (build the first scene here).</summary>
     public Action? onFirstFrame;
 
-    /// <summary>The window settings from the parsed command line.</summary>
-    public static DesktopOptions From(RunOptions o) => new()
+    /// <summary>
+    /// The window settings from the parsed command line, with the player's stored choices (full
+    /// screen unless the command line asks for it, smoothed edges). The settings file is read on
+    /// a worker: under software OpenGL the window opens without waiting for it.
+    /// </summary>
+    public static DesktopOptions From(RunOptions o)
     {
-        width = o.Window?.Width ?? 540,
-        height = o.Window?.Height ?? 960,
-        // The player's stored choices, unless the command line asks for full screen.
-        fullScreen = o.Fullscreen || GameSettings.Current.fullScreen,
-        antiAliasing = GameSettings.Current.antiAliasing,
-        frames = o.Frames,
-        seconds = o.Seconds,
-        screenshotPath = o.Screenshot,
-        stats = o.Stats,
-    };
+        var d = new DesktopOptions
+        {
+            width = o.Window?.Width ?? 540,
+            height = o.Window?.Height ?? 960,
+            fullScreen = o.Fullscreen,
+            frames = o.Frames,
+            seconds = o.Seconds,
+            screenshotPath = o.Screenshot,
+            stats = o.Stats,
+        };
+        d._stored = Task.Run(() => GameSettings.Current);
+        return d;
+    }
+
+    /// <summary>Waits for the settings file's read, if one is going (the host does before it returns, so no read outlives the run).</summary>
+    internal void Settle()
+    {
+        if (_stored == null) return;
+        var s = _stored.GetAwaiter().GetResult();
+        _stored = null;
+        _fullScreen |= s.fullScreen;
+        _antiAliasing = s.antiAliasing;
+    }
 }

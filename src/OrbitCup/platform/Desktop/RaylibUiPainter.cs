@@ -15,25 +15,38 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     readonly bool _ownFonts;
     readonly Stack<Rect> _clips = new();
 
-    public RaylibUiPainter(string fontPath)
+    public RaylibUiPainter(string fontPath) : this(MakeFonts(fontPath), fontPath) { }
+
+    /// <summary>With the fonts made ahead by <see cref="MakeFonts"/> (on any thread); they are uploaded here.</summary>
+    internal RaylibUiPainter((FontAtlas? Small, FontAtlas? Large) fonts, string fontPath)
     {
-        if (File.Exists(fontPath))
+        if (fonts is { Small: not null, Large: not null })
         {
-            var cps = Codepoints();
-            _small = LoadFontEx(fontPath, 32, cps, cps.Length);
-            _large = LoadFontEx(fontPath, 96, cps, cps.Length);
+            _small = fonts.Small.Upload();
+            _large = fonts.Large.Upload();
             SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
             SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
             _ownFonts = true;
         }
         else
         {
-            Log.Warning($"Font not found at {fontPath}; using raylib's built-in font.");
+            fonts.Small?.Dispose();
+            fonts.Large?.Dispose();
+            Log.Warning(File.Exists(fontPath) ? $"Font at {fontPath} cannot be read; using raylib's built-in font."
+                                              : $"Font not found at {fontPath}; using raylib's built-in font.");
             _small = _large = GetFontDefault();
         }
     }
 
-    static int[] Codepoints()
+    /// <summary>The two sizes of the interface font rasterized, without a window; null halves when the file cannot be read.</summary>
+    internal static (FontAtlas? Small, FontAtlas? Large) MakeFonts(string fontPath)
+    {
+        if (!File.Exists(fontPath)) return (null, null);
+        var cps = Codepoints();
+        return (FontAtlas.Make(fontPath, 32, cps), FontAtlas.Make(fontPath, 96, cps));
+    }
+
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
