@@ -10,7 +10,7 @@ public class Ads : Component
 
     protected internal override void Awake()
     {
-        if (string.IsNullOrEmpty(gameId)) gameId = GameSettings.Current.videoAdsGameId;
+        if (string.IsNullOrEmpty(gameId)) gameId = ServiceIds.Current.videoAdsGameId;
     }
 
     protected internal override void Start()

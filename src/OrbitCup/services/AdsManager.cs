@@ -52,7 +52,7 @@ public class AdsManager : Component
         }
         Live.Value = this;
         GameObject.DontDestroyOnLoad(gameObject);
-        var s = GameSettings.Current;
+        var s = ServiceIds.Current;
         _bannerID = s.adBannerId;
         _interID = s.adInterstitialId;
         _rewardID = s.adRewardedId;

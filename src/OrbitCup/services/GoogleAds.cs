@@ -22,12 +22,12 @@ public class GoogleAds : Component, IImmediateGui
 
     protected internal override void Awake()
     {
-        var s = GameSettings.Current;
-        mostra_menu = s.mostra_menu;
-        android_appId = s.adAppIdAndroid;
-        ios_appId = s.adAppIdIos;
-        banner_id = s.adBannerId;
-        inter_id = s.adInterstitialId;
+        mostra_menu = GameSettings.Current.mostra_menu;
+        var ids = ServiceIds.Current;
+        android_appId = ids.adAppIdAndroid;
+        ios_appId = ids.adAppIdIos;
+        banner_id = ids.adBannerId;
+        inter_id = ids.adInterstitialId;
     }
 
     protected internal override void Update()

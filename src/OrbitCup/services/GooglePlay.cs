@@ -2,16 +2,16 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Services;
 
-/// <summary>Identifiers of the game's achievements and leaderboards on the game-services platform (from settings).</summary>
+/// <summary>Identifiers of the game's achievements and leaderboards on the game-services platform (from <see cref="ServiceIds"/>).</summary>
 public static class GPGSIds
 {
-    public static string achievement_first_win => GameSettings.Current.achievementFirstWin;
-    public static string achievement_world_cup => GameSettings.Current.achievementWorldCup;
-    public static string achievement_pile_of_goals => GameSettings.Current.achievementPileOfGoals;
-    public static string achievement_square_ball => GameSettings.Current.achievementSquareBall;
-    public static string achievement_threetime_champion => GameSettings.Current.achievementThreetimeChampion;
-    public static string leaderboard_best_players_xp => GameSettings.Current.leaderboardBestPlayersXp;
-    public static string leaderboard_world_cups => GameSettings.Current.leaderboardWorldCups;
+    public static string achievement_first_win => ServiceIds.Current.achievementFirstWin;
+    public static string achievement_world_cup => ServiceIds.Current.achievementWorldCup;
+    public static string achievement_pile_of_goals => ServiceIds.Current.achievementPileOfGoals;
+    public static string achievement_square_ball => ServiceIds.Current.achievementSquareBall;
+    public static string achievement_threetime_champion => ServiceIds.Current.achievementThreetimeChampion;
+    public static string leaderboard_best_players_xp => ServiceIds.Current.leaderboardBestPlayersXp;
+    public static string leaderboard_world_cups => ServiceIds.Current.leaderboardWorldCups;
 
     public static string? Achievement(int numero) => numero switch
     {

@@ -37,7 +37,7 @@ public class AdsManagerTests : DataFolderTest
     public void StartLoadsEveryFormatWithItsUnitAndLogsTheRequests()
     {
         Start();
-        var s = GameSettings.Current;
+        var s = ServiceIds.Current;
         Assert.Equal(1, _net.Initialized);
         Assert.Equal(s.adBannerId, Assert.Single(_net.Banners).Unit);
         Assert.Equal(1, _net.Banners[0].Loads);

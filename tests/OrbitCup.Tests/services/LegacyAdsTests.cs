@@ -137,7 +137,8 @@ public class LegacyAdsTests : DataFolderTest
     {
         var net = new VideoNetwork { result = result };
         AdNetwork.Video = net;
-        GameSettings.Current = new GameSettings { videoAdsGameId = "1234567" };
+        GameSettings.Current = new GameSettings();
+        ServiceIds.Current = new ServiceIds { videoAdsGameId = "1234567" };
         var ads = new GameObject("Controle").AddComponent<OrbitCup.Services.Ads>();
         Engine.Frame(0.02f);
         Assert.Equal(("1234567", true), net.init);

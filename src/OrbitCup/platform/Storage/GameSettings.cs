@@ -3,14 +3,15 @@ using System.Text.Json;
 namespace OrbitCup.Platform;
 
 /// <summary>
-/// Hosts, ids and switches of the game, read from "settings.json" in the data folder. The
-/// defaults work offline (local hosts, placeholder ids), so a fresh install needs no file.
-/// Members missing from the file keep their defaults; unknown members are ignored.
+/// Hosts and switches of the platform and the player's options, read from "settings.json" in
+/// the data folder, beside the keys of the sections the game declares (see
+/// <see cref="DeclareSection{T}"/>). The defaults work offline (local hosts), so a fresh
+/// install needs no file. Members missing from the file keep their defaults; unknown members
+/// are ignored.
 /// </summary>
-public sealed record GameSettings
+public sealed partial record GameSettings
 {
     public const string FileName = "settings.json";
-    const string IdPrefix = "CgkIorbitcup0000";
 
     public string packageId { get; init; } = "com.orbitcup.game";
     /// <summary>Host (and ":port") of the online records server.</summary>
@@ -25,26 +26,10 @@ public sealed record GameSettings
     /// <summary>Makes the local game services refuse sign-in, to try the offline paths.</summary>
     public bool gameServicesSignInFails { get; init; }
 
-    public string achievementFirstWin { get; init; } = IdPrefix + "AQ";
-    public string achievementWorldCup { get; init; } = IdPrefix + "Ag";
-    public string achievementPileOfGoals { get; init; } = IdPrefix + "Aw";
-    public string achievementSquareBall { get; init; } = IdPrefix + "BA";
-    public string achievementThreetimeChampion { get; init; } = IdPrefix + "BQ";
-    public string leaderboardBestPlayersXp { get; init; } = IdPrefix + "Bg";
-    public string leaderboardWorldCups { get; init; } = IdPrefix + "Bw";
-
-    public string adBannerId { get; init; } = "ca-app-pub-0000000000000000/0000000001";
-    public string adInterstitialId { get; init; } = "ca-app-pub-0000000000000000/0000000002";
-    public string adRewardedId { get; init; } = "ca-app-pub-0000000000000000/0000000003";
-    public string adAppOpenId { get; init; } = "ca-app-pub-0000000000000000/0000000004";
     /// <summary>Off: no ad format ever shows and no ad is logged as shown.</summary>
     public bool adsEnabled { get; init; } = true;
     /// <summary>Share of house-ad loads that fail, 0 to 1 (to try the no-ad paths).</summary>
     public float adLoadFailureRate { get; init; }
-    public string adAppIdAndroid { get; init; } = "ca-app-pub-0000000000000000~0000000001";
-    public string adAppIdIos { get; init; } = "ca-app-pub-0000000000000000~0000000002";
-    /// <summary>The video-ad network's game id.</summary>
-    public string videoAdsGameId { get; init; } = "1000001";
     /// <summary>Shows the ads test panel with its frame-rate readout (F3 toggles it too).</summary>
     public bool mostra_menu { get; init; }
 
@@ -75,6 +60,8 @@ public sealed record GameSettings
         internal GameSettings? current;
         internal string? loadedFrom;
         internal bool leftInPlace;
+        /// <summary>The declared sections' values, by type, read with the platform's (a read replaces it whole: it may run on a worker).</summary>
+        internal Dictionary<Type, object> sections = new();
     }
 
     static RunPart S => RunState.current.gameSettings;
@@ -110,19 +97,20 @@ public sealed record GameSettings
         if (S.current == null || S.loadedFrom != path) S.current = Load(path);
         S.current = value;
         if (S.leftInPlace) return false;
-        return Saver.Write(path, JsonSerializer.Serialize(value, Json));
+        return Saver.Write(path, Serialize(value));
     }
 
     static GameSettings Load(string path)
     {
         S.loadedFrom = path;
-        var read = JsonFile.Read<GameSettings>(path, "settings", Json, out var outcome);
+        var read = JsonFile.Read(path, "settings", ParseAll, out var outcome);
         S.leftInPlace = outcome == JsonFile.Outcome.LeftInPlace;
-        if (read != null) return read;
+        S.sections = read?.sections.ToDictionary(p => p.type, p => p.value) ?? new();
+        if (read != null) return read.platform;
         var defaults = new GameSettings();
         // Leave a file to edit; a corrupt one was moved aside, so this does not lose it.
         if (outcome is JsonFile.Outcome.Missing or JsonFile.Outcome.MovedAside)
-            new FileSaver("settings").Write(path, JsonSerializer.Serialize(defaults, Json));
+            new FileSaver("settings").Write(path, Serialize(defaults));
         return defaults;
     }
 }

@@ -31,15 +31,6 @@ public class GameSettingsTests : DataFolderTest
         Assert.False(s.gameServicesSignInFails);
         Assert.True(s.adsEnabled);
         Assert.Null(s.language);
-
-        var ids = new[]
-        {
-            s.achievementFirstWin, s.achievementWorldCup, s.achievementPileOfGoals, s.achievementSquareBall,
-            s.achievementThreetimeChampion, s.leaderboardBestPlayersXp, s.leaderboardWorldCups,
-        };
-        Assert.All(ids, id => { Assert.Equal(18, id.Length); Assert.StartsWith("CgkIorbitcup0000", id); });
-        Assert.Equal(ids.Length, ids.Distinct().Count());
-        Assert.Equal("CgkIorbitcup0000AQ", s.achievementFirstWin);
     }
 
     [Fact]
@@ -79,5 +70,22 @@ public class GameSettingsTests : DataFolderTest
     {
         DataFolder.Use(UnwritableFolder());
         Assert.Equal(new GameSettings(), GameSettings.Current);
+    }
+
+    sealed record TakesAPlatformKey
+    {
+        public string recordsHost { get; init; } = "elsewhere";
+        public int laps { get; init; }
+    }
+
+    [Fact]
+    public void ASectionCannotTakeAKeyTheFileAlreadyHas()
+    {
+        var e = Assert.Throws<InvalidOperationException>(GameSettings.DeclareSection<TakesAPlatformKey>);
+        Assert.Contains("recordsHost", e.Message);
+        Assert.DoesNotContain("laps", e.Message);
+        // Refused as a whole: the file gains none of its keys.
+        _ = GameSettings.Current;
+        Assert.DoesNotContain("\"laps\"", File.ReadAllText(SettingsPath));
     }
 }
