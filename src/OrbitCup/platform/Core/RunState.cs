@@ -26,6 +26,9 @@ public sealed class RunState
     internal readonly Tweens.RunPart tweens = new();
     internal readonly Application.RunPart application = new();
 
+    // Physics: the world and the layer table.
+    internal readonly Physics2D.RunPart physics = new();
+
     // Drawing and sound.
     internal readonly Renderer.RunPart renderers = new();
     internal readonly List<Camera> cameras = new();

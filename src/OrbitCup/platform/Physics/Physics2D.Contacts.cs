@@ -77,7 +77,7 @@ public static partial class Physics2D
     }
 
     // Events being delivered; callbacks may queue new ones (for the next step) meanwhile.
-    static List<ContactEvent> _delivering = new();
+    static List<ContactEvent> _delivering { get => S.delivering; set => S.delivering = value; }
     static readonly List<Component> ReceiverScratch = new();
 
     static void DeliverEvents()

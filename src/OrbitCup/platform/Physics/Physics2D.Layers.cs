@@ -25,5 +25,4 @@ public static partial class Physics2D
         if (l is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(l), "Layers are 0 to 31.");
     }
 
-    static void ResetLayerCollisions() => Array.Fill(CollidesWith, AllLayers);
 }

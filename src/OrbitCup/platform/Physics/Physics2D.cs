@@ -25,24 +25,48 @@ public static partial class Physics2D
     // Aether needs a finite segment; far beyond any scene of this game.
     const float MaxRayLength = 100_000f;
 
-    static World? _world;
-    static Body? _ground;
-    static readonly List<Rigidbody2D> Bodies = new();
-    static readonly List<Collider2D> Colliders = new();
-    static readonly List<HingeJoint2D> Joints = new();
-    static readonly int[] CollidesWith = new int[32];
-    static readonly Dictionary<(Collider2D, Collider2D), int> Touching = new();
-    // Pairs whose contact Aether dropped for a rebuild or a body type switch; their next begin is not news.
-    static readonly HashSet<(Collider2D, Collider2D)> Resumable = new();
-    static List<ContactEvent> Pending = new();
+    /// <summary>The physics' share of a run: the Aether world, what is registered in it, and the layer table.</summary>
+    internal sealed class RunPart
+    {
+        internal World? world;
+        internal Body? ground;
+        internal readonly List<Rigidbody2D> bodies = new();
+        internal readonly List<Collider2D> colliders = new();
+        internal readonly List<HingeJoint2D> joints = new();
+        internal readonly int[] collidesWith = Enumerable.Repeat(AllLayers, 32).ToArray();
+        internal readonly string[] layerNames = LayerMask.FreshNames();
+        internal readonly Dictionary<(Collider2D, Collider2D), int> touching = new();
+        // Pairs whose contact Aether dropped for a rebuild or a body type switch; their next begin is not news.
+        internal readonly HashSet<(Collider2D, Collider2D)> resumable = new();
+        internal List<ContactEvent> pending = new(), delivering = new();
+        internal int keepTouching;
+        // Bumped by anything that changes what a sync would do without moving a transform or
+        // changing the tree: bodies, colliders and joints coming and going, shapes, joint settings, layers.
+        internal int changes;
+        internal int syncedTransforms = -1, syncedStructure = -1, syncedChanges = -1;
+        internal bool queriesHitTriggers = true;
+    }
+
+    static RunPart S => RunState.current.physics;
+    static World? _world { get => S.world; set => S.world = value; }
+    static Body? _ground { get => S.ground; set => S.ground = value; }
+    static List<Rigidbody2D> Bodies => S.bodies;
+    static List<Collider2D> Colliders => S.colliders;
+    static List<HingeJoint2D> Joints => S.joints;
+    static int[] CollidesWith => S.collidesWith;
+    static Dictionary<(Collider2D, Collider2D), int> Touching => S.touching;
+    static HashSet<(Collider2D, Collider2D)> Resumable => S.resumable;
+    static List<ContactEvent> Pending { get => S.pending; set => S.pending = value; }
+    static int _keepTouching { get => S.keepTouching; set => S.keepTouching = value; }
+    static int _changes { get => S.changes; set => S.changes = value; }
+    static int _syncedTransforms { get => S.syncedTransforms; set => S.syncedTransforms = value; }
+    static int _syncedStructure { get => S.syncedStructure; set => S.syncedStructure = value; }
+    static int _syncedChanges { get => S.syncedChanges; set => S.syncedChanges = value; }
+
+    // Scratch and counters that carry nothing from one run to the next.
     static readonly List<Shape> ShapeScratch = new();
-    static int _keepTouching;
     static int _bodyOrderVersion;
     static long _callbackBytes;
-    // Bumped by anything that changes what a sync would do without moving a transform or
-    // changing the tree: bodies, colliders and joints coming and going, shapes, joint settings, layers.
-    static int _changes;
-    static int _syncedTransforms = -1, _syncedStructure = -1, _syncedChanges = -1;
 
     internal static void MarkChanged() => _changes++;
 
@@ -65,16 +89,14 @@ public static partial class Physics2D
 
     static readonly Action<ContactManager>? FindNewContacts = CreateFindNewContacts();
 
-    static Physics2D() => ResetLayerCollisions();
-
-    readonly record struct ContactEvent(Collider2D A, Collider2D B, Rigidbody2D? RbA, Rigidbody2D? RbB, bool Trigger,
+    internal readonly record struct ContactEvent(Collider2D A, Collider2D B, Rigidbody2D? RbA, Rigidbody2D? RbB, bool Trigger,
         Vector2 Normal, int PointCount, Vector2 P0, Vector2 P1, Vector2 VelA, Vector2 VelB);
 
     /// <summary>The Aether world (tests and benchmarks look inside).</summary>
     internal static World World => _world ??= CreateWorld();
 
     /// <summary>When false, ray casts pass through trigger colliders.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers { get => S.queriesHitTriggers; set => S.queriesHitTriggers = value; }
 
     static World CreateWorld()
     {
@@ -111,21 +133,12 @@ public static partial class Physics2D
         DeliverEvents();
     }
 
+    /// <summary>Ends the run's world: lets every joint, collider and body go (the next run makes a new world).</summary>
     internal static void Reset()
     {
         foreach (var j in Joints.ToArray()) j.Destroy(World);
         foreach (var c in Colliders.ToArray()) Detach(c, false);
         foreach (var rb in Bodies) rb.Release();
-        Bodies.Clear(); Colliders.Clear(); Joints.Clear();
-        Touching.Clear(); Resumable.Clear(); Pending.Clear();
-        _world = null;
-        _ground = null;
-        _keepTouching = 0;
-        _changes++;
-        _syncedTransforms = _syncedStructure = _syncedChanges = -1;
-        queriesHitTriggers = true;
-        ResetLayerCollisions();
-        LayerMask.ResetNames();
     }
 
     static Action<ContactManager>? CreateFindNewContacts()

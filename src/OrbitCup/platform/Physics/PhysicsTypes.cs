@@ -75,27 +75,28 @@ public struct JointAngleLimits2D
 /// </summary>
 public struct LayerMask
 {
-    static readonly string[] Names = new string[32];
-    // The game's declared layers, put back by every reset.
+    // This run's table of names; a new run starts from the engine's and the declared ones.
+    static string[] Names => RunState.current.physics.layerNames;
+    // The game's declared layers: they outlive runs.
     static readonly string?[] Declared = new string?[32];
-
-    static LayerMask() => ResetNames();
 
     public int value;
 
     public static implicit operator int(LayerMask m) => m.value;
     public static implicit operator LayerMask(int v) => new() { value = v };
 
-    internal static void ResetNames()
+    internal static string[] FreshNames()
     {
-        Array.Fill(Names, "");
-        Names[0] = "Default";
-        Names[1] = "TransparentFX";
-        Names[2] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
+        var names = new string[32];
+        Array.Fill(names, "");
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
         for (int i = 0; i < Declared.Length; i++)
-            if (Declared[i] is string n) Names[i] = n;
+            if (Declared[i] is string n) names[i] = n;
+        return names;
     }
 
     /// <summary>Names a layer for good (resets keep it); the engine's own layers cannot be renamed.</summary>

@@ -51,6 +51,12 @@ public class RunStateTests : RunStateTest
         ["quit request"] = (() => Application.Quit(), () => !Application.quitRequested),
         ["active scene"] = (() => { EnsureTestScene(); Engine.LoadSceneNow(TestScene); }, () => Engine.ActiveSceneIndex == -1 && Engine.ActiveSceneName == ""),
         ["draw hook"] = (() => Engine.Draw = () => { }, () => Engine.Draw == null),
+        // Physics: the world and the layer table.
+        ["physics world"] = (() => { new GameObject("wall").AddComponent<BoxCollider2D>(); Engine.Frame(0.02f); },
+            () => !Physics2D.Raycast(new Vector2(-5, 0), Vector2.UnitX, 10f) && RunState.current.physics.bodies.Count == 0),
+        ["layer collisions"] = (() => Physics2D.IgnoreLayerCollision(20, 21), () => !Physics2D.GetIgnoreLayerCollision(20, 21)),
+        ["scene layer names"] = (() => LayerMask.SetLayerName(22, "run state scratch"), () => LayerMask.NameToLayer("run state scratch") == -1),
+        ["rays through triggers"] = (() => Physics2D.queriesHitTriggers = false, () => Physics2D.queriesHitTriggers),
         // Drawing and the interface.
         ["renderers and cameras"] = (() => { var go = new GameObject("seen"); go.AddComponent<Camera>(); go.AddComponent<SpriteRenderer>(); },
             () => Renderer.InDrawOrder().Count == 0 && Camera.main == null && Camera.allCameras.Count == 0),
