@@ -211,7 +211,7 @@ public static class Input
     }
 }
 
-/// <summary>The window (or the headless canvas) in pixels.</summary>
+/// <summary>The window (or the headless canvas) in pixels. It belongs to the host, so it outlives runs.</summary>
 public static class Screen
 {
     public static int width { get; set; } = 540;

@@ -5,9 +5,9 @@ namespace OrbitCup.Platform;
 /// their hook lists, the clock, input, routines, delayed calls and tweens. <see cref="Engine.ResetAll"/>
 /// ends the run and puts a new one in its place as a whole, so no piece can be left holding the
 /// last run's values. The platform's parts are fields here; state declared outside the platform
-/// lives in a <see cref="RunSlot{T}"/> and is made fresh for each run on first use.
-/// What deliberately outlives a run (registered scenes, declared layers, serial counters, the
-/// log) stays in plain statics of its owner, which says so.
+/// lives in a <see cref="RunSlot{T}"/> or <see cref="RunValue{T}"/> and is made fresh for each run
+/// on first use. What deliberately outlives a run (registered scenes, declared layers, serial
+/// counters, the log, the window size) stays in plain statics of its owner, which says so.
 /// </summary>
 public sealed class RunState
 {
@@ -65,9 +65,6 @@ public sealed class RunState
         if (index >= _slots.Length) Array.Resize(ref _slots, Math.Max(index + 1, _slots.Length * 2));
         return ref _slots[index];
     }
-
-    /// <summary>How many slots hold a value in this run (tests look).</summary>
-    internal int filledSlots => _slots.Count(s => s != null);
 
     /// <summary>
     /// Ends the current run and starts a new one in its place (the engine calls it after
