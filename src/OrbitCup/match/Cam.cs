@@ -173,13 +173,3 @@ public class Cam : Component
         return dir * (la + (lb - la) * t);
     }
 }
-
-/// <summary>Sets a camera's size once from the screen height (1920 px high → 25).</summary>
-public class ResizeCam : Component
-{
-    protected internal override void Start()
-    {
-        var c = GetComponent<Camera>();
-        if (c != null) c.orthographicSize = Screen.height * 25f / 1920f;
-    }
-}

@@ -325,36 +325,3 @@ public sealed class CareerScreens
         return b;
     }
 }
-
-/// <summary>Dresses the selection's leg pictures (not part of the rig) to match the shown character's skin.</summary>
-public sealed class PernasDaSelecao : Component
-{
-    public SkeletonGraphic? rig;
-    public Image[] legs = Array.Empty<Image>();
-    string? _skin;
-
-    protected internal override void LateUpdate()
-    {
-        var skin = rig?.skeleton.Skin?.name;
-        if (skin == null || skin == _skin) return;
-        _skin = skin;
-        var look = CharacterLooks.Known.Contains(skin) ? CharacterLooks.For(skin) : CharacterLooks.Unknown;
-        foreach (var leg in legs) leg.sprite = CharacterArt.Leg(look);
-    }
-}
-
-/// <summary>Names the end panel's way back after the match it ends: the map for a career match, the menu otherwise.</summary>
-public sealed class RotuloDeVolta : Component
-{
-    public Controle? controle;
-    string? _classic;
-
-    protected internal override void OnEnable()
-    {
-        var label = Controle.Filho(Controle.Filho(gameObject, "BotaoVoltar"), "Texto")?.GetComponent<TextoLocalizado>();
-        if (label == null || controle == null) return;
-        _classic ??= label.chave;
-        label.chave = controle.partida_carreira ? "Mapa" : _classic;
-        label.Aplica();
-    }
-}

@@ -1,4 +1,3 @@
-using OrbitCup.Art;
 using OrbitCup.Data;
 using OrbitCup.Platform;
 
@@ -31,7 +30,6 @@ public class AdsManager : Component
     public DateTime loadTime;
 
     bool _duplicate, _networkStarted, _presenting, _bannerWanted;
-
 
     static IAdNetwork Network => AdNetwork.Current;
 
@@ -276,48 +274,5 @@ public class AdsManager : Component
         yield return Wait.For(request);
         if (request.error == null) Log.Info("Push Done !");
         else Log.Warning(request.error);
-    }
-}
-
-/// <summary>The house adverts speak the game's language and advertise the game's own modes.</summary>
-static class HouseAdTexts
-{
-    static readonly Dictionary<string, string> Keys = new()
-    {
-        ["Ad"] = "Anuncio",
-        ["Close"] = "AnuncioFechar",
-        ["Close in {0}"] = "AnuncioFecharEm",
-        ["Reward in {0} s"] = "AnuncioPremioEm",
-        ["Reward earned!"] = "AnuncioPremioGanho",
-        ["Skip"] = "AnuncioPular",
-        ["Video ends in {0} s"] = "AnuncioVideoFim",
-        ["Welcome back!"] = "AnuncioBemVindo",
-        ["Continue"] = "AnuncioContinuar",
-    };
-
-    static readonly (string title, string line, string color, Func<Sprite> picture)[] Creatives =
-    {
-        ("AnuncioCarreira", "AnuncioCarreiraLinha", "#4C8DF6", () => CareerArt.Trophy(2)),
-        ("AnuncioBolas", "AnuncioBolasLinha", "#3CCB6B", () => BallArt.Ball(3)),
-        ("AnuncioAmigo", "AnuncioAmigoLinha", "#E8505B", () => HeadArt.Head(FlagArt.Countries[0])),
-    };
-
-    public static void Apply()
-    {
-        HouseAdNetwork.Localize = english => Keys.TryGetValue(english, out var key) && Translated(key) is { } t ? t : english;
-        HouseAdNetwork.Creatives = () =>
-        {
-            var list = new List<HouseAdCreative>();
-            foreach (var (title, line, color, picture) in Creatives)
-                if (Translated(title) is { } t && Translated(line) is { } l) list.Add(new HouseAdCreative(t, l, Color.Hex(color), picture()));
-            return list;
-        };
-    }
-
-    // The language may load after the manager wakes: look the text up each time it is drawn.
-    static string? Translated(string key)
-    {
-        var text = TextManager.GetText(key);
-        return text == key ? null : text;
     }
 }

@@ -3,24 +3,6 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Career;
 
-/// <summary>One row of the World Cup match panel: the player's head against one opponent of the current phase.</summary>
-public class PairWC : Component
-{
-    /// <summary>The player's head; its first child marks the next match.</summary>
-    public Image? Head1;
-    public Image? Head2;
-    /// <summary>Highlight of the next match's row.</summary>
-    public GameObject? Frame;
-}
-
-/// <summary>One line of the World Cup ranking: head, "wins - losses", place.</summary>
-public class ResultWC : Component
-{
-    public Image? Head;
-    public Text? Score;
-    public Text? Rank;
-}
-
 /// <summary>One row of a group table.</summary>
 public sealed class Chart
 {
