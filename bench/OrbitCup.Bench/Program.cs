@@ -17,6 +17,7 @@ public static class Program
         ["frame"] = Table.Frame,
         ["start"] = Table.Start,
         ["memory"] = Table.Memory,
+        ["drawn"] = Table.Drawn,
         ["soak"] = MatchBench.Soak,
         ["host"] = HostBench.FramesWith500Objects,
         ["physics"] = HostBench.PhysicsStep,
@@ -28,7 +29,9 @@ public static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args.Length > 0 && args[0] == "game-window")
-            return WindowBench.Play(args.Length > 1 ? int.Parse(args[1]) : 600);
+            return WindowBench.Play(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 && args[2] == "first-start");
+        if (args.Length == 4 && args[0] == "shot")
+            return Shots.Take(args[1], int.Parse(args[2]), args[3]);
         if (args.Length > 0 && args[0] == "probe-window")
             return WindowBench.Probe(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 && args[2] == "msaa");
         Log.Console = false;

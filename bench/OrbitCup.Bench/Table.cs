@@ -37,6 +37,21 @@ static class Table
         return $"peak working set: game {peak:0} MB ({string.Join(", ", plays.Select(p => p.PeakMB))}), bare window {probePeak:0} MB, {peak / probePeak:0.00}x";
     }
 
+    /// <summary>The drawn match frame alone: the probe and the game, three fresh processes each, alternated.</summary>
+    public static string Drawn()
+    {
+        var probe = new List<double>(); var game = new List<double>(); var first = new List<double>();
+        for (int i = 0; i < 3; i++)
+        {
+            probe.Add(WindowBench.ProbeRun(240, GameMsaa).MedianFrameMs);
+            game.Add(WindowBench.PlayRun(600).MedianFrameMs);
+            first.Add(WindowBench.PlayRun(600, firstStart: true).MedianFrameMs);
+        }
+        double p = Program.MedianOf(probe), g = Program.MedianOf(game), f = Program.MedianOf(first);
+        return $"probe {p:0.00} ms, match {g:0.00} ms ({g / p:0.00}x), match under the first start's character choice {f:0.00} ms ({f / p:0.00}x)" +
+               $"; runs: probe {string.Join(" ", probe.Select(x => x.ToString("0.00")))}, match {string.Join(" ", game.Select(x => x.ToString("0.00")))}, first start {string.Join(" ", first.Select(x => x.ToString("0.00")))}";
+    }
+
     public static string Print()
     {
         var rows = new List<string[]>();

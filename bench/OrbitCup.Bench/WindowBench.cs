@@ -81,15 +81,21 @@ static class WindowBench
     }
 
     /// <summary>A demo match drawn uncapped in a window of its own process (bench "game-window"), for the frame's own cost.</summary>
-    public static Run PlayRun(int frames) => Parse(Launch(Self(), $"game-window {frames}"));
+    /// <summary>
+    /// With <paramref name="firstStart"/> the data folder is fresh, so the first start's
+    /// character choice stays open over the whole demo match (how this row was measured at first).
+    /// </summary>
+    public static Run PlayRun(int frames, bool firstStart = false) => Parse(Launch(Self(), $"game-window {frames}{(firstStart ? " first-start" : "")}"));
 
     /// <summary>Runs in the child process: the game's boot with the demo, uncapped, then the stats line.</summary>
-    public static int Play(int frames)
+    public static int Play(int frames, bool firstStart)
     {
         Log.Console = false;
         var data = Directory.CreateTempSubdirectory("orbitcup-bench-play-").FullName;
         var o = (OrbitCup.GameOptions)OrbitCup.CommandLine.Parse(new[] { "--demo", "--data-dir", data }).Options!;
         OrbitCup.CommandLine.Apply(o);
+        // A match frame: past the first start's character choice, which would cover the match.
+        if (!firstStart) OrbitCup.Platform.SettingsStore.SetInt("first-play", 1);
         var d = OrbitCup.Platform.DesktopOptions.From(o);
         d.width = Width; d.height = Height; d.frames = frames; d.stats = true; d.uncapped = true;
         d.onFirstFrame = () => OrbitCup.Game.Boot(o);

@@ -216,8 +216,10 @@ public static class DesktopHost
         if (capture) _overlays!.BeginCapture();
         // Mirrored sprites and clockwise fills reverse their winding: nothing in 2D may be culled.
         Rlgl.DisableBackfaceCulling();
-        ClearBackground(GpuTextures.ToRl(cam?.backgroundColor ?? Color.black));
-        if (cam != null) _world!.Draw(cam);
+        // A sky that covers the window opaquely leaves nothing of the clear to see.
+        bool covered = cam != null && _world!.Prepare(cam);
+        if (!covered) ClearBackground(GpuTextures.ToRl(cam?.backgroundColor ?? Color.black));
+        if (cam != null) _world!.Draw();
         _ui!.ResetClips();
         UiRenderer.DrawAll(_ui);
         _ui.ResetClips();

@@ -15,10 +15,23 @@ internal sealed class WorldPainter
     readonly SpriteRenderer.Corner[] _corners = new SpriteRenderer.Corner[4];
     static PixelImage? _softDot;
 
-    public void Draw(Camera cam)
+    /// <summary>
+    /// Readies the frame's world pass: the camera's map and the big opaque disc that hides what
+    /// is drawn under it. True when the first picture covers the whole window with opaque
+    /// pixels, so the window needs no clearing first.
+    /// </summary>
+    public bool Prepare(Camera cam)
     {
         // World to raylib pixels: the camera's map, then y flipped.
         _toScreen = cam.WorldToScreenMatrix() * new Matrix3x2(1, 0, 0, -1, 0, GetScreenHeight());
+        _bigArea = BigShare * GetScreenWidth() * GetScreenHeight();
+        var renderers = Renderer.InDrawOrder();
+        FindOccluder(renderers);
+        return renderers.Count > 0 && CoversWindow(renderers[0]);
+    }
+
+    public void Draw()
+    {
         var renderers = Renderer.InDrawOrder();
         for (int k = 0; k < renderers.Count; k++)
         {
@@ -26,7 +39,7 @@ internal sealed class WorldPainter
 
             switch (r)
             {
-                case SpriteRenderer s: DrawSprite(s); break;
+                case SpriteRenderer s: DrawSprite(s, k); break;
                 case MeshRenderer m: DrawMesh(m); break;
                 case ParticleSystem p: DrawParticles(p); break;
                 case TrailRenderer t: DrawTrail(t); break;
@@ -44,11 +57,12 @@ internal sealed class WorldPainter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    void DrawSprite(SpriteRenderer s)
+    void DrawSprite(SpriteRenderer s, int index)
     {
         if (s.sprite == null || s.color.a <= 0 || !s.TryGetWorldQuad(_corners)) return;
         var tex = GpuTextures.Get(s.sprite.image);
         var c = GpuTextures.ToRl(s.color);
+        if (IsBig(out _) && DrawBig(s, index, tex.Id, c)) return;
         Begin(DrawMode.Quads, tex.Id, 4);
         // rlgl quads go top-left, bottom-left, bottom-right, top-right.
         Corner(3, c); Corner(0, c); Corner(1, c); Corner(2, c);
@@ -56,6 +70,104 @@ internal sealed class WorldPainter
     }
 
     void Corner(int i, Raylib_cs.Color c) => Vertex(S(_corners[i].position), _corners[i].uv, c);
+
+    // ---- big pictures: fill only what shows ----
+    // Under software OpenGL a frame's cost is mostly pixels filled, and the sky, the haze and the
+    // planet each cover much of the window. A big picture is drawn without the part a big
+    // opaque disc drawn later hides (the planet's middle), and without blending when it is
+    // opaque; the pixels that reach the screen stay the same.
+
+    /// <summary>Pictures smaller than this share of the window are drawn as plain quads.</summary>
+    const float BigShare = 0.1f;
+
+    readonly SpriteCut _cut = new();
+    readonly Vector2[] _core = new Vector2[SpriteCut.DiscSides];
+    int _occluder = -1;
+    float _bigArea;
+    Vector2 _q3, _u, _v; // texel square to pixels: top-left corner and the two sides
+
+    /// <summary>The quad in <see cref="_corners"/> on screen; true when it covers a big share of the window.</summary>
+    bool IsBig(out float area)
+    {
+        _q3 = S(_corners[3].position);
+        _u = S(_corners[2].position) - _q3;
+        _v = S(_corners[0].position) - _q3;
+        area = MathF.Abs(Cross(_u, _v));
+        return area >= _bigArea;
+    }
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    Vector2 TexelToScreen(Vector2 t, int w, int h) => _q3 + _u * (t.X / w) + _v * (t.Y / h);
+
+    Vector2 ScreenToTexel(Vector2 p, int w, int h)
+    {
+        float det = Cross(_u, _v);
+        var d = p - _q3;
+        return new Vector2(Cross(d, _v) / det * w, Cross(_u, d) / det * h);
+    }
+
+    /// <summary>The biggest opaque disc on screen, as a polygon inside it, and its place in the draw order.</summary>
+    void FindOccluder(IReadOnlyList<Renderer> renderers)
+    {
+        _occluder = -1;
+        float best = 0;
+        // The first picture has nothing under it to hide.
+        for (int k = 1; k < renderers.Count; k++)
+        {
+            if (renderers[k] is not SpriteRenderer s || s.sprite == null || s.color.a < 1f || !s.TryGetWorldQuad(_corners)) continue;
+            if (!IsBig(out float area)) continue;
+            var img = s.sprite.image;
+            float r = ImageShape.Of(img).opaqueRadius;
+            float hidden = area * r * r / (img.width * img.height);
+            if (r <= 0 || hidden <= best) continue;
+            best = hidden;
+            _occluder = k;
+            for (int i = 0; i < _core.Length; i++)
+            {
+                float a = MathF.Tau * i / _core.Length;
+                _core[i] = TexelToScreen(new Vector2(img.width / 2f + r * MathF.Cos(a), img.height / 2f + r * MathF.Sin(a)), img.width, img.height);
+            }
+        }
+    }
+
+    /// <summary>Whether this renderer paints every pixel of the window opaquely.</summary>
+    bool CoversWindow(Renderer first)
+    {
+        if (first is not SpriteRenderer s || s.sprite == null || s.color.a < 1f || !s.TryGetWorldQuad(_corners)) return false;
+        if (!IsBig(out _) || !ImageShape.Of(s.sprite.image).opaque) return false;
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        return Within(new Vector2(0, 0)) && Within(new Vector2(w, 0)) && Within(new Vector2(w, h)) && Within(new Vector2(0, h));
+
+        bool Within(Vector2 p)
+        {
+            var t = ScreenToTexel(p, 1, 1);
+            return t.X >= 0 && t.X <= 1 && t.Y >= 0 && t.Y <= 1;
+        }
+    }
+
+    /// <summary>Draws a big picture (its quad already in <see cref="_q3"/>, <see cref="_u"/>, <see cref="_v"/>); false to leave it to the plain quad.</summary>
+    bool DrawBig(SpriteRenderer s, int index, uint texId, Raylib_cs.Color c)
+    {
+        var img = s.sprite!.image;
+        int w = img.width, h = img.height;
+        var shape = ImageShape.Of(img);
+        bool opaque = shape.opaque && s.color.a >= 1f;
+        _cut.Outer(w, h);
+        _cut.hole.Clear();
+        if (index < _occluder)
+            for (int i = 0; i < _core.Length; i++) _cut.hole.Add(ScreenToTexel(_core[i], w, h));
+        if (!opaque && _cut.hole.Count == 0) return false;
+        if (!_cut.Triangulate()) return true;
+        var tris = _cut.triangles;
+        if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+        Begin(DrawMode.Triangles, texId, tris.Count);
+        for (int i = 0; i < tris.Count; i++)
+            Vertex(TexelToScreen(tris[i], w, h), new Vector2(tris[i].X / w, tris[i].Y / h), c);
+        End();
+        if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
+        return true;
+    }
 
     void DrawMesh(MeshRenderer m)
     {
