@@ -37,19 +37,27 @@ static class Table
         return $"peak working set: game {peak:0} MB ({string.Join(", ", plays.Select(p => p.PeakMB))}), bare window {probePeak:0} MB, {peak / probePeak:0.00}x";
     }
 
-    /// <summary>The drawn match frame alone: the probe and the game, three fresh processes each, alternated.</summary>
+    /// <summary>
+    /// The drawn match frame alone, for quick checks while working: the probe and the game, five
+    /// fresh processes each, alternated; wall time per frame (median) and processor time per frame
+    /// (all threads, which other programs on the machine disturb much less).
+    /// </summary>
     public static string Drawn()
     {
-        var probe = new List<double>(); var game = new List<double>(); var first = new List<double>();
-        for (int i = 0; i < 3; i++)
+        var probe = new List<WindowBench.Run>(); var game = new List<WindowBench.Run>(); var first = new List<WindowBench.Run>();
+        for (int i = 0; i < 5; i++)
         {
-            probe.Add(WindowBench.ProbeRun(240, GameMsaa).MedianFrameMs);
-            game.Add(WindowBench.PlayRun(600).MedianFrameMs);
-            first.Add(WindowBench.PlayRun(600, firstStart: true).MedianFrameMs);
+            probe.Add(WindowBench.ProbeRun(240, GameMsaa));
+            game.Add(WindowBench.PlayRun(600));
+            first.Add(WindowBench.PlayRun(600, firstStart: true));
         }
-        double p = Program.MedianOf(probe), g = Program.MedianOf(game), f = Program.MedianOf(first);
-        return $"probe {p:0.00} ms, match {g:0.00} ms ({g / p:0.00}x), match under the first start's character choice {f:0.00} ms ({f / p:0.00}x)" +
-               $"; runs: probe {string.Join(" ", probe.Select(x => x.ToString("0.00")))}, match {string.Join(" ", game.Select(x => x.ToString("0.00")))}, first start {string.Join(" ", first.Select(x => x.ToString("0.00")))}";
+        string Line(string what, List<WindowBench.Run> runs)
+        {
+            double wall = Program.MedianOf(runs.Select(r => r.MedianFrameMs)), cpu = Program.MedianOf(runs.Select(r => r.CpuFrameMs));
+            double pw = Program.MedianOf(probe.Select(r => r.MedianFrameMs)), pc = Program.MedianOf(probe.Select(r => r.CpuFrameMs));
+            return $"{what}: {wall:0.00} ms ({wall / pw:0.00}x), processor {cpu:0.00} ms ({cpu / pc:0.00}x)";
+        }
+        return "\n  " + Line("probe", probe) + "\n  " + Line("match", game) + "\n  " + Line("match under the first start's character choice", first);
     }
 
     public static string Print()

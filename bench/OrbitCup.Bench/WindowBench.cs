@@ -17,7 +17,7 @@ static class WindowBench
 {
     public const int Width = 540, Height = 960;
 
-    public readonly record struct Run(double MedianFrameMs, double FirstFrameMs, double MenuFrameMs, double PeakMB, double DrawBytes, double FrameBytes);
+    public readonly record struct Run(double MedianFrameMs, double FirstFrameMs, double MenuFrameMs, double PeakMB, double DrawBytes, double FrameBytes, double CpuFrameMs);
 
     /// <summary>The bare probe, run in its own process (bench "probe"): prints one stats line like the game's.</summary>
     public static int Probe(int frames, bool msaa)
@@ -37,7 +37,7 @@ static class WindowBench
         var disc = LoadTextureFromImage(discImg);
         UnloadImage(discImg);
         var times = new List<double>();
-        double first = 0;
+        double first = 0, cpuAtWarm = 0;
         var watch = new Stopwatch();
         for (int f = 0; f < frames; f++)
         {
@@ -56,16 +56,18 @@ static class WindowBench
             for (int i = 0; i < 4; i++) DrawText("0:59  2 - 1", 20, 20 + i * 44, 30, Color.White);
             EndDrawing();
             times.Add(watch.Elapsed.TotalMilliseconds);
+            if (times.Count == 60) cpuAtWarm = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
             if (f == 0) first = (DateTime.Now - start).TotalMilliseconds;
         }
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds - cpuAtWarm) / (frames - 60);
         UnloadTexture(tex);
         UnloadTexture(sky);
         UnloadTexture(disc);
         CloseWindow();
-        times.Sort();
         using var p = Process.GetCurrentProcess();
+        times.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stats: frames={frames} medianFrameMs={times[times.Count / 2]:0.000} firstFrameMs={first:0} menuFrameMs={first:0} peakWorkingSetMB={p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
+            $"stats: frames={frames} medianFrameMs={times[times.Count / 2]:0.000} firstFrameMs={first:0} menuFrameMs={first:0} peakWorkingSetMB={p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} cpuFrameMs={cpu:0.000}"));
         return 0;
     }
 
@@ -130,6 +132,6 @@ static class WindowBench
             return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
         }
         return new Run(Field("medianFrameMs"), Field("firstFrameMs"), Field("menuFrameMs"), Field("peakWorkingSetMB"),
-            Field("medianDrawBytes"), Field("medianFrameBytes"));
+            Field("medianDrawBytes"), Field("medianFrameBytes"), Field("cpuFrameMs"));
     }
 }

@@ -59,6 +59,7 @@ public sealed class HostStats
     public void Record(double ms)
     {
         _frameMs.Add(ms);
+        if (_frameMs.Count == WarmFrames) _cpuAtWarm = ProcessCpuMs();
         long bytes = OwnBytes();
         _frameBytes.Add(bytes - _lastBytes);
         _lastBytes = bytes;
@@ -67,6 +68,17 @@ public sealed class HostStats
         _fixedSteps += now >= _lastFixed ? now - _lastFixed : now;
         _lastFixed = now;
     }
+
+    // Processor time of the whole process (every thread: software OpenGL rasterizes on its own
+    // threads) per frame after the first ones, which load and compile. Unlike the frame's wall
+    // time it hardly moves when other programs load the machine.
+    const int WarmFrames = 60;
+    double _cpuAtWarm = double.NaN;
+
+    static double ProcessCpuMs() { using var p = Process.GetCurrentProcess(); return p.TotalProcessorTime.TotalMilliseconds; }
+
+    /// <summary>Processor milliseconds per frame since the warm-up frames, all threads; NaN before.</summary>
+    public double cpuFrameMs => frames > WarmFrames && !double.IsNaN(_cpuAtWarm) ? (ProcessCpuMs() - _cpuAtWarm) / (frames - WarmFrames) : double.NaN;
 
     /// <summary>Bytes the drawing pass of one frame allocated (desktop host).</summary>
     public void RecordDraw(long bytes) => _drawBytes.Add(bytes);
@@ -108,6 +120,7 @@ public sealed class HostStats
             "stats: frames={0} fixedSteps={1} meanFrameMs={2:0.000} p99FrameMs={3:0.000} peakWorkingSetMB={4:0.0} medianFrameMs={5:0.000} medianFrameBytes={6}",
             frames, fixedSteps, meanMs, PercentileMs(99), peakWorkingSetBytes / (1024.0 * 1024.0), PercentileMs(50), medianFrameBytes);
         if (_drawBytes.Count > 0) line += string.Format(CultureInfo.InvariantCulture, " medianDrawBytes={0}", medianDrawBytes);
+        if (cpuFrameMs is var cpu && !double.IsNaN(cpu)) line += string.Format(CultureInfo.InvariantCulture, " cpuFrameMs={0:0.000}", cpu);
         if (firstFrameMs is double f) line += string.Format(CultureInfo.InvariantCulture, " firstFrameMs={0:0}", f);
         if (menuFrameMs is double m) line += string.Format(CultureInfo.InvariantCulture, " menuFrameMs={0:0}", m);
         return line;
