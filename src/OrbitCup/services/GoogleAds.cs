@@ -22,7 +22,7 @@ public class GoogleAds : Component, IImmediateGui
 
     protected internal override void Awake()
     {
-        mostra_menu = GameSettings.Current.mostra_menu;
+        mostra_menu = TestPanelSettings.Current.mostra_menu;
         var ids = ServiceIds.Current;
         android_appId = ids.adAppIdAndroid;
         ios_appId = ids.adAppIdIos;

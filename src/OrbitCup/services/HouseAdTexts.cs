@@ -27,6 +27,14 @@ static class HouseAdTexts
         ("AnuncioAmigo", "AnuncioAmigoLinha", "#E8505B", () => HeadArt.Head(FlagArt.Countries[0])),
     };
 
+    // Before any translation is loaded the adverts still speak of the game, in English.
+    static readonly HouseAdCreative[] English =
+    {
+        new("Career mode", "16 stages, three cups and a World Cup", Color.Hex("#4C8DF6")),
+        new("Four balls to unlock", "Score goals, win matches, earn experience", Color.Hex("#3CCB6B")),
+        new("Play with a friend", "Two players on one keyboard", Color.Hex("#E8505B")),
+    };
+
     public static void Apply()
     {
         HouseAdNetwork.Localize = english => Keys.TryGetValue(english, out var key) && Translated(key) is { } t ? t : english;
@@ -35,7 +43,7 @@ static class HouseAdTexts
             var list = new List<HouseAdCreative>();
             foreach (var (title, line, color, picture) in Creatives)
                 if (Translated(title) is { } t && Translated(line) is { } l) list.Add(new HouseAdCreative(t, l, Color.Hex(color), picture()));
-            return list;
+            return list.Count > 0 ? list : English;
         };
     }
 

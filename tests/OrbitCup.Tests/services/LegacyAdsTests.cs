@@ -9,7 +9,8 @@ public class LegacyAdsTests : DataFolderTest
 {
     GoogleAds Panel(bool shown)
     {
-        GameSettings.Current = new GameSettings { mostra_menu = shown };
+        GameSettings.Current = new GameSettings();
+        TestPanelSettings.Current = new TestPanelSettings { mostra_menu = shown };
         Screen.width = 540;
         Screen.height = 960;
         return new GameObject("!GoogleAds").AddComponent<GoogleAds>();

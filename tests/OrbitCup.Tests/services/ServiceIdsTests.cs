@@ -5,7 +5,7 @@ using OrbitCup.Services;
 
 namespace OrbitCup.Tests.Services;
 
-/// <summary>The game's service ids: its own keys of the settings file, beside the platform's.</summary>
+/// <summary>The game's service ids and test-panel switch: its own keys of the settings file, beside the platform's.</summary>
 public class ServiceIdsTests : DataFolderTest
 {
     string SettingsPath => FilePath(GameSettings.FileName);
@@ -39,7 +39,7 @@ public class ServiceIdsTests : DataFolderTest
           "adAppIdAndroid": "ca-app-pub-0000000000000000~0000000001",
           "adAppIdIos": "ca-app-pub-0000000000000000~0000000002",
           "videoAdsGameId": "7654321",
-          "mostra_menu": false,
+          "mostra_menu": true,
           "language": "es",
           "soundVolume": 0.5,
           "soundMuted": false,
@@ -75,6 +75,7 @@ public class ServiceIdsTests : DataFolderTest
         Assert.Equal("ca-app-pub-1234/banner", ids.adBannerId);
         Assert.Equal("7654321", ids.videoAdsGameId);
         Assert.Equal(new ServiceIds().adRewardedId, ids.adRewardedId);
+        Assert.True(TestPanelSettings.Current.mostra_menu);
 
         var s = GameSettings.Current;
         Assert.Equal("records.example:8080", s.recordsHost);

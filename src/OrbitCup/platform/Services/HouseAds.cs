@@ -21,11 +21,10 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>Share of loads that fail, 0 to 1.</summary>
     public float failureRate;
 
+    // Shown only when the game gives no advert of its own.
     static readonly HouseAdCreative[] DefaultCreatives =
     {
-        new("Career mode", "16 stages, three cups and a World Cup", Color.Hex("#4C8DF6")),
-        new("Four balls to unlock", "Score goals, win matches, earn experience", Color.Hex("#3CCB6B")),
-        new("Play with a friend", "Two players on one keyboard", Color.Hex("#E8505B")),
+        new("House advert", "The game's own news would show here", Color.Hex("#4C8DF6")),
     };
 
     /// <summary>The house ads' share of a run: the words the game gave them.</summary>

@@ -30,8 +30,6 @@ public sealed partial record GameSettings
     public bool adsEnabled { get; init; } = true;
     /// <summary>Share of house-ad loads that fail, 0 to 1 (to try the no-ad paths).</summary>
     public float adLoadFailureRate { get; init; }
-    /// <summary>Shows the ads test panel with its frame-rate readout (F3 toggles it too).</summary>
-    public bool mostra_menu { get; init; }
 
     /// <summary>"pt", "es" or "en" to force the game's language; null follows the system.</summary>
     public string? language { get; init; }
