@@ -70,14 +70,16 @@ public static class AudioOut
     // The host installs its device once for the whole process.
     static IAudioBackend? _backend;
 
-    /// <summary>The recorder used unless a host installs a real device; each run has its own.</summary>
-    public static HeadlessAudioBackend headless => RunState.current.audio;
+    /// <summary>
+    /// The recorder used unless a host installs a real device. Like a device it outlives runs
+    /// (and keeps its storage); what it recorded ends with each run.
+    /// </summary>
+    public static HeadlessAudioBackend headless { get; } = new();
 
     public static IAudioBackend backend
     {
         get => _backend ?? headless;
-        // Handing back the recorder means each run's own recorder, not the one of the run in progress.
-        set => _backend = ReferenceEquals(value, headless) ? null : value;
+        set => _backend = value;
     }
 
     /// <summary>Master volume 0..1 applied to every play (the game's sound setting).</summary>

@@ -30,6 +30,10 @@ public static class Engine
         internal double scaledTime, unscaledTime;
         internal int activeSceneIndex = -1;
         internal Action? draw;
+        // Handed out by every build scope of this run: a scope is only a count, so one object serves them all.
+        internal readonly DeferScope deferScope;
+
+        internal RunPart() => deferScope = new DeferScope(this);
     }
 
     static RunPart S => RunState.current.engine;
@@ -314,7 +318,7 @@ public static class Engine
     {
         var run = S;
         run.defer++;
-        return new DeferScope(run);
+        return run.deferScope;
     }
 
     public static IDisposable BuildScope() => DeferHooks();

@@ -29,11 +29,10 @@ public sealed class RunState
     // Physics: the world and the layer table.
     internal readonly Physics2D.RunPart physics = new();
 
-    // Drawing and sound.
+    // Drawing.
     internal readonly Renderer.RunPart renderers = new();
     internal readonly List<Camera> cameras = new();
     internal readonly List<ScreenOverlay> overlays = new();
-    internal readonly HeadlessAudioBackend audio = new();
 
     // The interface.
     internal readonly UiTree.RunPart uiTree = new();
@@ -80,6 +79,7 @@ public sealed class RunState
     {
         Physics2D.Reset();
         http.End();
+        AudioOut.headless.Clear(); // the run's sounds stop with it
     }
 }
 
