@@ -3,7 +3,7 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Tests.Platform.Desktop;
 
-public class FillAndStatsTests : EngineTest
+public class FillGeometryTests : EngineTest
 {
     // Area of a polygon fanned around its first point (the painter draws it that way).
     static float FanArea(List<Vector2> pts)
@@ -54,29 +54,5 @@ public class FillAndStatsTests : EngineTest
         Assert.DoesNotContain(q, p => p.X < 0.5f - 1e-4f);
         var ccw = FillGeometry.Outline(new ImageFill(FillMethod.Radial360, 2, 0.25f, clockwise: false));
         Assert.Contains(ccw, p => Vector2.Distance(p, new Vector2(0, 1)) < 1e-4f);
-    }
-
-    [Fact]
-    public void StatsReportMeanNearestRankPercentileAndFixedSteps()
-    {
-        var stats = new HostStats();
-        for (int i = 1; i <= 100; i++)
-        {
-            Engine.Frame(0.02f);
-            stats.Record(i);
-        }
-        Assert.Equal(100, stats.frames);
-        Assert.Equal(50.5, stats.meanMs, 6);
-        Assert.Equal(99, stats.PercentileMs(99));
-        Assert.Equal(100, stats.PercentileMs(100));
-        Assert.Equal(100, stats.fixedSteps);
-        Engine.ResetAll(); // a restart mid-run keeps counting from there
-        Engine.Frame(0.02f);
-        stats.Record(1);
-        Assert.Equal(101, stats.fixedSteps);
-        var line = stats.Summary();
-        Assert.StartsWith("stats: frames=101 fixedSteps=101 meanFrameMs=", line);
-        Assert.Contains("p99FrameMs=99.000", line);
-        Assert.Contains("peakWorkingSetMB=", line);
     }
 }
