@@ -88,6 +88,7 @@ public static class DesktopHost
         bool focused = IsWindowFocused();
         bool screenshotTaken = false;
         int frames = 0;
+        int shownScene = -1;
         try
         {
             UpdateScreenSize();
@@ -116,6 +117,13 @@ public static class DesktopHost
                 EndDrawing();
                 stats.Record(watch.Elapsed.TotalMilliseconds);
                 stats.MarkShown();
+                if (Engine.ActiveSceneIndex != shownScene)
+                {
+                    // A new scene is on screen: the old one and the garbage of building this one
+                    // (pictures drawn in code, the scene's objects) go back to the system now.
+                    shownScene = Engine.ActiveSceneIndex;
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
                 if (last) break;
             }
             if (o.screenshotPath != null && !screenshotTaken) Log.Warning("Window closed before the last frame; no screenshot saved.");

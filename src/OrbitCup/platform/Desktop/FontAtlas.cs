@@ -8,7 +8,9 @@ namespace OrbitCup.Platform;
 /// makes the interface's fonts on a worker thread while the window opens, and only the
 /// texture upload (<see cref="Upload"/>) happens on the main thread. The result is the font
 /// raylib's own loader makes, except that the glyphs keep no picture of their own (drawing
-/// text reads only the atlas), which saves a few megabytes.
+/// text reads only the atlas) and the atlas ends at the first power of two below its last row
+/// of glyphs (raylib rounds it up to a square: 2048x2048 for the large size, more than half of
+/// it empty; this one is 2048x1024). Each saves a few megabytes.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -38,6 +40,12 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, sizePx, Padding, 0);
+        // The glyphs sit in rows from the top; what lies below the last one (and its padding) is never
+        // read. The height stays a power of two, so texture coordinates come out exactly as in raylib's.
+        int used = 0;
+        for (int i = 0; i < codepoints.Length; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+        int height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, used));
+        if (height < atlas.Height) ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
         // The glyphs' own pictures were only the atlas's input.
         for (int i = 0; i < codepoints.Length; i++)
         {

@@ -13,6 +13,35 @@ public sealed class Raster
 {
     const int SubRows = 4;
 
+    /// <summary>
+    /// Working buffers reused from one fill or effect to the next on this thread: a picture makes
+    /// dozens of coverage masks and several full-size layers, and fresh ones each time were most of
+    /// what start-up allocated. Each is handed out cleared, as a new array would be.
+    /// </summary>
+    sealed class Scratch
+    {
+        readonly float[]?[] _buffers = new float[]?[Slots];
+        public readonly List<Edge> edges = new();
+        public readonly List<int> active = new();
+        public readonly List<(float x, int dir)> hits = new();
+        public readonly List<(int dx, int dy, float w, float d)> offsets = new();
+
+        /// <summary>Buffer <paramref name="slot"/> with at least <paramref name="length"/> floats, the first <paramref name="length"/> zero.</summary>
+        public float[] Get(int slot, int length)
+        {
+            var b = _buffers[slot];
+            if (b == null || b.Length < length) _buffers[slot] = b = new float[length];
+            else Array.Clear(b, 0, length);
+            return b;
+        }
+    }
+
+    // Which buffer each use takes; two buffers alive at once never share a slot.
+    const int CoverageSlot = 0, AlphaSlot = 1, RowsSlot = 2, ColsSlot = 3, GrownSlot = 4, ShiftSlot = 5, LineSlot = 6, Slots = 7;
+
+    [ThreadStatic] static Scratch? _scratch;
+    static Scratch Work => _scratch ??= new Scratch();
+
     readonly float[] _px; // premultiplied r, g, b, a per pixel
     PixelImage? _target;
 
@@ -183,7 +212,8 @@ public sealed class Raster
         int r = (int)MathF.Ceiling(lineWidth + 1f);
         // Nearest offsets first: inside the shape the pixel itself already gives full coverage.
         // A painted pixel reaches half a pixel past its centre, hence the extra half below.
-        var offsets = new List<(int dx, int dy, float w, float d)>();
+        var offsets = Work.offsets;
+        offsets.Clear();
         for (int dy = -r; dy <= r; dy++)
             for (int dx = -r; dx <= r; dx++)
             {
@@ -194,7 +224,7 @@ public sealed class Raster
         var ring = offsets.OrderBy(o => o.d).ToArray();
         var alpha = Alpha();
         var near = SquareMax(alpha, width, height, r);
-        var grown = new float[width * height];
+        var grown = Work.Get(GrownSlot, width * height);
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
@@ -217,7 +247,7 @@ public sealed class Raster
     /// <summary>1 where anything is painted within a square of the given radius, else 0.</summary>
     static float[] SquareMax(float[] a, int w, int h, int r)
     {
-        var rows = new float[a.Length];
+        var rows = Work.Get(RowsSlot, w * h);
         for (int y = 0; y < h; y++)
         {
             // Cheap two-way sweep: distance to the nearest painted pixel along the row.
@@ -234,7 +264,7 @@ public sealed class Raster
                 if (seen - x <= r) rows[y * w + x] = 1;
             }
         }
-        var cols = new float[a.Length];
+        var cols = Work.Get(ColsSlot, w * h);
         for (int x = 0; x < w; x++)
         {
             int seen = -1_000_000;
@@ -264,13 +294,13 @@ public sealed class Raster
     /// <summary>A soft shadow in the shape of a path, drawn now (call before drawing the shape).</summary>
     public void Shadow(ShapePath path, Vector2 offset, float blur, Color color)
     {
-        var a = new float[width * height];
+        var a = Work.Get(AlphaSlot, width * height);
         if (Coverage(path.Translated(offset), FillRule.NonZero) is not { } m) return;
         for (int y = 0; y < m.h; y++)
             for (int x = 0; x < m.w; x++)
                 a[(y + m.y) * width + x + m.x] = Math.Min(1f, m.cov[y * m.w + x]);
         Blur(a, width, height, blur);
-        for (int i = 0; i < a.Length; i++)
+        for (int i = 0; i < width * height; i++)
             if (a[i] > 0) BlendPremul(i * 4, color.r * color.a * a[i], color.g * color.a * a[i], color.b * color.a * a[i], color.a * a[i], BlendMode.Normal);
     }
 
@@ -305,15 +335,15 @@ public sealed class Raster
 
     float[] Alpha()
     {
-        var a = new float[width * height];
-        for (int i = 0; i < a.Length; i++) a[i] = _px[i * 4 + 3];
+        var a = Work.Get(AlphaSlot, width * height);
+        for (int i = 0; i < width * height; i++) a[i] = _px[i * 4 + 3];
         return a;
     }
 
     /// <summary>Composites the canvas over a mask of the given colour.</summary>
     void UnderLay(float[] mask, Color color)
     {
-        for (int i = 0; i < mask.Length; i++)
+        for (int i = 0; i < width * height; i++)
         {
             float m = mask[i] * color.a;
             if (m <= 0) continue;
@@ -325,7 +355,7 @@ public sealed class Raster
 
     static float[] Shift(float[] src, int w, int h, int dx, int dy)
     {
-        var dst = new float[src.Length];
+        var dst = Work.Get(ShiftSlot, w * h);
         for (int y = 0; y < h; y++)
         {
             int sy = y - dy;
@@ -343,7 +373,7 @@ public sealed class Raster
     static void Blur(float[] a, int w, int h, float radius)
     {
         int r = Math.Max(1, (int)MathF.Round(radius / 2));
-        var tmp = new float[Math.Max(w, h)];
+        var tmp = Work.Get(LineSlot, Math.Max(w, h));
         for (int pass = 0; pass < 3; pass++)
         {
             for (int y = 0; y < h; y++) BoxLine(a, y * w, 1, w, r, tmp);
@@ -385,7 +415,9 @@ public sealed class Raster
         int bw = ex - bx, bh = ey - by;
         if (bw <= 0 || bh <= 0) return null;
 
-        var edges = new List<Edge>();
+        var work = Work;
+        var edges = work.edges;
+        edges.Clear();
         foreach (var c in path.contours)
             for (int i = 0, j = c.Length - 1; i < c.Length; j = i++)
             {
@@ -397,9 +429,10 @@ public sealed class Raster
             }
         edges.Sort((p, q) => p.yTop.CompareTo(q.yTop));
 
-        var cov = new float[bw * bh];
-        var active = new List<int>();
-        var hits = new List<(float x, int dir)>();
+        var cov = work.Get(CoverageSlot, bw * bh);
+        var active = work.active;
+        active.Clear();
+        var hits = work.hits;
         int next = 0;
         const float w = 1f / SubRows;
         for (int row = 0; row < bh; row++)

@@ -7,12 +7,13 @@ namespace OrbitCup.Tests.Platform.Desktop;
 /// <summary>The interface fonts are rasterized off the main thread; they must come out as raylib's own loader makes them.</summary>
 public class FontAtlasTests
 {
-    static byte[] Pixels(Texture2D tex)
+    /// <summary>The top <paramref name="rows"/> rows of a texture's pixels.</summary>
+    static byte[] Pixels(Texture2D tex, int rows)
     {
         var img = LoadImageFromTexture(tex);
         try
         {
-            unsafe { return new ReadOnlySpan<byte>(img.Data, GetPixelDataSize(img.Width, img.Height, img.Format)).ToArray(); }
+            unsafe { return new ReadOnlySpan<byte>(img.Data, GetPixelDataSize(img.Width, rows, img.Format)).ToArray(); }
         }
         finally { UnloadImage(img); }
     }
@@ -35,7 +36,13 @@ public class FontAtlasTests
             try
             {
                 Assert.Equal((theirs.BaseSize, theirs.GlyphCount, theirs.GlyphPadding), (ours.BaseSize, ours.GlyphCount, ours.GlyphPadding));
-                Assert.Equal((theirs.Texture.Width, theirs.Texture.Height, theirs.Texture.Format), (ours.Texture.Width, ours.Texture.Height, ours.Texture.Format));
+                Assert.Equal((theirs.Texture.Width, theirs.Texture.Format), (ours.Texture.Width, ours.Texture.Format));
+                // Ours ends at the first power of two below the last row of glyphs and its padding; raylib's is a square.
+                int lowest = 0;
+                for (int i = 0; i < cps.Length; i++) lowest = Math.Max(lowest, (int)MathF.Ceiling(theirs.Recs[i].Y + theirs.Recs[i].Height));
+                Assert.InRange(ours.Texture.Height, lowest + FontAtlas.Padding, Math.Max(lowest + FontAtlas.Padding, theirs.Texture.Height));
+                Assert.Equal(0, ours.Texture.Height & (ours.Texture.Height - 1));
+                if (size == 96) Assert.Equal(theirs.Texture.Height / 2, ours.Texture.Height);
                 for (int i = 0; i < cps.Length; i++)
                 {
                     var (a, b) = (theirs.Glyphs[i], ours.Glyphs[i]);
@@ -44,7 +51,7 @@ public class FontAtlasTests
                     // Text is drawn from the atlas alone; the glyphs keep no picture of their own.
                     Assert.True(b.Image.Data == null);
                 }
-                Assert.Equal(Pixels(theirs.Texture), Pixels(ours.Texture));
+                Assert.Equal(Pixels(theirs.Texture, ours.Texture.Height), Pixels(ours.Texture, ours.Texture.Height));
             }
             finally
             {
