@@ -35,16 +35,22 @@ public sealed partial record GameSettings
     /// <summary>The section's values in force, read from the data folder with the platform's on first use.</summary>
     public static T Section<T>() where T : class, new()
     {
-        EnsureLoaded();
-        if (!S.sections.TryGetValue(typeof(T), out var v)) S.sections[typeof(T)] = v = new T();
-        return (T)v;
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (!S.sections.TryGetValue(typeof(T), out var v)) S.sections[typeof(T)] = v = new T();
+            return (T)v;
+        }
     }
 
     /// <summary>Puts the section's values in force without writing them.</summary>
     public static void SetSection<T>(T value) where T : class, new()
     {
-        EnsureLoaded();
-        S.sections[typeof(T)] = value;
+        lock (Gate)
+        {
+            EnsureLoaded();
+            S.sections[typeof(T)] = value;
+        }
     }
 
     /// <summary>
@@ -53,10 +59,13 @@ public sealed partial record GameSettings
     /// </summary>
     public static bool SaveSection<T>(T value) where T : class, new()
     {
-        var current = EnsureLoaded();
-        S.sections[typeof(T)] = value;
-        if (S.leftInPlace) return false;
-        return Saver.Write(DataFolder.File(FileName), Serialize(current));
+        lock (Gate)
+        {
+            var current = EnsureLoaded();
+            S.sections[typeof(T)] = value;
+            if (S.leftInPlace) return false;
+            return Saver.Write(DataFolder.File(FileName), Serialize(current));
+        }
     }
 
     static GameSettings EnsureLoaded()

@@ -64,25 +64,35 @@ public sealed partial record GameSettings
 
     static RunPart S => RunState.current.gameSettings;
     static readonly FileSaver Saver = new("settings");
+    // The window's start-up reads the file on a worker while the main thread may ask too: one
+    // read at a time, or two could each try to move a damaged file aside and the loser would
+    // refuse every save of the session.
+    static readonly object Gate = new();
 
     /// <summary>The settings in force, read from the data folder on first use.</summary>
     public static GameSettings Current
     {
         get
         {
-            var path = DataFolder.File(FileName);
-            if (S.current == null || S.loadedFrom != path) S.current = Load(path);
-            return S.current;
+            lock (Gate)
+            {
+                var path = DataFolder.File(FileName);
+                if (S.current == null || S.loadedFrom != path) S.current = Load(path);
+                return S.current;
+            }
         }
         set
         {
-            S.current = value;
-            S.loadedFrom = DataFolder.File(FileName);
+            lock (Gate)
+            {
+                S.current = value;
+                S.loadedFrom = DataFolder.File(FileName);
+            }
         }
     }
 
     /// <summary>Reads the file again on next use.</summary>
-    public static void Reload() => S.current = null;
+    public static void Reload() { lock (Gate) S.current = null; }
 
     /// <summary>
     /// Puts <paramref name="value"/> in force and writes it to the settings file. A file that
@@ -91,11 +101,14 @@ public sealed partial record GameSettings
     /// </summary>
     public static bool Save(GameSettings value)
     {
-        var path = DataFolder.File(FileName);
-        if (S.current == null || S.loadedFrom != path) S.current = Load(path);
-        S.current = value;
-        if (S.leftInPlace) return false;
-        return Saver.Write(path, Serialize(value));
+        lock (Gate)
+        {
+            var path = DataFolder.File(FileName);
+            if (S.current == null || S.loadedFrom != path) S.current = Load(path);
+            S.current = value;
+            if (S.leftInPlace) return false;
+            return Saver.Write(path, Serialize(value));
+        }
     }
 
     static GameSettings Load(string path)

@@ -66,6 +66,27 @@ public class GameSettingsTests : DataFolderTest
     }
 
     [Fact]
+    public void ADamagedFileReadFromSeveralThreadsAtOnceIsKeptAsideOnceAndLaterSavesLand()
+    {
+        // The window's start-up reads the settings on a worker while the main thread may ask too.
+        for (int round = 0; round < 20; round++)
+        {
+            foreach (var f in AsideCopies(GameSettings.FileName)) File.Delete(f);
+            File.WriteAllText(SettingsPath, "{ \"recordsHost\": ");
+            GameSettings.Reload();
+            using var start = new Barrier(8);
+            var read = new GameSettings?[8];
+            var readers = Enumerable.Range(0, 8).Select(i => new Thread(() => { start.SignalAndWait(); read[i] = GameSettings.Current; })).ToList();
+            readers.ForEach(t => t.Start());
+            readers.ForEach(t => t.Join());
+
+            Assert.All(read, r => Assert.Equal(new GameSettings(), r));
+            Assert.Equal("{ \"recordsHost\": ", File.ReadAllText(Assert.Single(AsideCopies(GameSettings.FileName))));
+            Assert.True(GameSettings.Save(new GameSettings { language = "es" }), $"round {round}: the save was refused");
+        }
+    }
+
+    [Fact]
     public void UnwritableFolderStillGivesDefaults()
     {
         DataFolder.Use(UnwritableFolder());
