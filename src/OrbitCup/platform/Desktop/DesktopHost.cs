@@ -229,6 +229,7 @@ public static class DesktopHost
         if (!covered) ClearBackground(GpuTextures.ToRl(cam?.backgroundColor ?? Color.black));
         if (cam != null) _world!.Draw();
         _ui!.ResetClips();
+        _ui.BeginFrame();
         UiRenderer.DrawAll(_ui);
         _ui.ResetClips();
         GUI.RunPass(_ui);

@@ -14,6 +14,9 @@ internal sealed class OverlayPainter : IDisposable
     RenderTexture2D _target;
     bool _hasTarget;
 
+    /// <summary>True while the frame is drawn into the capture target (nothing else may switch targets then).</summary>
+    internal static bool capturing { get; private set; }
+
     /// <summary>True when this frame must be drawn into <see cref="BeginCapture"/>'s target.</summary>
     public static bool NeedsCapture()
     {
@@ -33,12 +36,14 @@ internal sealed class OverlayPainter : IDisposable
             _hasTarget = true;
         }
         BeginTextureMode(_target);
+        capturing = true;
     }
 
     /// <summary>Puts the captured frame on screen, bent by the active distortions.</summary>
     public void EndCapture()
     {
         EndTextureMode();
+        capturing = false;
         int w = GetScreenWidth(), h = GetScreenHeight();
         ScreenOverlay? ripple = null, blur = null;
         foreach (var o in ScreenOverlay.active)

@@ -163,15 +163,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
             // raylib places glyphs from the line's top; centre the glyph box in the taller line.
             float yTop = H - (top - i * lineH) + (lineH - fontSizePx) / 2;
             var pos = new Vector2(MathF.Round(x), MathF.Round(yTop));
-            if (drawOutline)
-            {
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4;
-                    DrawTextEx(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePx, fontSizePx, 0, oc);
-                }
-            }
-            DrawTextEx(font, line, pos, fontSizePx, 0, rc);
+            if (!drawOutline) { DrawTextEx(font, line, pos, fontSizePx, 0, rc); continue; }
+            if (_outlined.TryDraw(font, line, pos, fontSizePx, rc, oc, outlinePx, mayMake: !OverlayPainter.capturing, _clips.Count > 0 ? _clips.Peek() : null)) continue;
+            OutlinedTextCache.DrawLayers(font, line, pos, fontSizePx, rc, oc, outlinePx);
         }
     }
 
@@ -197,7 +191,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         _clips.Clear();
     }
 
-    static void Apply(Rect r)
+    internal static void Apply(Rect r)
     {
         var t = ToRl(r);
         BeginScissorMode((int)MathF.Floor(t.X), (int)MathF.Floor(t.Y), (int)MathF.Ceiling(MathF.Max(0, t.Width)), (int)MathF.Ceiling(MathF.Max(0, t.Height)));
@@ -210,8 +204,14 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
+    /// <summary>Starts a frame: outlined lines not drawn for a while are let go.</summary>
+    public void BeginFrame() => _outlined.BeginFrame();
+
+    readonly OutlinedTextCache _outlined = new();
+
     public void Dispose()
     {
+        _outlined.Dispose();
         if (!_ownFonts) return;
         UnloadFont(_small);
         UnloadFont(_large);
