@@ -1,5 +1,7 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 
 namespace OrbitCup.Platform;
 
@@ -23,9 +25,9 @@ public sealed partial record GameSettings
         lock (DeclareLock)
         {
             if (Declared.Contains(typeof(T))) return;
-            var taken = Keys(new GameSettings(), typeof(GameSettings));
-            foreach (var other in Declared) taken.UnionWith(Keys(Activator.CreateInstance(other)!, other));
-            var clash = Keys(new T(), typeof(T)).Where(taken.Contains).ToList();
+            var taken = Keys(typeof(GameSettings));
+            foreach (var other in Declared) taken.UnionWith(Keys(other));
+            var clash = Keys(typeof(T)).Where(taken.Contains).ToList();
             if (clash.Count > 0)
                 throw new InvalidOperationException($"The settings section {typeof(T).Name} repeats keys already in the settings file: {string.Join(", ", clash)}.");
             Declared.Add(typeof(T));
@@ -111,6 +113,13 @@ public sealed partial record GameSettings
         lock (DeclareLock) return Declared.ToList();
     }
 
-    static HashSet<string> Keys(object value, Type type)
-        => JsonSerializer.SerializeToNode(value, type, Json)!.AsObject().Select(p => p.Key).ToHashSet(StringComparer.Ordinal);
+    // The keys the file gets for a type: its public readable properties under their own names (no
+    // naming policy). Read from the type rather than by serializing one: sections are declared as the
+    // game loads, before its first line runs, and the serializer's first use costs tens of milliseconds.
+    static HashSet<string> Keys(Type type)
+        => type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => p.GetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0
+                        && p.GetCustomAttribute<JsonIgnoreAttribute>() is not { Condition: JsonIgnoreCondition.Always })
+            .Select(p => p.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? p.Name)
+            .ToHashSet(StringComparer.Ordinal);
 }
