@@ -2,7 +2,8 @@ namespace OrbitCup.Platform;
 
 /// <summary>
 /// The game's data folder: save file, settings store, services' files and the log.
-/// Default is the user's per-application data directory; <c>--data-dir</c> overrides.
+/// Default is the user's per-application data directory, in a folder named by the game's
+/// <see cref="AppIdentity"/>; <c>--data-dir</c> overrides.
 /// </summary>
 public static class DataFolder
 {
@@ -14,7 +15,7 @@ public static class DataFolder
         var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         if (string.IsNullOrEmpty(baseDir))
             baseDir = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return System.IO.Path.Combine(baseDir, "OrbitCup");
+        return System.IO.Path.Combine(baseDir, AppIdentity.Current.dataFolderName);
     }
 
     /// <summary>The folder in use (created on first use when possible).</summary>

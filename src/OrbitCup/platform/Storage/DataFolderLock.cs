@@ -3,14 +3,14 @@ using System.Text.RegularExpressions;
 namespace OrbitCup.Platform;
 
 /// <summary>
-/// One copy of the game per data folder. The running copy holds an OS lock on "orbitcup.lock";
-/// the OS lets go of it when the process ends, however it ends, so a crash never leaves the
-/// folder locked. A second copy finds the lock taken and plays on a temporary folder of its own,
-/// so two copies never overwrite each other's progress.
+/// One copy of the game per data folder. The running copy holds an OS lock on the lock file the
+/// game's <see cref="AppIdentity"/> names; the OS lets go of it when the process ends, however
+/// it ends, so a crash never leaves the folder locked. A second copy finds the lock taken and
+/// plays on a temporary folder of its own, so two copies never overwrite each other's progress.
 /// </summary>
 public static partial class DataFolderLock
 {
-    public const string FileName = "orbitcup.lock";
+    public static string FileName => AppIdentity.Current.lockFileName;
 
     public enum Outcome
     {
@@ -62,10 +62,10 @@ public static partial class DataFolderLock
         var outcome = TryHold(folder);
         if (outcome == Outcome.InUse)
         {
-            _temporary = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "OrbitCup-" + Guid.NewGuid().ToString("N")[..12]);
+            _temporary = System.IO.Path.Combine(System.IO.Path.GetTempPath(), AppIdentity.Current.temporaryFolderPrefix + Guid.NewGuid().ToString("N")[..12]);
             DataFolder.Use(_temporary);
             TryHold(_temporary);
-            Log.Warning($"Another copy of Orbit Cup is using the data folder {folder}; this copy plays on a temporary folder and saves nothing to it.");
+            Log.Warning($"Another copy of {AppIdentity.Current.productName} is using the data folder {folder}; this copy plays on a temporary folder and saves nothing to it.");
         }
         else if (outcome == Outcome.Held)
         {

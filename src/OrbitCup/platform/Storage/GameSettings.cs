@@ -13,7 +13,7 @@ public sealed partial record GameSettings
 {
     public const string FileName = "settings.json";
 
-    public string packageId { get; init; } = "com.orbitcup.game";
+    public string packageId { get; init; } = AppIdentity.Current.packageId;
     /// <summary>Host (and ":port") of the online records server.</summary>
     public string recordsHost { get; init; } = "127.0.0.1";
     /// <summary>The records user key ("u") and the value added by the add button ("p").</summary>

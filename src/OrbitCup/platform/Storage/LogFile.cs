@@ -3,12 +3,13 @@ using System.Text;
 namespace OrbitCup.Platform;
 
 /// <summary>
-/// Copies the debug log to "orbitcup.log" in the data folder, so a player's report can come
-/// with it. The file rotates to "orbitcup.log.1" past a megabyte; writing never throws.
+/// Copies the debug log to the log file the game's <see cref="AppIdentity"/> names, in the data
+/// folder, so a player's report can come with it. The file rotates to the same name plus ".1"
+/// past a megabyte; writing never throws.
 /// </summary>
 public static class LogFile
 {
-    public const string FileName = "orbitcup.log";
+    public static string FileName => AppIdentity.Current.logFileName;
     internal static long MaxBytes = 1024 * 1024;
 
     static readonly object Gate = new();

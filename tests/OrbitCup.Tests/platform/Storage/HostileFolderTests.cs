@@ -36,7 +36,7 @@ public class HostileFolderTests : DataFolderTest
     {
         switch (file)
         {
-            case LogFile.FileName: LogFile.Start(); Log.Info("kick-off"); LogFile.Stop(); break;
+            case "orbitcup.log": LogFile.Start(); Log.Info("kick-off"); LogFile.Stop(); break;
             case LocalAnalytics.FileName: Analytics.LogEvent("level_start", ("level", 1)); break;
             case SettingsStore.FileName: SettingsStore.SetInt("XP", 10); break;
             case "GameSaveData.dat": DataSaver.LoadData(); DataSaver.OnSetCharacter(3); break;
@@ -45,7 +45,7 @@ public class HostileFolderTests : DataFolderTest
     }
 
     [Theory]
-    [InlineData(LogFile.FileName)]
+    [InlineData("orbitcup.log")]
     [InlineData(LocalAnalytics.FileName)]
     [InlineData(SettingsStore.FileName)]
     [InlineData("GameSaveData.dat")]
@@ -64,7 +64,7 @@ public class HostileFolderTests : DataFolderTest
     }
 
     [Theory]
-    [InlineData(LogFile.FileName)]
+    [InlineData("orbitcup.log")]
     [InlineData(LocalAnalytics.FileName)]
     public void APipeInPlaceOfAnAppendedFileIsRefusedAndPlayGoesOn(string file)
     {
