@@ -21,7 +21,7 @@ public sealed class DesktopOptions
     public bool stats;
     /// <summary>No frame cap: each frame starts as soon as the last is shown (benchmarks time the work).</summary>
     public bool uncapped;
-    public string title = "Orbit Cup";
+    public string title = AppIdentity.Current.windowTitle;
     public string fontPath = System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans-Bold.ttf");
     /// <summary>Gives each frame its length; the window's own measure unless a fixed clock is wanted.</summary>
     public IFrameClock clock = new WindowFrameClock();
