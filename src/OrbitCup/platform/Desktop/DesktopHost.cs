@@ -57,7 +57,7 @@ public static class DesktopHost
         // Only a GPU may multisample, so only then must the stored choice be known before the window opens.
         if (!software && SoftwareGl.Multisample(o.antiAliasing, software)) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        // The fonts are rasterized on a worker while the window opens; only their upload needs the window.
+        // The fonts' glyphs are rasterized on a worker while the window opens; their atlas is packed and uploaded once it is open.
         var fonts = Task.Run(() => RaylibUiPainter.MakeFonts(o.fontPath));
         InitWindow(Math.Max(1, o.width), Math.Max(1, o.height), o.title);
         if (software && o.antiAliasing) Log.Info("Software OpenGL: smoothed edges are off (they would double the cost of a frame).");
