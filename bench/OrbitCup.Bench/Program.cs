@@ -30,8 +30,8 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args.Length > 0 && args[0] == "game-window")
             return WindowBench.Play(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 && args[2] == "first-start");
-        if (args.Length == 4 && args[0] == "shot")
-            return Shots.Take(args[1], int.Parse(args[2]), args[3]);
+        if (args.Length is 4 or 5 && args[0] == "shot")
+            return Shots.Take(args[1], int.Parse(args[2]), args[3], args.Length == 5 ? args[4] : null);
         if (args.Length > 0 && args[0] == "probe-window")
             return WindowBench.Probe(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 && args[2] == "msaa");
         Log.Console = false;

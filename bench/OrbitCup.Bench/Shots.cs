@@ -9,8 +9,8 @@ namespace OrbitCup.Bench;
 /// </summary>
 static class Shots
 {
-    /// <summary>shot demo|first-start|menu|menu-first-start FRAMES PATH</summary>
-    public static int Take(string what, int frames, string path)
+    /// <summary>shot demo|first-start|menu|menu-first-start FRAMES PATH [WIDTHxHEIGHT]</summary>
+    public static int Take(string what, int frames, string path, string? size = null)
     {
         Log.Console = false;
         var data = Directory.CreateTempSubdirectory("orbitcup-bench-shot-").FullName;
@@ -22,6 +22,7 @@ static class Shots
         if (what is "demo" or "menu") SettingsStore.SetInt("first-play", 1);
         var d = DesktopOptions.From(o);
         d.width = WindowBench.Width; d.height = WindowBench.Height; d.frames = frames; d.screenshotPath = path;
+        if (size?.Split('x') is [var w, var h]) { d.width = int.Parse(w); d.height = int.Parse(h); }
         d.clock = new FixedStepClock(1f / 60f);
         d.onFirstFrame = () => OrbitCup.Game.Boot(o);
         return DesktopHost.Run(d);
