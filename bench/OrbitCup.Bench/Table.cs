@@ -84,9 +84,12 @@ static class Table
         Row("the game's own share of a match frame (frame less Aether's step)", "-", $"{f.GameUs - f.GameAetherUs:0.0} us",
             $"{(f.GameUs - f.GameAetherUs) / f.GameUs:P0} of the frame", "report", true);
 
+        // The first demo in this process also compiles the menus, the scene loads and the match
+        // flow; the second shows the steady speed, as a long balancing run sees it.
+        var cold = MatchBench.DemoFactor();
         var d = MatchBench.DemoFactor();
         double bareFactor = 0.02 / (f.BareUs / 1e6);
-        Row($"headless demo real-time factor ({d.GameSeconds:0} s of play in {d.WallSeconds:0.00} s)",
+        Row($"headless demo real-time factor, warm ({d.GameSeconds:0} s of play in {d.WallSeconds:0.00} s; the first run in the process {cold.Factor:0}x)",
             $"{bareFactor:0}x", $"{d.Factor:0}x", $"{bareFactor / d.Factor:0.00}x slower", ">= 1000x or <= 1.5x slower",
             d.Factor >= 1000 || bareFactor / d.Factor <= 1.5);
 
