@@ -16,7 +16,10 @@ EVERY=${EVERY:-50}
 
 dotnet build -c Release -v q -nologo src/OrbitCup >/dev/null
 dotnet build -c Release -v q -nologo tools/OrbitCup.Soak >/dev/null
-game=(dotnet src/OrbitCup/bin/Release/net10.0/OrbitCup.dll)
+# A Release build of the game lands in a folder named for the machine's platform (its code is
+# compiled ahead for it); take the newest one built.
+game_dll=$(ls -t src/OrbitCup/bin/Release/net10.0/*/OrbitCup.dll src/OrbitCup/bin/Release/net10.0/OrbitCup.dll 2>/dev/null | head -1)
+game=(dotnet "$game_dll")
 tool=(dotnet tools/OrbitCup.Soak/bin/Release/net10.0/OrbitCup.Soak.dll)
 
 failed=0
