@@ -225,12 +225,15 @@ public static class DesktopHost
         // Mirrored sprites and clockwise fills reverse their winding: nothing in 2D may be culled.
         Rlgl.DisableBackfaceCulling();
         // A sky that covers the window opaquely leaves nothing of the clear to see.
-        bool covered = cam != null && _world!.Prepare(cam);
+        // An opaque interface panel hides the world and what the interface draws before it.
+        UiRenderer.Collect();
+        var cover = UiRenderer.OpaqueCover(0.2f);
+        bool covered = cam != null && _world!.Prepare(cam, cover);
         if (!covered) ClearBackground(GpuTextures.ToRl(cam?.backgroundColor ?? Color.black));
         if (cam != null) _world!.Draw();
         _ui!.ResetClips();
         _ui.BeginFrame();
-        UiRenderer.DrawAll(_ui);
+        UiRenderer.PaintCollected(_ui, cover);
         _ui.ResetClips();
         GUI.RunPass(_ui);
         Rlgl.DrawRenderBatchActive();

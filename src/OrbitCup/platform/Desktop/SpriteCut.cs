@@ -36,6 +36,9 @@ internal sealed class SpriteCut
         return triangles.Count > 0;
     }
 
+    /// <summary>Whether <see cref="hole"/> lies wholly inside <see cref="outer"/> (so it can be cut out).</summary>
+    public bool HoleInside() => hole.Count >= 3 && Inside(hole, outer);
+
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     static float SignedArea(List<Vector2> p)

@@ -16,12 +16,21 @@ internal sealed class WorldPainter
     static PixelImage? _softDot;
 
     /// <summary>
-    /// Readies the frame's world pass: the camera's map and the big opaque disc that hides what
-    /// is drawn under it. True when the first picture covers the whole window with opaque
+    /// Readies the frame's world pass: the camera's map, the big opaque disc that hides what is
+    /// drawn under it and the interface panel (window pixels, bottom-left) that will hide the
+    /// world where it lies. True when the first picture covers the whole window with opaque
     /// pixels, so the window needs no clearing first.
     /// </summary>
-    public bool Prepare(Camera cam)
+    public bool Prepare(Camera cam, Rect? interfaceCover = null)
     {
+        _uiCover.Clear();
+        if (interfaceCover is Rect c)
+        {
+            // Bottom-left pixels to raylib's top-left ones.
+            float h = GetScreenHeight();
+            _uiCover.Add(new Vector2(c.x, h - c.yMax)); _uiCover.Add(new Vector2(c.xMax, h - c.yMax));
+            _uiCover.Add(new Vector2(c.xMax, h - c.y)); _uiCover.Add(new Vector2(c.x, h - c.y));
+        }
         // World to raylib pixels: the camera's map, then y flipped.
         _toScreen = cam.WorldToScreenMatrix() * new Matrix3x2(1, 0, 0, -1, 0, GetScreenHeight());
         _bigArea = BigShare * GetScreenWidth() * GetScreenHeight();
@@ -83,6 +92,7 @@ internal sealed class WorldPainter
     readonly SpriteCut _cut = new();
     readonly Vector2[] _core = new Vector2[SpriteCut.DiscSides];
     int _occluder = -1;
+    readonly List<Vector2> _uiCover = new(4);
     float _bigArea;
     Vector2 _q3, _u, _v; // texel square to pixels: top-left corner and the two sides
 
@@ -155,7 +165,10 @@ internal sealed class WorldPainter
         bool opaque = shape.opaque && s.color.a >= 1f;
         _cut.Outer(w, h);
         _cut.hole.Clear();
-        if (index < _occluder)
+        // An opaque panel in front hides more of a big picture than the planet does, when it lies on it.
+        for (int i = 0; i < _uiCover.Count; i++) _cut.hole.Add(ScreenToTexel(_uiCover[i], w, h));
+        if (_cut.hole.Count > 0 && !_cut.HoleInside()) _cut.hole.Clear();
+        if (_cut.hole.Count == 0 && index < _occluder)
             for (int i = 0; i < _core.Length; i++) _cut.hole.Add(ScreenToTexel(_core[i], w, h));
         if (!opaque && _cut.hole.Count == 0) return false;
         if (!_cut.Triangulate()) return true;

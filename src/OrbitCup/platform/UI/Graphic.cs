@@ -119,6 +119,49 @@ public sealed class Image : Graphic
         painter.FillRect(Cut(screen, fill), col, CornerPx());
     }
 
+    /// <summary>
+    /// The part of the window (bottom-left pixels, whole pixels) this flat rectangle paints
+    /// opaquely: inside its rounded corners, a pixel to spare. False when it may show what lies under it.
+    /// </summary>
+    internal bool OpaqueScreenRect(float alpha, out Rect inner)
+    {
+        inner = default;
+        if (sprite != null || !Fill.isSimple || tintedColor.a * alpha < 1f) return false;
+        var r = Canvas.ScreenRect(DrawnCanvasRect());
+        float c = MathF.Min(CornerPx(), MathF.Min(r.width, r.height) / 2) + 1;
+        // Inset one way past the corners: the taller band or the wider one, whichever is bigger.
+        var tall = WholePixels(r.x + c, r.y + 1, r.xMax - c, r.yMax - 1);
+        var wide = WholePixels(r.x + 1, r.y + c, r.xMax - 1, r.yMax - c);
+        inner = tall.width * tall.height >= wide.width * wide.height ? tall : wide;
+        return inner.width > 0 && inner.height > 0;
+    }
+
+    static Rect WholePixels(float x0, float y0, float x1, float y1)
+    {
+        float l = MathF.Ceiling(x0), b = MathF.Ceiling(y0), r = MathF.Floor(x1), t = MathF.Floor(y1);
+        return new Rect(l, b, MathF.Max(0, r - l), MathF.Max(0, t - b));
+    }
+
+    /// <summary>
+    /// Paints a flat square-cornered rectangle round <paramref name="hole"/> (something opaque drawn
+    /// later covers it), as up to four bands; false when this is not such a rectangle or the hole
+    /// is not inside it.
+    /// </summary>
+    internal bool PaintAround(IUiPainter painter, float alpha, Rect hole)
+    {
+        if (sprite != null || !Fill.isSimple || CornerPx() > 0.5f) return false;
+        var col = tintedColor;
+        col.a *= alpha;
+        var r = Canvas.ScreenRect(DrawnCanvasRect());
+        if (hole.x < r.x || hole.y < r.y || hole.xMax > r.xMax || hole.yMax > r.yMax) return false;
+        if (col.a <= 0f) return true;
+        painter.FillRect(new Rect(r.x, r.y, r.width, hole.y - r.y), col, 0);
+        painter.FillRect(new Rect(r.x, hole.yMax, r.width, r.yMax - hole.yMax), col, 0);
+        painter.FillRect(new Rect(r.x, hole.y, hole.x - r.x, hole.height), col, 0);
+        painter.FillRect(new Rect(hole.xMax, hole.y, r.xMax - hole.xMax, hole.height), col, 0);
+        return true;
+    }
+
     float CornerPx()
     {
         var k = rectTransform.canvasScale;

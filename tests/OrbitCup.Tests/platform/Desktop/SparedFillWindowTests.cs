@@ -29,7 +29,10 @@ public class SparedFillWindowTests : EngineTest
     static uint Abgr(int r, int g, int b, int a) => (uint)(r | g << 8 | b << 16 | a << 24);
 
     /// <summary>A sky over the window, a soft haze and a planet with a soft rim in front, an outlined title with a shadow.</summary>
-    static void BuildScene(float pictureAlpha)
+    static void BuildScene(float pictureAlpha) => BuildScene(pictureAlpha, panelAlpha: null);
+
+    /// <summary>The same, with a modal over it when <paramref name="panelAlpha"/> is given: a dark backdrop over the window and a rounded panel.</summary>
+    static void BuildScene(float pictureAlpha, float? panelAlpha)
     {
         using (Engine.BuildScope())
         {
@@ -75,14 +78,26 @@ public class SparedFillWindowTests : EngineTest
             var rt = RectTransform.Get(label.gameObject);
             rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.8f);
             rt.sizeDelta = new Vector2(900, 200);
+            if (panelAlpha is not float a) return;
+
+            var backdrop = new GameObject("Backdrop", canvas.transform).AddComponent<Image>();
+            backdrop.color = new Color(0.02f, 0.03f, 0.1f, 0.82f);
+            var b = RectTransform.Get(backdrop.gameObject);
+            b.anchorMin = Vector2.Zero; b.anchorMax = Vector2.One; b.sizeDelta = Vector2.Zero;
+            var panel = new GameObject("Panel", canvas.transform).AddComponent<Image>();
+            panel.color = Color.Bytes(36, 48, 90).WithAlpha(a);
+            panel.cornerRadius = 70;
+            var p = RectTransform.Get(panel.gameObject);
+            p.anchorMin = p.anchorMax = new Vector2(0.5f, 0.45f);
+            p.sizeDelta = new Vector2(860, 1100);
         }
     }
 
-    static Func<int, int, (int r, int g, int b)> Shoot(string name, int frames, float pictureAlpha)
+    static Func<int, int, (int r, int g, int b)> Shoot(string name, int frames, float pictureAlpha, float? panelAlpha = null)
     {
         // Each run on a fresh engine, or the last run's scene would still be drawn under this one.
         Engine.ResetAll();
-        return WindowPixels.Shoot(name, new DesktopOptions { width = 270, height = 480, frames = frames, onFirstFrame = () => BuildScene(pictureAlpha) });
+        return WindowPixels.Shoot(name, new DesktopOptions { width = 270, height = 480, frames = frames, onFirstFrame = () => BuildScene(pictureAlpha, panelAlpha) });
     }
 
     /// <summary>Pixels whose colours differ at all, and the largest difference of a channel.</summary>
@@ -111,6 +126,19 @@ public class SparedFillWindowTests : EngineTest
         // Only a rounding step where the cut pictures' texels are interpolated along other triangles.
         Assert.True(most <= 1 && differ < 100, $"{differ} pixels differ, by up to {most}");
         // The scene is there: the haze lightens the sky beside the planet, and no clear colour shows.
+        Assert.Equal(0, WindowPixels.Count(spared, 0, 0, 270, 480, c => c is (255, 0, 255)));
+    }
+
+    [NeedsDisplayFact]
+    public void AnOpaquePanelHidesTheWorldAndTheBackdropUnderItUnseen()
+    {
+        // At 0.999 the panel still reaches the screen opaque, but nothing is spared under it.
+        var full = Shoot("modal-full", 3, 0.999f, panelAlpha: 0.999f);
+        var spared = Shoot("modal-spared", 3, 1f, panelAlpha: 1f);
+        var (differ, most) = Compare(full, spared);
+        Assert.True(most <= 1 && differ < 100, $"{differ} pixels differ, by up to {most}");
+        // The panel is there, and the darkened scene round it.
+        Assert.True(WindowPixels.Count(spared, 60, 150, 210, 330, c => c is (36, 48, 90)) > 20000, "no panel");
         Assert.Equal(0, WindowPixels.Count(spared, 0, 0, 270, 480, c => c is (255, 0, 255)));
     }
 
