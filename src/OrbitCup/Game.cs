@@ -15,7 +15,13 @@ public static class Game
         // The game opens through the loading scene; the demo, a tool, goes straight to the match.
         Engine.LoadSceneNow(o.Demo ? GameScene.BuildIndex : LoadScene.BuildIndex);
         if (o.Demo && o.Career) OrbitCup.Career.CareerDemo.Attach();
-        else if (o.Demo) DemoMatches.Attach(o.Matches);
+        else if (o.Demo)
+        {
+            DemoMatches.Attach(o.Matches);
+            // The demo plays on a throw-away folder, a first start each time: the first-start
+            // choice of character would stay open over every match it shows.
+            Engine.FindObjectOfType<OrbitCup.Career.MenuCtrl>(true)?._pnSelectPlayer?.SetActive(false);
+        }
     }
 
     /// <summary>Runs the game on the host the options ask for; returns the exit code.</summary>

@@ -126,6 +126,24 @@ public class DemoMatchPlayTests : DataFolderTest
     }
 
     [Fact]
+    public void TheDemoShowsItsMatchesWithoutTheFirstStartChoiceOverThem()
+    {
+        // A fresh folder is a first start: the game scene alone offers the choice of character...
+        GameScene.Register();
+        Engine.LoadSceneNow(GameScene.BuildIndex);
+        Engine.Step(2);
+        Assert.True(GameObject.Find("PainelSelecaoJogador") != null, "a first start offers the choice");
+
+        // ...but the demo, which always plays a first start, takes it away before its first frame.
+        Engine.ResetAll();
+        DataFolder.Use(System.IO.Path.Combine(Folder, "demo"));
+        Game.Boot(new GameOptions { Headless = true, Demo = true, Matches = 1 });
+        Engine.Step(2);
+        Assert.Null(GameObject.Find("PainelSelecaoJogador"));
+        Assert.False(GameScene.Last!.controle.menu);
+    }
+
+    [Fact]
     public void MatchesOverSeveralSeedsProduceGoalsAndKeepTheBallOnThePlanet()
     {
         int[] seeds = { 1, 2, 3 };
