@@ -20,7 +20,7 @@ public static class Game
             DemoMatches.Attach(o.Matches);
             // The demo plays on a throw-away folder, a first start each time: the first-start
             // choice of character would stay open over every match it shows.
-            Engine.FindObjectOfType<OrbitCup.Career.MenuCtrl>(true)?._pnSelectPlayer?.SetActive(false);
+            OrbitCup.Career.MenuCtrl.Instance?._pnSelectPlayer?.SetActive(false);
         }
     }
 

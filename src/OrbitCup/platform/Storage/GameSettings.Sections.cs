@@ -70,13 +70,6 @@ public sealed partial record GameSettings
         }
     }
 
-    static GameSettings EnsureLoaded()
-    {
-        var path = DataFolder.File(FileName);
-        if (S.current == null || S.loadedFrom != path) S.current = Load(path);
-        return S.current;
-    }
-
     /// <summary>What one read of the file gave: the platform's values and each declared section's.</summary>
     sealed record Loaded(GameSettings platform, List<(Type type, object value)> sections);
 

@@ -74,12 +74,7 @@ public sealed partial record GameSettings
     {
         get
         {
-            lock (Gate)
-            {
-                var path = DataFolder.File(FileName);
-                if (S.current == null || S.loadedFrom != path) S.current = Load(path);
-                return S.current;
-            }
+            lock (Gate) return EnsureLoaded();
         }
         set
         {
@@ -103,12 +98,19 @@ public sealed partial record GameSettings
     {
         lock (Gate)
         {
-            var path = DataFolder.File(FileName);
-            if (S.current == null || S.loadedFrom != path) S.current = Load(path);
+            EnsureLoaded();
             S.current = value;
             if (S.leftInPlace) return false;
-            return Saver.Write(path, Serialize(value));
+            return Saver.Write(DataFolder.File(FileName), Serialize(value));
         }
+    }
+
+    /// <summary>The settings in force, read first if this run has none yet (callers hold <see cref="Gate"/>).</summary>
+    static GameSettings EnsureLoaded()
+    {
+        var path = DataFolder.File(FileName);
+        if (S.current == null || S.loadedFrom != path) S.current = Load(path);
+        return S.current;
     }
 
     static GameSettings Load(string path)
