@@ -1,6 +1,4 @@
 using Microsoft.Win32.SafeHandles;
-using Mono.Unix;
-using Mono.Unix.Native;
 
 namespace OrbitCup.Platform;
 
@@ -34,7 +32,7 @@ public static class SafeFile
     /// <remarks>Held by the run (<see cref="RunState.denyRead"/>): a reset always lifts it.</remarks>
     internal static Func<string, bool>? DenyRead { get => RunState.current.denyRead; set => RunState.current.denyRead = value; }
 
-    static bool Posix => !OperatingSystem.IsWindows();
+    static bool Posix => Libc.Supported;
 
     /// <summary>
     /// Reads the whole file when it is a regular file of at most <paramref name="maxBytes"/>.
@@ -59,25 +57,26 @@ public static class SafeFile
     static Status ReadPosix(string path, int maxBytes, ref byte[] bytes, ref string why)
     {
         // O_NONBLOCK: opening a pipe with no writer would otherwise wait for ever.
-        int fd = Retry(() => Syscall.open(path, OpenFlags.O_RDONLY | OpenFlags.O_NONBLOCK | OpenFlags.O_CLOEXEC), out var errno);
+        int fd = Libc.Open(path, Libc.O_RDONLY | Libc.O_NONBLOCK | Libc.O_CLOEXEC, out var errno);
         if (fd < 0)
         {
-            if (errno is Errno.ENOENT or Errno.ENOTDIR) return Status.Missing;
-            why = UnixMarshal.GetErrorDescription(errno);
-            return errno is Errno.ENXIO or Errno.ENODEV ? Status.NotRegular : Status.Failed;
+            if (errno is Libc.ENOENT or Libc.ENOTDIR) return Status.Missing;
+            why = Libc.Describe(errno);
+            return errno is Libc.ENXIO or Libc.ENODEV ? Status.NotRegular : Status.Failed;
         }
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (Syscall.fstat(fd, out var st) != 0)
+        var kind = Libc.KindOf(fd, out errno);
+        if (kind == Libc.FileKind.Missing)
         {
-            why = UnixMarshal.GetErrorDescription(Stdlib.GetLastError());
+            why = Libc.Describe(errno);
             return Status.Failed;
         }
-        if ((st.st_mode & FilePermissions.S_IFMT) != FilePermissions.S_IFREG)
+        if (kind != Libc.FileKind.Regular)
         {
             why = "it is not a regular file";
             return Status.NotRegular;
         }
-        return ReadBounded(handle, st.st_size, maxBytes, ref bytes, ref why);
+        return ReadBounded(handle, RandomAccess.GetLength(handle), maxBytes, ref bytes, ref why);
     }
 
     static Status ReadPortable(string path, int maxBytes, ref byte[] bytes, ref string why)
@@ -129,22 +128,21 @@ public static class SafeFile
     {
         replacedLink = false;
         if (!Posix) return OpenAppendPortable(path, out replacedLink);
-        if (Syscall.lstat(path, out var link) == 0 && (link.st_mode & FilePermissions.S_IFMT) == FilePermissions.S_IFLNK)
+        if (Libc.KindAt(path) == Libc.FileKind.Link)
         {
-            Syscall.unlink(path);
+            Libc.Unlink(path);
             replacedLink = true;
         }
-        const FilePermissions mode = FilePermissions.S_IRUSR | FilePermissions.S_IWUSR | FilePermissions.S_IRGRP | FilePermissions.S_IROTH;
-        int fd = Retry(() => Syscall.open(path,
-            OpenFlags.O_RDWR | OpenFlags.O_APPEND | OpenFlags.O_CREAT | OpenFlags.O_NOFOLLOW | OpenFlags.O_NONBLOCK | OpenFlags.O_CLOEXEC, mode), out var errno);
+        int fd = Libc.Open(path,
+            Libc.O_RDWR | Libc.O_APPEND | Libc.O_CREAT | Libc.O_NOFOLLOW | Libc.O_NONBLOCK | Libc.O_CLOEXEC, out var errno, Libc.FileMode644);
         if (fd < 0)
         {
-            var text = errno == Errno.ELOOP ? "it is a symbolic link" : UnixMarshal.GetErrorDescription(errno);
-            if (errno is Errno.EACCES or Errno.EPERM) throw new UnauthorizedAccessException($"{path}: {text}");
+            var text = errno == Libc.ELOOP ? "it is a symbolic link" : Libc.Describe(errno);
+            if (errno is Libc.EACCES or Libc.EPERM) throw new UnauthorizedAccessException($"{path}: {text}");
             throw new IOException($"{path}: {text}");
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (Syscall.fstat(fd, out var st) != 0 || (st.st_mode & FilePermissions.S_IFMT) != FilePermissions.S_IFREG)
+        if (Libc.KindOf(fd, out _) != Libc.FileKind.Regular)
         {
             handle.Dispose();
             throw new IOException($"{path}: it is not a regular file");
@@ -170,23 +168,6 @@ public static class SafeFile
     public static bool CanBeMovedAside(string path)
     {
         if (!Posix) return File.Exists(path);
-        if (Syscall.lstat(path, out var st) != 0) return false;
-        var kind = st.st_mode & FilePermissions.S_IFMT;
-        return kind is FilePermissions.S_IFREG or FilePermissions.S_IFLNK;
-    }
-
-    // The error must be read once, straight after the call: reading it converts it through
-    // another native call, which clears it.
-    static int Retry(Func<int> call, out Errno errno)
-    {
-        int r;
-        errno = 0;
-        do
-        {
-            r = call();
-            if (r < 0) errno = Stdlib.GetLastError();
-        }
-        while (r < 0 && errno == Errno.EINTR);
-        return r;
+        return Libc.KindAt(path) is Libc.FileKind.Regular or Libc.FileKind.Link;
     }
 }

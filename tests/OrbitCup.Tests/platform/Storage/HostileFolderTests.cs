@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Mono.Unix.Native;
 using OrbitCup.Data;
 using OrbitCup.Platform;
 
@@ -23,12 +22,13 @@ public class HostileFolderTests : DataFolderTest
         try { Directory.Delete(_assets, recursive: true); } catch (IOException) { }
     }
 
-    static void MakePipe(string path) => Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.DEFFILEMODE));
+    static void MakePipe(string path) => Assert.True(Libc.MakeFifo(path));
 
-    static FilePermissions Kind(string path)
+    static Libc.FileKind Kind(string path)
     {
-        Assert.Equal(0, Syscall.lstat(path, out var st));
-        return st.st_mode & FilePermissions.S_IFMT;
+        var kind = Libc.KindAt(path);
+        Assert.NotEqual(Libc.FileKind.Missing, kind);
+        return kind;
     }
 
     /// <summary>What the game writes to each file in play.</summary>
@@ -59,7 +59,7 @@ public class HostileFolderTests : DataFolderTest
         Write(file);
 
         Assert.Equal("precious\n", File.ReadAllText(victim));
-        Assert.Equal(FilePermissions.S_IFREG, Kind(FilePath(file)));
+        Assert.Equal(Libc.FileKind.Regular, Kind(FilePath(file)));
         Assert.True(new FileInfo(FilePath(file)).Length > 0);
     }
 
@@ -73,7 +73,7 @@ public class HostileFolderTests : DataFolderTest
         Write(file);
         Write(file);
 
-        Assert.Equal(FilePermissions.S_IFIFO, Kind(FilePath(file)));
+        Assert.Equal(Libc.FileKind.Fifo, Kind(FilePath(file)));
         // The analytics say so once in the log; the log file itself can only tell the console.
         Assert.Equal(file == LogFile.FileName ? 0 : 1, Log.Count(LogLevel.Error));
     }
@@ -147,13 +147,13 @@ public class HostileFolderTests : DataFolderTest
         Assert.Single(Log.Lines, l => l.Level != LogLevel.Info && l.Text.Contains(path));
         if (reader == "translation")
         {
-            Assert.Equal(obstacle == "pipe" ? FilePermissions.S_IFIFO : obstacle == "too big" ? FilePermissions.S_IFREG : FilePermissions.S_IFLNK, Kind(path));
+            Assert.Equal(obstacle == "pipe" ? Libc.FileKind.Fifo : obstacle == "too big" ? Libc.FileKind.Regular : Libc.FileKind.Link, Kind(path));
             return;
         }
         var aside = Directory.GetFiles(Folder, System.IO.Path.GetFileName(path) + ".corrupt-*");
         if (big != null && reader != "device id") Assert.Equal(big, File.ReadAllBytes(Assert.Single(aside)));
         if (obstacle == "link to /dev/zero" && reader != "device id") Assert.Equal("/dev/zero", new FileInfo(Assert.Single(aside)).LinkTarget);
-        if (obstacle == "pipe" && reader != "device id") Assert.Equal(FilePermissions.S_IFIFO, Kind(path));
+        if (obstacle == "pipe" && reader != "device id") Assert.Equal(Libc.FileKind.Fifo, Kind(path));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Text;
-using Mono.Unix.Native;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Tests.Platform.Storage;
@@ -101,15 +100,14 @@ public class UnreadableFileTests : DataFolderTest
     public void WhatCannotBeMovedAsideIsNeverWrittenOverAndPlayGoesOnInMemory(string file, string obstacle)
     {
         var path = FilePath(file);
-        if (obstacle == "pipe") Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.DEFFILEMODE));
+        if (obstacle == "pipe") Assert.True(Libc.MakeFifo(path));
         else Directory.CreateDirectory(path);
 
         FirstWrite(file);
         SettingsStore.SetInt("XP", 20);
         SettingsStore.SetInt("XP", 30);
 
-        Assert.Equal(0, Syscall.lstat(path, out var st));
-        Assert.Equal(obstacle == "pipe" ? FilePermissions.S_IFIFO : FilePermissions.S_IFDIR, st.st_mode & FilePermissions.S_IFMT);
+        Assert.Equal(obstacle == "pipe" ? Libc.FileKind.Fifo : Libc.FileKind.Directory, Libc.KindAt(path));
         Assert.Empty(AsideCopies(file));
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("nothing is saved to it"));
         if (file == SettingsStore.FileName) Assert.Equal(30, SettingsStore.GetInt("XP"));
