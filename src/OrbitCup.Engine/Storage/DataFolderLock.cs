@@ -18,12 +18,17 @@ public static partial class DataFolderLock
         Held,
         /// <summary>Another copy of the game holds it.</summary>
         InUse,
-        /// <summary>No lock could be made (the folder cannot be written); nothing can be saved there anyway.</summary>
+        /// <summary>
+        /// No lock could be taken (the lock file is another user's, or a folder stands in its place).
+        /// Without it two copies could save over each other, so this copy plays on a temporary
+        /// folder, as when another copy holds the lock.
+        /// </summary>
         Unavailable,
     }
 
     static FileStream? _held;
     static string? _temporary;
+    static string _why = "";
 
     /// <summary>The temporary folder a second copy plays on, or null.</summary>
     public static string? TemporaryFolder => _temporary;
@@ -47,32 +52,37 @@ public static partial class DataFolderLock
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _why = e.Message;
             return Outcome.Unavailable;
         }
     }
 
     /// <summary>
-    /// Start of a session: holds the data folder in use, or, when another copy holds it, says so
-    /// in one line and moves this copy to a fresh temporary folder. The holder also clears the
-    /// temporary files that a copy killed while saving left behind.
+    /// Start of a session: holds the data folder in use, or, when another copy holds it or the
+    /// lock cannot be taken at all, says so in one line and moves this copy to a fresh temporary
+    /// folder. The holder also clears the temporary files that a copy killed while saving left behind.
     /// </summary>
     public static Outcome Claim()
     {
         var folder = DataFolder.path;
         var outcome = TryHold(folder);
-        if (outcome == Outcome.InUse)
-        {
-            _temporary = System.IO.Path.Combine(System.IO.Path.GetTempPath(), AppIdentity.Current.temporaryFolderPrefix + Guid.NewGuid().ToString("N")[..12]);
-            DataFolder.Use(_temporary);
-            TryHold(_temporary);
-            Log.Warning($"Another copy of {AppIdentity.Current.productName} is using the data folder {folder}; this copy plays on a temporary folder and saves nothing to it.");
-        }
-        else if (outcome == Outcome.Held)
+        if (outcome == Outcome.Held)
         {
             RemoveStaleTemporaries(folder);
+            return outcome;
         }
+        // Without the lock nothing tells this copy from another one on the same folder: sharing
+        // it would let each overwrite the other's progress, so this copy keeps to a folder of its own.
+        var why = outcome == Outcome.InUse
+            ? $"Another copy of {AppIdentity.Current.productName} is using the data folder {folder}"
+            : $"The data folder {folder} cannot be locked ({_why})";
+        _temporary = System.IO.Path.Combine(System.IO.Path.GetTempPath(), AppIdentity.Current.temporaryFolderPrefix + Guid.NewGuid().ToString("N")[..12]);
+        DataFolder.Use(_temporary);
+        TryHold(_temporary);
+        Log.Warning($"{why}; this copy plays on a temporary folder and saves nothing to it.");
         return outcome;
     }
+
 
     /// <summary>Lets go of the folder; a temporary folder is removed with everything in it.</summary>
     public static void Release()

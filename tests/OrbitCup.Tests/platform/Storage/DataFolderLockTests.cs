@@ -72,12 +72,30 @@ public class DataFolderLockTests : DataFolderTest
         Assert.Equal(DataFolderLock.Outcome.Held, DataFolderLock.TryHold(Folder));
     }
 
-    [Fact]
-    public void AFolderThatCannotBeWrittenIsNoReasonToStop()
+    [Theory]
+    [InlineData("a folder in the lock's place")]
+    [InlineData("a data folder that cannot be made")]
+    public void ALockThatCannotBeTakenIsAWarningAndThisCopyKeepsToATemporaryFolder(string obstacle)
     {
-        DataFolder.Use(UnwritableFolder());
+        // As root no permission stops the open, so the lock is blocked by what stands at its path.
+        string shared = Folder;
+        if (obstacle.StartsWith("a folder")) Directory.CreateDirectory(FilePath(DataFolderLock.FileName));
+        else DataFolder.Use(shared = UnwritableFolder());
+        SettingsStore.Reload();
+
         Assert.Equal(DataFolderLock.Outcome.Unavailable, DataFolderLock.Claim());
-        Assert.Null(DataFolderLock.TemporaryFolder);
-        Assert.Equal(0, Log.Count(LogLevel.Warning));
+
+        var warning = Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(shared, warning.Text);
+        Assert.Contains("cannot be locked", warning.Text);
+        var temporary = DataFolderLock.TemporaryFolder;
+        Assert.NotNull(temporary);
+        Assert.Equal(System.IO.Path.GetFullPath(temporary), DataFolder.path);
+        // What this copy saves stays out of the shared folder, so a copy that holds it loses nothing.
+        SettingsStore.SetInt("XP", 150);
+        Assert.True(File.Exists(System.IO.Path.Combine(temporary, SettingsStore.FileName)));
+        Assert.False(File.Exists(System.IO.Path.Combine(shared, SettingsStore.FileName)));
+        DataFolderLock.Release();
+        Assert.False(Directory.Exists(temporary));
     }
 }
