@@ -100,10 +100,21 @@ public static class DeviceInfo
         var status = SafeFile.TryReadAll(path, SafeFile.LineCap, out var bytes, out var why);
         if (status == SafeFile.Status.Read && Guid.TryParse(System.Text.Encoding.UTF8.GetString(bytes).Trim(), out var known))
             return known.ToString("N");
-        if (status != SafeFile.Status.Missing)
-            Log.Warning($"Device id file {path} cannot be read ({(status == SafeFile.Status.Read ? "it holds no id" : why)}); making a new id.");
         var id = Guid.NewGuid().ToString("N");
-        IdSaver.Write(path, id + "\n");
+        if (status == SafeFile.Status.Missing)
+        {
+            IdSaver.Write(path, id + "\n");
+            return id;
+        }
+        if (status == SafeFile.Status.Read) why = "it holds no id";
+        // Kept aside like every other data file; what cannot be opened or moved is not written over.
+        var aside = status == SafeFile.Status.Failed ? null : AtomicFile.MoveAside(path);
+        if (aside != null)
+        {
+            Log.Warning($"Device id file {path} cannot be read ({why}); kept as {aside}, making a new id.");
+            IdSaver.Write(path, id + "\n");
+        }
+        else Log.Warning($"Device id file {path} cannot be read ({why}) and is left as it is; this session uses an id of its own.");
         return id;
     }
 }

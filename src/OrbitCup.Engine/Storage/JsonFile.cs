@@ -4,10 +4,10 @@ using System.Text.Json;
 namespace OrbitCup.Platform;
 
 /// <summary>
-/// Reading and writing the small JSON files of the data folder. A file that exists but cannot
-/// be read back (unreadable, too big, not UTF-8, not the expected JSON) is moved aside before
-/// anything is written over it; when it cannot be moved, the caller must leave it alone for the
-/// session. Either way the caller starts from defaults, so a bad file never stops the game.
+/// Reading and writing the small JSON files of the data folder. A file whose bytes cannot be
+/// used (too big, not UTF-8, not the expected JSON, not a regular file) is moved aside before
+/// anything is written over it; one that cannot even be opened (no permission) or moved is left
+/// alone, and the caller must not write it for the session. Either way the caller starts from defaults, so a bad file never stops the game.
 /// </summary>
 internal static class JsonFile
 {
@@ -17,7 +17,7 @@ internal static class JsonFile
         Missing,
         /// <summary>The bad file was kept aside; writing a new one is safe.</summary>
         MovedAside,
-        /// <summary>The bad file could not be moved: nothing may be written to it this session.</summary>
+        /// <summary>The file could not be opened or moved: nothing may be written to it this session.</summary>
         LeftInPlace,
     }
 
@@ -33,6 +33,14 @@ internal static class JsonFile
     {
         var status = SafeFile.TryReadAll(path, SafeFile.JsonCap, out var bytes, out var why);
         if (status == SafeFile.Status.Missing) { outcome = Outcome.Missing; return null; }
+        if (status == SafeFile.Status.Failed)
+        {
+            // It could not be opened (permission, an I/O error): nothing says its bytes are bad, and
+            // moving it aside would start the player over. It stays as it is, and so does its file.
+            outcome = Outcome.LeftInPlace;
+            Log.Error($"The {what} file {path} cannot be opened ({why}); it is left as it is, nothing is saved to it this session.");
+            return null;
+        }
         if (status == SafeFile.Status.Read)
         {
             try

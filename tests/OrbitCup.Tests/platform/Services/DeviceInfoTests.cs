@@ -55,6 +55,35 @@ public class DeviceInfoTests : DataFolderTest
         Assert.Equal(first, File.ReadAllText(FilePath(DeviceInfo.DeviceIdFileName)).Trim());
     }
 
+    [Theory]
+    [InlineData("not an id\n")]
+    [InlineData("\u0000\u0000\u0000")]
+    public void ADamagedDeviceIdFileIsKeptAsideBeforeANewIdIsWritten(string contents)
+    {
+        var path = FilePath(DeviceInfo.DeviceIdFileName);
+        File.WriteAllText(path, contents);
+
+        var id = DeviceInfo.deviceUniqueIdentifier;
+
+        Assert.Equal(contents, File.ReadAllText(Assert.Single(AsideCopies(DeviceInfo.DeviceIdFileName))));
+        Assert.Equal(id, File.ReadAllText(path).Trim());
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("kept as"));
+    }
+
+    [Fact]
+    public void ADeviceIdFileThatCannotBeOpenedIsLeftAsItIs()
+    {
+        var path = FilePath(DeviceInfo.DeviceIdFileName);
+        var known = Guid.NewGuid().ToString("N");
+        File.WriteAllText(path, known + "\n");
+        SafeFile.DenyRead = p => p == path;
+
+        Assert.NotEqual(known, DeviceInfo.deviceUniqueIdentifier);
+
+        Assert.Equal(known + "\n", File.ReadAllText(path));
+        Assert.Empty(AsideCopies(DeviceInfo.DeviceIdFileName));
+    }
+
     [Fact]
     public void ClockSeamIsUtcAndGoesBackToRealTimeOnReset()
     {

@@ -16,7 +16,7 @@ public class UnreadableFileTests : DataFolderTest
     {
         var data = new TheoryData<string, string>();
         foreach (var file in new[] { SettingsStore.FileName, LocalGameServices.FileName, GameSettings.FileName })
-            foreach (var damage in new[] { "invalid UTF-8", "not JSON", "no read permission", "too big" })
+            foreach (var damage in new[] { "invalid UTF-8", "not JSON", "too big" })
                 data.Add(file, damage);
         return data;
     }
@@ -26,7 +26,6 @@ public class UnreadableFileTests : DataFolderTest
         // Valid JSON except for one byte that is no UTF-8 at all.
         "invalid UTF-8" => [.. Encoding.ASCII.GetBytes("{ \"XP\": 3230, \"n"), 0xFF, .. Encoding.ASCII.GetBytes("\": 1 }")],
         "not JSON" => Encoding.UTF8.GetBytes("{ \"XP\": 3230, "),
-        "no read permission" => Encoding.UTF8.GetBytes(Progress),
         // Good JSON padded past the reader's cap.
         "too big" => Encoding.UTF8.GetBytes(Progress + new string(' ', SafeFile.JsonCap)),
         _ => throw new ArgumentException(damage),
@@ -53,11 +52,9 @@ public class UnreadableFileTests : DataFolderTest
         var path = FilePath(file);
         var bytes = Damaged(damage);
         File.WriteAllBytes(path, bytes);
-        if (damage == "no read permission") SafeFile.DenyRead = p => p == path;
 
         FirstWrite(file);
 
-        SafeFile.DenyRead = null;
         Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(AsideCopies(file))));
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Error);
         // The new file is whole and reads back without complaint.
@@ -69,11 +66,40 @@ public class UnreadableFileTests : DataFolderTest
         Assert.Single(AsideCopies(file));
     }
 
+    [Theory]
+    [InlineData(SettingsStore.FileName)]
+    [InlineData(LocalGameServices.FileName)]
+    [InlineData(GameSettings.FileName)]
+    public void AFileThatCannotBeOpenedForPermissionIsLeftInPlaceAndNotWritten(string file)
+    {
+        // The permission is refused through the reader's seam: tests run as root here, where a
+        // chmod 000 file is readable all the same.
+        var path = FilePath(file);
+        File.WriteAllText(path, Progress);
+        SafeFile.DenyRead = p => p == path;
+
+        FirstWrite(file);
+        SettingsStore.SetInt("XP", 20);
+        SettingsStore.SetInt("XP", 30);
+
+        Assert.Equal(Progress, File.ReadAllText(path));
+        Assert.Empty(AsideCopies(file));
+        var error = Assert.Single(Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(path, error.Text);
+        Assert.Contains("permission denied", error.Text);
+        Assert.Contains("nothing is saved to it", error.Text);
+
+        // Once it can be read again (the next session), the progress is all there.
+        SafeFile.DenyRead = null;
+        SettingsStore.Reload();
+        if (file == SettingsStore.FileName) Assert.Equal(3230, SettingsStore.GetInt("XP"));
+    }
+
     [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void NoReadPermissionForRealLosesNothing()
     {
-        // As root the file is readable anyway; either way the experience must survive.
+        // As root the file is readable anyway; either way the experience must survive in the file itself.
         var path = FilePath(SettingsStore.FileName);
         File.WriteAllText(path, Progress);
         File.SetUnixFileMode(path, UnixFileMode.None);
@@ -81,9 +107,9 @@ public class UnreadableFileTests : DataFolderTest
         SettingsStore.SetInt("XP", SettingsStore.GetInt("XP") + 10);
 
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        var kept = AsideCopies(SettingsStore.FileName);
-        if (kept.Length == 0) Assert.Contains("3240", File.ReadAllText(path));
-        else Assert.Equal(Progress, File.ReadAllText(Assert.Single(kept)));
+        Assert.Empty(AsideCopies(SettingsStore.FileName));
+        var now = File.ReadAllText(path);
+        if (now != Progress) Assert.Contains("3240", now);
     }
 
     public static TheoryData<string, string> FilesAndObstacles()
