@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace OrbitCup.Platform;
@@ -113,13 +114,40 @@ public sealed partial record GameSettings
         return S.current;
     }
 
+    /// <summary>
+    /// These settings with every number brought into the range the game can use: an edited file
+    /// may say anything, and a timeout of 1e30 or a volume of 7 must not reach the code that uses
+    /// them. Each value changed is logged.
+    /// </summary>
+    internal GameSettings InRange()
+    {
+        var d = new GameSettings();
+        var checkedOne = this with
+        {
+            httpTimeoutSeconds = Within(nameof(httpTimeoutSeconds), httpTimeoutSeconds, 0.1f, HttpRequests.MaxTimeoutSeconds, d.httpTimeoutSeconds, positive: true),
+            soundVolume = Within(nameof(soundVolume), soundVolume, 0f, 1f, d.soundVolume),
+            adLoadFailureRate = Within(nameof(adLoadFailureRate), adLoadFailureRate, 0f, 1f, d.adLoadFailureRate),
+        };
+        return checkedOne == this ? this : checkedOne;
+    }
+
+    /// <summary><paramref name="v"/> clamped to min..max (not a number, or no time at all: <paramref name="fallback"/>), with a warning when it changes.</summary>
+    static float Within(string key, float v, float min, float max, float fallback, bool positive = false)
+    {
+        float mended = float.IsNaN(v) || (positive && v <= 0) ? fallback : Math.Clamp(v, min, max);
+        if (mended != v) Log.Warning($"[GameSettings] \"{key}\" holds {N(v)}, outside {N(min)}..{N(max)}; using {N(mended)}.");
+        return mended;
+    }
+
+    static string N(float f) => f.ToString(CultureInfo.InvariantCulture);
+
     static GameSettings Load(string path)
     {
         S.loadedFrom = path;
         var read = JsonFile.Read(path, "settings", ParseAll, out var outcome);
         S.leftInPlace = outcome == JsonFile.Outcome.LeftInPlace;
         S.sections = read?.sections.ToDictionary(p => p.type, p => p.value) ?? new();
-        if (read != null) return read.platform;
+        if (read != null) return read.platform.InRange();
         var defaults = new GameSettings();
         // Leave a file to edit; a corrupt one was moved aside, so this does not lose it.
         if (outcome is JsonFile.Outcome.Missing or JsonFile.Outcome.MovedAside)

@@ -49,6 +49,34 @@ public class GameSettingsTests : DataFolderTest
     }
 
     [Theory]
+    [InlineData("httpTimeoutSeconds", "3e9", 300f)]
+    [InlineData("httpTimeoutSeconds", "1e30", 300f)]
+    [InlineData("httpTimeoutSeconds", "0", 10f)]
+    [InlineData("httpTimeoutSeconds", "-4", 10f)]
+    [InlineData("soundVolume", "7", 1f)]
+    [InlineData("soundVolume", "-0.5", 0f)]
+    [InlineData("adLoadFailureRate", "2.5", 1f)]
+    [InlineData("adLoadFailureRate", "-1", 0f)]
+    public void ANumberOutOfRangeIsHeldInItWithAWarningAndTheRestIsKept(string key, string stored, float used)
+    {
+        File.WriteAllText(SettingsPath, $$"""{ "recordsHost": "10.0.0.5", "{{key}}": {{stored}} }""");
+
+        var s = GameSettings.Current;
+
+        var value = key switch
+        {
+            "httpTimeoutSeconds" => s.httpTimeoutSeconds,
+            "soundVolume" => s.soundVolume,
+            _ => s.adLoadFailureRate,
+        };
+        Assert.Equal(used, value);
+        Assert.Equal("10.0.0.5", s.recordsHost);
+        var warning = Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(key, warning.Text);
+        Assert.Empty(Directory.GetFiles(Folder, GameSettings.FileName + ".corrupt-*"));
+    }
+
+    [Theory]
     [InlineData("{ \"recordsHost\": ")]
     [InlineData("{ \"installReportPort\": \"six\" }")]
     [InlineData("{ \"packageId\": null }")]
