@@ -15,6 +15,8 @@ public static class Log
     static readonly List<Action<LogLevel, string>> Sinks = new();
     static readonly List<(LogLevel Level, string Text)> Recent = new();
     const int RecentMax = 2000;
+    /// <summary>A line longer than this (a reply pasted into a message) is cut.</summary>
+    public const int MaxLineLength = 16 * 1024;
 
     /// <summary>Echo lines to the console (off in tests).</summary>
     public static bool Console { get; set; } = true;
@@ -35,6 +37,9 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
+        // A message may quote what a file or a server said: nothing in it may drive the terminal
+        // or forge a line of the log file.
+        text = OutsideText.ForLog(text ?? "", MaxLineLength);
         Action<LogLevel, string>[] sinks;
         lock (Gate)
         {

@@ -55,7 +55,14 @@ public static class HttpRequests
     /// <summary>Largest reply body kept unless a caller asks for another limit; a bigger one is refused.</summary>
     public const int DefaultMaxReplyBytes = 64 * 1024;
 
-    static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+    /// <summary>Longest time a request may take; a bigger setting (an edited file) is held here.</summary>
+    public const float MaxTimeoutSeconds = 300f;
+    /// <summary>What a request waits when it is given no usable time.</summary>
+    public const float DefaultTimeoutSeconds = 10f;
+
+    // No redirect is ever followed: the install report would otherwise post the device id to
+    // wherever a "Location" header points. A 3xx answer is a failure like any other non-2xx one.
+    static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2), AllowAutoRedirect = false })
     {
         Timeout = Timeout.InfiniteTimeSpan, // each request has its own
     };
@@ -104,11 +111,11 @@ public static class HttpRequests
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             content?.Dispose();
-            Deliver(request, run, 0, Array.Empty<byte>(), $"Bad URL '{url}'");
+            Deliver(request, run, 0, Array.Empty<byte>(), $"Bad URL '{OutsideText.Clean(url)}'");
             return request;
         }
 
-        float timeout = timeoutSeconds > 0 && float.IsFinite(timeoutSeconds) ? timeoutSeconds : 10f;
+        float timeout = TimeoutFor(timeoutSeconds);
         var cts = new CancellationTokenSource();
         request.Abort = cts;
         _ = Task.Run(async () =>
@@ -116,10 +123,11 @@ public static class HttpRequests
             long code = 0;
             byte[] body = Array.Empty<byte>();
             string? failure;
-            using var timer = new CancellationTokenSource(TimeSpan.FromSeconds(timeout));
-            using var linked = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, cts.Token);
+            CancellationTokenSource? timer = null, linked = null;
             try
             {
+                timer = new CancellationTokenSource(TimeSpan.FromSeconds(timeout));
+                linked = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, cts.Token);
                 using var message = new HttpRequestMessage(method, uri) { Content = content };
                 // Headers first, then the body read by hand: a server cannot make the game hold more than the limit.
                 using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
@@ -129,10 +137,12 @@ public static class HttpRequests
                 else
                 {
                     body = read;
-                    failure = response.IsSuccessStatusCode ? null : $"HTTP/1.1 {code} {response.ReasonPhrase}".TrimEnd();
+                    // The status line is the server's text: it reaches the log and the screen only cleaned.
+                    failure = response.IsSuccessStatusCode ? null : $"HTTP/1.1 {code} {OutsideText.Clean(response.ReasonPhrase, 80)}".TrimEnd();
+                    if (code is >= 300 and < 400) failure += " (redirects are not followed)";
                 }
             }
-            catch (OperationCanceledException) when (timer.IsCancellationRequested)
+            catch (OperationCanceledException) when (timer?.IsCancellationRequested == true)
             {
                 failure = $"Request timeout after {timeout:0.###} s";
             }
@@ -142,21 +152,28 @@ public static class HttpRequests
             }
             catch (HttpRequestException e)
             {
-                failure = e.InnerException?.Message is { Length: > 0 } inner ? $"{e.Message} ({inner})" : e.Message;
+                // These messages may quote what the server sent (a bad header): cleaned like its text.
+                failure = OutsideText.Clean(e.InnerException?.Message is { Length: > 0 } inner ? $"{e.Message} ({inner})" : e.Message);
             }
             catch (Exception e)
             {
-                failure = e.Message;
+                failure = OutsideText.Clean(e.Message);
             }
             finally
             {
                 content?.Dispose();
+                linked?.Dispose();
+                timer?.Dispose();
             }
             Deliver(request, run, code, body, failure);
             cts.Dispose();
         });
         return request;
     }
+
+    /// <summary>The time a request waits: the one asked for, held to 0..<see cref="MaxTimeoutSeconds"/> (none usable: the default).</summary>
+    internal static float TimeoutFor(float asked)
+        => asked > 0 && float.IsFinite(asked) ? Math.Min(asked, MaxTimeoutSeconds) : DefaultTimeoutSeconds;
 
     static async Task<(byte[] body, bool tooBig)> ReadBounded(HttpResponseMessage response, int limit, CancellationToken token)
     {

@@ -130,7 +130,8 @@ public class NetDB : Component
         return true;
     }
 
-    static string Bounded(string s) => s.Length <= MaxLineLength ? s : s[..MaxLineLength] + "...";
+    // The server's words reach the log and the label only cut and without control characters.
+    static string Bounded(string s) => OutsideText.Clean(s, MaxLineLength);
 
     void Label(string text)
     {

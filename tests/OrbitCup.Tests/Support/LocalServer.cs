@@ -11,8 +11,11 @@ namespace OrbitCup.Tests.Support;
 sealed class LocalServer : IDisposable
 {
     public sealed record Received(string Method, string Path, string Body);
-    /// <summary>A canned reply; <paramref name="Raw"/> replaces the text body with bytes, <paramref name="NoLength"/> leaves out Content-Length.</summary>
-    public sealed record Answer(int Status, string Reason, string Body, int DelayMs = 0, byte[]? Raw = null, bool NoLength = false);
+    /// <summary>
+    /// A canned reply; <paramref name="Raw"/> replaces the text body with bytes, <paramref name="NoLength"/> leaves out Content-Length,
+    /// <paramref name="Headers"/> are extra header lines ("Location: ...").
+    /// </summary>
+    public sealed record Answer(int Status, string Reason, string Body, int DelayMs = 0, byte[]? Raw = null, bool NoLength = false, string[]? Headers = null);
 
     readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     readonly Func<Received, Answer?> _handler;
@@ -69,8 +72,10 @@ sealed class LocalServer : IDisposable
             if (answer.DelayMs > 0) await Task.Delay(answer.DelayMs, _stop.Token);
             var payload = answer.Raw ?? Encoding.UTF8.GetBytes(answer.Body);
             var lengthLine = answer.NoLength ? "" : $"Content-Length: {payload.Length}\r\n";
-            var header = $"HTTP/1.1 {answer.Status} {answer.Reason}\r\n{lengthLine}Content-Type: text/plain\r\nConnection: close\r\n\r\n";
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(header), _stop.Token);
+            var extra = string.Concat((answer.Headers ?? []).Select(h => h + "\r\n"));
+            var header = $"HTTP/1.1 {answer.Status} {answer.Reason}\r\n{lengthLine}{extra}Content-Type: text/plain\r\nConnection: close\r\n\r\n";
+            // Latin-1 keeps every byte of a hostile status line as it was written.
+            await stream.WriteAsync(Encoding.Latin1.GetBytes(header), _stop.Token);
             await stream.WriteAsync(payload, _stop.Token);
             await stream.FlushAsync(_stop.Token);
         }

@@ -178,6 +178,21 @@ public class NetDBTests : DataFolderTest
         Assert.True(server.Requests.Count <= 1);
     }
 
+    [Fact]
+    public void AHostileStatusLineReachesTheLabelAndTheLogCleaned()
+    {
+        using var server = new LocalServer(_ => new LocalServer.Answer(503, "Busy\u001b[2J\u0000\u0000" + new string('x', 300), ""));
+        var db = Client("127.0.0.1:" + server.Port);
+        db.BuscarDados();
+        Assert.True(Pump(Closed));
+
+        // The HTTP library refuses such a line; its message quotes it, and that is cleaned too.
+        Assert.StartsWith("ERRO: ", db.mensagem!.text);
+        Assert.DoesNotContain(db.mensagem.text, char.IsControl);
+        Assert.True(db.mensagem.text.Length <= "ERRO: ".Length + NetDB.MaxLineLength);
+        lock (_log) Assert.All(_log, l => Assert.DoesNotContain(l.text, char.IsControl));
+    }
+
     [Theory]
     [InlineData("garbage", "WWW - RESPOSTA RECUSADA: 6 bytes que nao sao texto")]
     [InlineData("controls", "WWW - RESPOSTA RECUSADA: 5 bytes que nao sao texto")]
@@ -207,7 +222,8 @@ public class NetDBTests : DataFolderTest
         db.BuscarDados();
         Assert.True(Pump(Closed, 60));
         Assert.Equal(NetDB.MaxLines, db.linhas.Count);
-        Assert.Equal(NetDB.MaxLineLength + 3, db.linhas[0].Length);
+        Assert.Equal(NetDB.MaxLineLength, db.linhas[0].Length);
+        Assert.EndsWith("\u2026", db.linhas[0]);
         Assert.True(Logged("WWW - mais 201 linhas nao mostradas"));
         Assert.Equal("WWW - SERVER REPOSTA: 1 ERRO : 0", Closing());
     }

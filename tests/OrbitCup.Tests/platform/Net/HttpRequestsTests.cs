@@ -56,6 +56,54 @@ public class HttpRequestsTests : EngineTest
         Assert.Equal("nope", r.text);
     }
 
+    [Theory]
+    [InlineData(301)]
+    [InlineData(307)]
+    [InlineData(308)]
+    public async Task ARedirectIsAFailureAndNothingIsSentWhereItPoints(int status)
+    {
+        using var elsewhere = new LocalServer(_ => new LocalServer.Answer(200, "OK", "got it"));
+        using var server = new LocalServer(_ => new LocalServer.Answer(status, "Moved", "",
+            Headers: [$"Location: {elsewhere.Url("/Analytics")}"]));
+        var r = HttpRequests.PostForm(server.Url("/Analytics"), new Dictionary<string, string> { ["DeviceID"] = "abc" }, 5);
+        await FinishAndDeliver(r);
+
+        Assert.Equal(status, r.responseCode);
+        Assert.Contains("redirects are not followed", r.error);
+        Assert.Single(server.Requests);
+        Assert.Empty(elsewhere.Requests);
+    }
+
+    [Fact]
+    public async Task AStatusLineFullOfControlBytesReachesTheErrorCleaned()
+    {
+        var reason = "Bad\u001b[2J\u001b]0;pwned\u0007" + new string('\u0001', 50) + new string('x', 500);
+        using var server = new LocalServer(_ => new LocalServer.Answer(500, reason, ""));
+        var r = HttpRequests.Get(server.Url("/"), 5);
+        await FinishAndDeliver(r);
+
+        Assert.NotNull(r.error);
+        Assert.StartsWith("HTTP/1.1 500 Bad[2J]0;pwned", r.error);
+        Assert.DoesNotContain(r.error, char.IsControl);
+        Assert.True(r.error.Length < 120, r.error);
+    }
+
+    [Theory]
+    [InlineData(3e9f)]
+    [InlineData(1e30f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    public async Task AnyTimeoutStillSendsTheRequest(float timeout)
+    {
+        using var server = new LocalServer(_ => new LocalServer.Answer(200, "OK", "here"));
+        var r = HttpRequests.Get(server.Url("/"), timeout);
+        await FinishAndDeliver(r);
+
+        Assert.Null(r.error);
+        Assert.Equal("here", r.text);
+    }
+
     [Fact]
     public async Task SilentServerTimesOut()
     {

@@ -26,6 +26,20 @@ public class LogFileTests : DataFolderTest
     }
 
     [Fact]
+    public void BytesQuotedFromOutsideCannotDriveTheTerminalNorForgeALine()
+    {
+        LogFile.Start();
+
+        Log.Warning("server said \u001b[2J\0\0\rERROR forged" + new string('z', 3 * Log.MaxLineLength));
+
+        var bytes = File.ReadAllBytes(LogPath);
+        Assert.DoesNotContain(bytes, b => b < 0x20 && b != (byte)'\n');
+        var line = Assert.Single(File.ReadAllLines(LogPath));
+        Assert.Contains("server said \\x1B[2J\\x00\\x00\\x0DERROR forged", line);
+        Assert.True(line.Length < Log.MaxLineLength + 100);
+    }
+
+    [Fact]
     public void StopsWritingAfterStop()
     {
         LogFile.Start();
