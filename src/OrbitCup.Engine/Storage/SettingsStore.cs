@@ -65,6 +65,22 @@ public static class SettingsStore
         Save();
     }
 
+    /// <summary>
+    /// Several values written in one replacement of the file, so a crash never keeps some of them
+    /// without the others (a result and the step it moves on).
+    /// </summary>
+    public static void SetInts(params (string key, int value)[] changes)
+    {
+        var values = Values;
+        foreach (var (key, value) in changes)
+        {
+            if (values.TryGetValue(key, out var old) && old == value) continue;
+            values[key] = value;
+            S.dirty = true;
+        }
+        Save();
+    }
+
     public static void DeleteKey(string key)
     {
         if (!Values.Remove(key)) return;

@@ -124,11 +124,12 @@ public class CareerDemo : Component
     /// <summary>Reports what changed on the player's side: a stage opened, a cup won.</summary>
     void Watch()
     {
-        while (_level < DataSaver.Level) Say($"stage {++_level} unlocked");
         var map = MenuCtrl.Instance;
         bool cupWon = Up(map?.CupBracket?._pnBravo);
+        // A won cup opens its next stage at once: the cup is told first.
         if (cupWon && !_cupWonShown) Say($"cup of stage {DataSaver.CurrentLevel} won");
         _cupWonShown = cupWon;
+        while (_level < DataSaver.Level) Say($"stage {++_level} unlocked");
         if (map != null && Up(map._pnWinWC)) Stop(true, $"world cup won after {_matches} matches");
     }
 

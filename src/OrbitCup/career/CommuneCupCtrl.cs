@@ -30,11 +30,12 @@ public class CommuneCupCtrl : Component
 
     int _cacheStep;
     bool _hasInit;
-    // The cup stage the entrants in the slots were drawn for.
-    int _drawnFor;
+    CupRecord? _record;
 
     public int CacheStep => _cacheStep;
     public bool HasInit => _hasInit;
+    /// <summary>The bracket shown: its entrants and results as kept for the stage.</summary>
+    public CupRecord? Record => _record;
 
     /// <summary>The entrant in a slot (pair 0..6, slot 1 or 2), or none.</summary>
     public PlayerData? Entrant(int pair, int slot) => Slot(pair, slot)?.Data;
@@ -51,95 +52,88 @@ public class CommuneCupCtrl : Component
 
     protected internal override void OnEnable() => StartCoroutine(IEDelay());
 
-    /// <summary>Each showing: after 0.1 s, read the stage's cup step and play the round it stands for.</summary>
+    /// <summary>Each showing: after 0.1 s, read the stage's cup step and show the bracket as it stands.</summary>
     public IEnumerator<Wait> IEDelay()
     {
         yield return Wait.Seconds(SetUpDelay);
         var roster = Roster;
         if (roster == null) yield break;
-        string key = MenuCtrl.StepKey(DataSaver.CurrentLevel);
-        _cacheStep = SettingsStore.GetInt(key, 0);
-        // A won cup (or a step that cannot be) starts afresh next time.
-        if (_cacheStep >= 3) SettingsStore.SetInt(key, 0);
-
-        var me = roster.GetPlayer(DataSaver.Character);
-        PairAt(0)?.OnSetP1(me);
-        if (_cacheStep == 1) PairAt(SemiA)?.OnSetP1(me);
-        if (_cacheStep == 2) PairAt(Final)?.OnSetP1(me);
+        int stage = DataSaver.CurrentLevel;
+        // The map mends steps out of range when it starts; one found here still is not played.
+        _cacheStep = MenuCtrl.CupStep(stage);
         OnUpdateStep();
     }
 
-    /// <summary>Plays the round given by the step read at this showing.</summary>
+    /// <summary>Shows the bracket for the step read at this showing: the rounds won played, the last of them filling its lines.</summary>
     public void OnUpdateStep()
     {
-        switch (_cacheStep)
+        var roster = Roster;
+        if (roster == null) return;
+        int stage = DataSaver.CurrentLevel;
+        // At step 0 nothing is played yet, so every opening is a fresh draw; later steps show the cup kept.
+        _record = _cacheStep == 0 ? null : CupRecord.Load(stage, DataSaver.Character, roster.TotalPlayer);
+        if (_record == null)
         {
-            case 0:
-                OnSetPlayer();
-                break;
-            case 1:
-                if (!DrawnForThisCup()) OnSetPlayer();
-                PlayQuarterFinals();
-                break;
-            case 2:
-                if (!DrawnForThisCup())
-                {
-                    // The bracket of a cup left in the middle (a restart, another cup opened since):
-                    // a fresh draw with the quarter-finals shown as already played, so the
-                    // semi-finals have their entrants.
-                    OnSetPlayer();
-                    ShowQuarterFinalsPlayed();
-                }
-                PlaySemiFinals();
-                break;
-            // The cup was just won: the bracket stays as it is under the cup-won panel.
+            if (_cacheStep != 0) Log.Warning($"[CommuneCupCtrl] no bracket kept for the cup of stage {stage} at step {_cacheStep}; drawing one with the rounds won shown.");
+            _record = CupRecord.Draw(stage, DataSaver.Character, roster.TotalPlayer);
         }
-    }
-
-    bool DrawnForThisCup() => _hasInit && _drawnFor == DataSaver.CurrentLevel;
-
-    void PlayQuarterFinals()
-    {
-        SetPlay(false);
-        var me = PairAt(0);
-        PlayerData? w0 = null;
-        me?.OnSetPlayerWin(true, out w0, () =>
+        _hasInit = true;
+        foreach (var p in _totalPair)
         {
-            if (w0 != null) PairAt(SemiA)?.OnSetP1(w0);
-            OnActiveIndex(1);
-            SetPlay(true);
-        });
-        if (me == null) SetPlay(true);
-        Coin(1, SemiB, 1);
-        var opponent = Coin(2, SemiA, 2);
-        Coin(3, SemiB, 2);
-        SetOpponent(opponent);
+            p.OnClearLine(_whiteHead);
+            p.ShowScore(null);
+        }
+        for (int i = 0; i < 4; i++) PairAt(i)?.OnSetPair(Player(_record.Entrant(i, 1)), Player(_record.Entrant(i, 2)));
+
+        // Rounds won: all but the last shown at once; the last fills its lines now.
+        int won = Math.Min(_cacheStep, CupRecord.Rounds);
+        for (int r = 0; r < won; r++) PlayRound(r, animate: r == won - 1);
+        OnActiveIndex(Math.Min(won, CupRecord.Rounds - 1));
+        if (won < CupRecord.Rounds) DataSaver.OnSetOpponent(_record.Opponent(won));
+        if (won == 0) SetPlay(true);
     }
 
-    void PlaySemiFinals()
+    PlayerData Player(int id) => Roster!.GetPlayer(id);
+
+    static IEnumerable<int> PairsOf(int round) => round switch
     {
-        SetPlay(false);
-        var me = PairAt(SemiA);
-        PlayerData? w4 = null;
-        me?.OnSetPlayerWin(true, out w4, () =>
+        0 => new[] { 0, 1, 2, 3 },
+        1 => new[] { SemiA, SemiB },
+        _ => new[] { Final },
+    };
+
+    // The slot each pair's winner moves on to.
+    static readonly (int pair, int slot)[] Next = { (SemiA, 1), (SemiB, 1), (SemiA, 2), (SemiB, 2), (Final, 1), (Final, 2) };
+
+    void PlayRound(int round, bool animate)
+    {
+        if (animate) SetPlay(false);
+        bool played = false;
+        foreach (int pair in PairsOf(round))
         {
-            if (w4 != null) PairAt(Final)?.OnSetP1(w4);
-            OnActiveIndex(2);
-            SetPlay(true);
-        });
-        if (me == null) SetPlay(true);
-        SetOpponent(Coin(SemiB, Final, 2));
-    }
-
-    /// <summary>A match between two other entrants: slot 1 wins on 0..49 of 0..99; the winner moves on when its line has filled.</summary>
-    PlayerData? Coin(int pair, int next, int nextSlot)
-    {
-        var p = PairAt(pair);
-        if (p == null) return null;
-        bool first = Rng.Range(0, 100) < 50;
-        PlayerData? w = null;
-        p.OnSetPlayerWin(first, out w, () => Put(next, nextSlot, w));
-        return w;
+            var p = PairAt(pair);
+            if (p == null) continue;
+            bool first = _record!.WinningSlot(pair) == 1;
+            var score = _record.Score(pair);
+            var next = pair < Next.Length ? Next[pair] : ((int, int)?)null;
+            bool mine = CupRecord.IsPlayers(pair);
+            if (!animate)
+            {
+                var w = p.OnShowWon(first);
+                p.ShowScore(score);
+                if (next is { } n) Put(n.Item1, n.Item2, w);
+                continue;
+            }
+            PlayerData? winner = null;
+            p.OnSetPlayerWin(first, out winner, () =>
+            {
+                p.ShowScore(score);
+                if (next is { } n) Put(n.Item1, n.Item2, winner);
+                if (mine) SetPlay(_cacheStep < CupRecord.Rounds);
+            });
+            played |= mine;
+        }
+        if (animate && !played) SetPlay(true);
     }
 
     void Put(int pair, int slot, PlayerData? who)
@@ -150,56 +144,16 @@ public class CommuneCupCtrl : Component
         if (slot == 1) p.OnSetP1(who); else p.OnSetP2(who);
     }
 
-    void ShowQuarterFinalsPlayed()
-    {
-        Put(SemiA, 1, PairAt(0)?.OnShowWon(true));
-        Put(SemiB, 1, PairAt(1)?.OnShowWon(Rng.Range(0, 100) < 50));
-        Put(SemiA, 2, PairAt(2)?.OnShowWon(Rng.Range(0, 100) < 50));
-        Put(SemiB, 2, PairAt(3)?.OnShowWon(Rng.Range(0, 100) < 50));
-        OnActiveIndex(1);
-    }
-
-    static void SetOpponent(PlayerData? who)
-    {
-        // An empty slot names nobody; the opponent set before stays.
-        if (who != null) DataSaver.OnSetOpponent(who.ID);
-    }
-
     void SetPlay(bool on)
     {
         if (_btnPlay != null) _btnPlay.interactable = on;
     }
 
-    /// <summary>Draws the eight entrants: the player and seven different others; the player meets the first of them.</summary>
+    /// <summary>A fresh draw shown at the quarter-finals: the player meets the first drawn entrant.</summary>
     public void OnSetPlayer()
     {
-        var roster = Roster;
-        if (roster == null) return;
-        foreach (var p in _totalPair) p.OnClearLine(_whiteHead);
-        int total = roster.TotalPlayer;
-        var taken = new List<int> { DataSaver.Character };
-        int Draw()
-        {
-            // Eight different entrants need eight in the roster; with fewer, repeats are allowed rather than looping for ever.
-            int c;
-            int tries = 0;
-            do c = Rng.Range(0, total);
-            while (taken.Contains(c) && taken.Count < total && ++tries < 10000);
-            taken.Add(c);
-            return c;
-        }
-        var rival = roster.GetPlayer(Draw());
-        PairAt(0)?.OnSetPair(roster.GetPlayer(DataSaver.Character), rival);
-        DataSaver.OnSetOpponent(rival.ID);
-        for (int i = 1; i <= 3; i++)
-        {
-            var c = roster.GetPlayer(Draw());
-            var d = roster.GetPlayer(Draw());
-            PairAt(i)?.OnSetPair(c, d);
-        }
-        OnActiveIndex(0);
-        _hasInit = true;
-        _drawnFor = DataSaver.CurrentLevel;
+        _cacheStep = 0;
+        OnUpdateStep();
     }
 
     public void OnActiveIndex(int n)
@@ -207,7 +161,7 @@ public class CommuneCupCtrl : Component
         for (int k = 0; k < _indexProgress.Count; k++) _indexProgress[k]?.SetActive(k == n);
     }
 
-    /// <summary>The final won: the cup-won panel with the cup's trophy, confetti, and the stage's step marked won.</summary>
+    /// <summary>The final won (and already kept by the map): the cup-won panel with the cup's trophy and confetti.</summary>
     public void OnShowCup(Sprite? sprCup)
     {
         _pnBravo?.SetActive(true);
@@ -217,7 +171,6 @@ public class CommuneCupCtrl : Component
             _imgCup.SetNativeSize();
         }
         MenuCtrl.Instance?.OnPlayConfety();
-        SettingsStore.SetInt(MenuCtrl.StepKey(DataSaver.CurrentLevel), CupWonStep);
     }
 
     /// <summary>The cup-won panel's OK: behind the blur, close the cup and move the career on.</summary>

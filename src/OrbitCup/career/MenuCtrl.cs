@@ -87,6 +87,7 @@ public partial class MenuCtrl : Component
 
     protected internal override void Start()
     {
+        MendCupSteps();
         int level = DataSaver.Level;
         _btnPlay?.onClick.AddListener(OnClickPlay);
         _btnBack?.onClick.AddListener(OnClickBackMenu);
@@ -276,9 +277,18 @@ public partial class MenuCtrl : Component
     {
         int before = DataSaver.Level;
         DataSaver.OpenNewStage();
-        int level = DataSaver.Level;
+        if (DataSaver.Level == before)
+        {
+            OnUpdateProgressWC();
+            return; // the last stage is reached; nothing opens
+        }
+        ShowOpening(DataSaver.Level);
+    }
+
+    /// <summary>The animation of a stage just opened (already saved): the path to it fills, then its ground, then it is selected.</summary>
+    void ShowOpening(int level)
+    {
         OnUpdateProgressWC();
-        if (level == before) return; // the last stage is reached; nothing opens
         _selectLevel = level;
 
         var passed = Entry(level - 2);

@@ -12,6 +12,11 @@ public sealed class Pair
     public Image? Icon;
     public Image? Line1;
     public Image? Line2;
+    /// <summary>The entrant's flag and name beside the head; the ring round the head is gold for the player.</summary>
+    public Image? FlagIcon;
+    public Text? Name;
+    public Image? Ring;
+    public Color ringColor = new(0.1f, 0.13f, 0.26f, 1f), mineColor = new(1f, 0.8f, 0.22f, 1f);
     PlayerData? _data;
 
     /// <summary>The slot's entrant; none until one is put in (kept in memory only).</summary>
@@ -24,6 +29,23 @@ public sealed class Pair
         SetLines(0);
         Animator()?.Play("idle");
         _data = p;
+        bool mine = p.ID == DataSaver.Character;
+        if (FlagIcon != null) { FlagIcon.sprite = p.Flag; FlagIcon.enabled = true; }
+        if (Name != null)
+        {
+            Name.text = Roster.CountryName(p.Name);
+            Name.color = mine ? mineColor : Color.white;
+        }
+        if (Ring != null) Ring.color = mine ? mineColor : ringColor;
+    }
+
+    /// <summary>No entrant shown: the blank head, no flag, no name.</summary>
+    internal void ShowBlank(Sprite? head)
+    {
+        ShowHead(head);
+        if (FlagIcon != null) FlagIcon.enabled = false;
+        if (Name != null) Name.text = "";
+        if (Ring != null) Ring.color = ringColor;
     }
 
     internal void ShowHead(Sprite? head)
@@ -47,6 +69,14 @@ public class PairCtrl : Component
 {
     public Pair _player1 = new();
     public Pair _player2 = new();
+    /// <summary>The match's score once it is decided, first slot first.</summary>
+    public Text? Score;
+
+    public void ShowScore((int one, int two)? score)
+    {
+        if (Score == null) return;
+        Score.text = score is { } s ? string.Format("{0} - {1}", s.one, s.two) : "";
+    }
 
     public void OnSetPair(PlayerData p1, PlayerData p2)
     {
@@ -63,7 +93,7 @@ public class PairCtrl : Component
         foreach (var slot in new[] { _player1, _player2 })
         {
             slot.SetLines(0);
-            slot.ShowHead(head);
+            slot.ShowBlank(head);
         }
     }
 

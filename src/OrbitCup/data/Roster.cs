@@ -21,6 +21,17 @@ public static class Roster
         return list;
     }
 
+    /// <summary>The text key of a country's name on screen: "Pais" and the name without spaces.</summary>
+    public static string CountryKey(string name) => "Pais" + name.Replace(" ", "");
+
+    /// <summary>A country's name in the game's language (the roster's own name when no text has it).</summary>
+    public static string CountryName(string name)
+    {
+        var key = CountryKey(name);
+        var text = TextManager.GetText(key);
+        return string.IsNullOrEmpty(text) || text == key ? name : text;
+    }
+
     // One strong side heads each group, as in a seeded draw.
     public static List<Table> CreateGroups() => new()
     {

@@ -68,10 +68,15 @@ internal static class CupScreens
         var tracks = Fill(tree, "Trilhos");
         var lines = Fill(tree, "Linhas");
         var heads = Fill(tree, "Cabecas");
+        var names = Fill(tree, "Nomes");
         for (int p = 0; p < 7; p++)
         {
             var pair = Node(heads, "Par" + p, Centre, Vector2.Zero, Vector2.Zero).AddComponent<PairCtrl>();
             ctrl._totalPair.Add(pair);
+            // The score between the pair's two heads (the final's beside the VS).
+            var (a, b) = (Slots[p, 0], Slots[p, 1]);
+            pair.Score = Label(names, "Placar" + p, Centre, Vector2.Zero, new Vector2(130, 52), "", 40, Accent, TextAnchor.MiddleCenter, true);
+            layout.scores.Add((pair.Score.rectTransform, (a.depth + b.depth) / 2, (a.spread + b.spread) / 2 + (p == 6 ? 170 : 0)));
             for (int s = 1; s <= 2; s++)
             {
                 var slot = s == 1 ? pair._player1 : pair._player2;
@@ -81,8 +86,17 @@ internal static class CupScreens
                 icon.raycastTarget = false;
                 HeadAnimator(icon);
                 slot.Icon = icon;
+                slot.Ring = ring;
+                slot.mineColor = Palette.Gold;
+                // The flag at the head's lower right, the name beside it (placed by the layout).
+                var flag = Box(ring.gameObject, "Bandeira", Centre, new Vector2(56, -50), new Vector2(60, 40), Color.white, 4);
+                flag.raycastTarget = false;
+                flag.enabled = false;
+                slot.FlagIcon = flag;
+                var name = Label(names, $"Nome{p}_{s}", Centre, Vector2.Zero, new Vector2(250, 42), "", 32, Color.white, TextAnchor.MiddleCenter, true);
+                slot.Name = name;
                 var place = Slots[p, s - 1];
-                var entry = new BracketLayout.Slot { ring = RectTransform.Get(ring.gameObject), depth = place.depth, spread = place.spread };
+                var entry = new BracketLayout.Slot { ring = RectTransform.Get(ring.gameObject), name = name.rectTransform, depth = place.depth, spread = place.spread };
                 if (p < Next.Length)
                 {
                     var (np, ns) = Next[p];
@@ -142,10 +156,11 @@ internal static class CupScreens
         a.AddState("idle", 0f, t => { tr.localScale = Vector3.One; icon.color = Color.white; });
         a.AddState("lose", 0.3f, t =>
         {
-            float k = 1f - 0.2f * t;
+            // Beaten, but still plain to recognise.
+            float k = 1f - 0.1f * t;
             tr.localScale = new Vector3(k, k, 1);
-            float g = 1f - 0.45f * t;
-            icon.color = new Color(g, g, g, 1f - 0.4f * t);
+            float g = 1f - 0.3f * t;
+            icon.color = new Color(g, g, g, 1f);
         });
         a.defaultState = "idle";
     }
@@ -181,11 +196,14 @@ public sealed class BracketLayout : Component
     public sealed class Slot
     {
         public RectTransform ring = null!;
+        public RectTransform? name;
         public float depth, spread, toDepth, toSpread;
         public Image? line1, line2, track1, track2;
     }
 
     public readonly List<Slot> slots = new();
+    /// <summary>Each pair's score label and where it stands, in bracket units.</summary>
+    public readonly List<(RectTransform rt, float depth, float spread)> scores = new();
     /// <summary>In a wide window the rounds stand this much further apart, and the whole tree is this much larger.</summary>
     public float wideDepth = 2.1f, wideSpread = 1.25f, wideScale = 1.25f;
     bool? _wide;
@@ -208,6 +226,8 @@ public sealed class BracketLayout : Component
         {
             var at = Place(s.depth, s.spread, wide);
             s.ring.anchoredPosition = at;
+            // The name on the outer side of the head in a tall window, under it in a wide one.
+            if (s.name != null) s.name.anchoredPosition = at + (wide ? new Vector2(0, -NameGap) : new Vector2(0, MathF.Sign(s.depth) * NameGap));
             if (s.line1 == null) continue;
             var to = Place(s.toDepth, s.toSpread, wide);
             // Along the rounds to the next slot's level, then across to it.
@@ -215,7 +235,10 @@ public sealed class BracketLayout : Component
             Segment(s.line1, s.track1, at, corner);
             Segment(s.line2!, s.track2, corner, to);
         }
+        foreach (var (rt, depth, spread) in scores) rt.anchoredPosition = Place(depth, spread, wide);
     }
+
+    const float NameGap = 98f;
 
     Vector2 Place(float depth, float spread, bool wide)
         => wide ? new Vector2(-depth * _depthScale, -spread * wideSpread) : new Vector2(spread, depth);

@@ -71,21 +71,21 @@ public class CareerDemoTests : CareerTest
     [Fact]
     public void TheSameSeedPrintsTheSameLinesALostMatchIsReplayedAndALimitSaysWhyItStopped()
     {
-        // The game's own clocks: on this seed the first cup match is lost, then played again.
-        var (first, a) = Run(1, mostMatches: 5, shortClocks: false);
+        // The game's own clocks: on this seed a cup match is lost, then played again.
+        var (first, a) = Run(1, mostMatches: 6, shortClocks: false);
         // As a second run of the demo on a fresh folder.
         Engine.ResetAll();
         foreach (var f in Directory.GetFiles(Folder)) File.Delete(f);
         DataFolder.Use(Folder);
         Analytics.Current = Events;
-        var (second, b) = Run(1, mostMatches: 5, shortClocks: false);
+        var (second, b) = Run(1, mostMatches: 6, shortClocks: false);
         Assert.Equal(a, b);
         Assert.False(second.finished);
         var played = a.Where(l => l.Contains("): ")).ToList();
-        Assert.Equal(5, played.Count);
+        Assert.Equal(6, played.Count);
         int lost = played.FindIndex(l => { var s = l[(l.IndexOf("): ") + 3)..].Split(" - ").Select(int.Parse).ToArray(); return s[0] < s[1]; });
-        Assert.InRange(lost, 0, 3);
+        Assert.InRange(lost, 0, 4);
         Assert.Equal(played[lost][..played[lost].IndexOf(':')], played[lost + 1][..played[lost + 1].IndexOf(':')]);
-        Assert.Matches(@"^career: stopped after 5 matches at stage \d+$", a[^1]);
+        Assert.Matches(@"^career: stopped after 6 matches at stage \d+$", a[^1]);
     }
 }

@@ -58,7 +58,8 @@ public class CupBracketTests : CareerTest
         Assert.Equal(finalist.ID, DataSaver.OponentIndex);
         Assert.True(IndicatorShown(2));
 
-        // The final: the cup-won panel over the bracket, the trophy on the map, the step marked won then cleared.
+        // The final: the cup-won panel over the bracket, the trophy on the map, and the cup kept at once:
+        // the step marked won and the next stage opened and saved before OK.
         PlayCupMatch();
         Assert.Equal(finalist.ID, DataSaver.OponentIndex);
         WinMatch();
@@ -68,16 +69,17 @@ public class CupBracketTests : CareerTest
         Assert.Same(M._totalCup.Single(c => c.Level == 3).ImgCup!.sprite, Cup._imgCup!.sprite);
         Assert.Equal(0, DataSaver.StepCup);
         Assert.Equal(5, Cup.CacheStep);
-        Assert.Equal(0, Step(3));
-        Assert.Equal(3, DataSaver.Level);
+        Assert.Equal(5, Step(3));
+        Assert.Equal(4, DataSaver.Level);
+        Assert.Equal(4, SavedLevel(Folder));
 
         Click("BotaoOkCopa");
         Seconds(0.5f);
         Engine.Frame(0.02f);
         Assert.False(Shown("PainelCopaGanha"));
         Assert.False(Shown("PainelCopa"));
+        Assert.Equal(0, Step(3));
         Assert.Equal(4, DataSaver.Level);
-        Assert.Equal(4, SavedLevel(Folder));
         Seconds(2.4f);
         Assert.True(Lit(Entry(4)));
         Assert.Equal(4, M.SelectLevel);
@@ -122,7 +124,7 @@ public class CupBracketTests : CareerTest
             Click("BotaoJogarMapa");
             Seconds(0.8f);
             var eight = QuarterFinalists();
-            // A step-1 cup the scene has not drawn yet gets its entrants at the first showing, then keeps them.
+            // A step-1 cup with no bracket kept gets one at its first showing (each turn here forgets it).
             var w1 = Cup.Entrant(CommuneCupCtrl.SemiB, 1);
             var w2 = Cup.Entrant(CommuneCupCtrl.SemiA, 2);
             var w3 = Cup.Entrant(CommuneCupCtrl.SemiB, 2);
@@ -136,6 +138,7 @@ public class CupBracketTests : CareerTest
             if (i % 2 == 0) Click("BotaoVoltarCopa");
             else Input.PressKey(Key.Escape);
             Engine.Frame(0.02f);
+            SettingsStore.DeleteKey(CupRecord.SeedKey(3));
             Assert.False(Shown("PainelCopa"));
             Assert.True(Shown("PainelMapa"));
         }
