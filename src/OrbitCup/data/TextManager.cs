@@ -8,16 +8,16 @@ namespace OrbitCup.Data;
 /// no translation shows itself, which is why the keys are readable words.
 /// </summary>
 /// <remarks>
-/// Translation files are a small subset of gettext .po, read line by line: <c>msgid "…"</c> and
-/// <c>msgstr "…"</c> lines take everything between the opening quote and the line's last
-/// character; any other line completes a pending pair. No escapes, no continuation lines.
-/// Choices where the format says nothing: a line too short to hold its closing quote
-/// (<c>msgid "</c>) gives the empty text, and a key given twice keeps its last translation.
+/// Translation files are gettext .po files as any translator's tool writes them (read by
+/// <see cref="PoReader"/>). A fuzzy entry is left out, as gettext does, so its key shows until
+/// the translation is checked; an entry with a msgctxt is kept under its context and id joined
+/// by <see cref="ContextSeparator"/>, so it never stands in for the plain key. A key given
+/// twice keeps its last translation.
 /// </remarks>
 public sealed class TextManager : Component
 {
-    const string IdPrefix = "msgid \"";
-    const string StrPrefix = "msgstr \"";
+    /// <summary>Between a msgctxt and its msgid in a table key, as gettext joins them.</summary>
+    public const char ContextSeparator = '\u0004';
     /// <summary>No text of the game comes near this; a longer one is a broken file and is cut.</summary>
     public const int MaxTranslationLength = 2000;
 
@@ -70,7 +70,7 @@ public sealed class TextManager : Component
         Log.Info("[TextManager] loading: " + path);
         textTable ??= new Dictionary<string, string>();
         textTable.Clear();
-        Parse(text, textTable);
+        Parse(text, textTable, path);
         return true;
     }
 
@@ -83,33 +83,30 @@ public sealed class TextManager : Component
         return value;
     }
 
-    internal static void Parse(string text, Dictionary<string, string> table)
+    internal static void Parse(string text, Dictionary<string, string> table, string source = "translation file")
     {
-        string? key = null, value = null;
+        var problems = new List<string>();
         int cut = 0;
         string? firstCut = null;
-        using var reader = new StringReader(text);
-        string? line;
-        while ((line = reader.ReadLine()) != null)
+        foreach (var entry in PoReader.Read(text, problems))
         {
-            if (line.StartsWith(IdPrefix, StringComparison.Ordinal))
-                key = Quoted(line, IdPrefix.Length);
-            else if (line.StartsWith(StrPrefix, StringComparison.Ordinal))
-                value = Quoted(line, StrPrefix.Length);
-            else if (key != null && value != null)
+            // The header's text is for the tools; under its empty key it shows nothing.
+            if (entry.Id.Length == 0 && entry.Context == null) { table[""] = ""; continue; }
+            // gettext leaves a fuzzy translation unused until a translator checks it.
+            if (entry.Fuzzy) continue;
+            var key = entry.Context == null ? entry.Id : entry.Context + ContextSeparator + entry.Id;
+            var value = entry.Translations[0];
+            if (value.Length > MaxTranslationLength)
             {
-                if (value.Length > MaxTranslationLength)
-                {
-                    value = Cut(value);
-                    if (cut++ == 0) firstCut = key;
-                }
-                table[key] = value;
-                key = value = null;
+                value = Cut(value);
+                if (cut++ == 0) firstCut = key;
             }
+            table[key] = value;
         }
         if (cut > 0)
             Log.Warning($"[TextManager] {cut} translation(s) longer than {MaxTranslationLength} characters were cut, the first for \"{Cut(firstCut!, 40)}\".");
-        // A pair still pending here had no line after it and is dropped, as the format reads.
+        if (problems.Count > 0)
+            Log.Warning($"[TextManager] {source}: {problems.Count} line(s) not understood, the first at {problems[0]}.");
     }
 
     // Never ends on half of a surrogate pair.
@@ -119,8 +116,4 @@ public sealed class TextManager : Component
         int n = char.IsHighSurrogate(s[max - 1]) ? max - 1 : max;
         return s[..n];
     }
-
-    // The last character is taken to be the closing quote, whatever it is.
-    static string Quoted(string line, int prefix) =>
-        line.Length - 1 > prefix ? line.Substring(prefix, line.Length - 1 - prefix) : "";
 }

@@ -49,12 +49,12 @@ public class TextManagerTests : EngineTest
     [Theory]
     [InlineData("msgid \"A\"\nmsgstr \"a\"\n\nmsgid \"B\"\nmsgstr \"b\"")]
     [InlineData("msgid \"A\"\nmsgstr \"a\"\n\nmsgid \"B\"\nmsgstr \"b\"\n")]
-    public void TheLastEntryWithNoLineAfterItIsLost(string text)
+    public void TheLastEntryIsKeptWithOrWithoutALineAfterIt(string text)
     {
+        // The gettext tools end a file straight after its last msgstr line.
         Load(text);
         Assert.Equal("a", TextManager.GetText("A"));
-        Assert.Equal("B", TextManager.GetText("B"));
-        Assert.False(TextManager.textTable!.ContainsKey("B"));
+        Assert.Equal("b", TextManager.GetText("B"));
     }
 
     [Fact]
@@ -76,21 +76,40 @@ public class TextManagerTests : EngineTest
     }
 
     [Fact]
-    public void TextsAreTakenVerbatim()
+    public void TextsAreReadAsGettextWritesThem()
     {
-        // No escapes; a continuation line ends the entry instead of being joined; the last
-        // character is dropped as the closing quote whatever it is.
-        Load("msgid \"Path\"\nmsgstr \"a\\nb\\\\\"\n\nmsgid \"Long\"\nmsgstr \"first \"\n\"second\"\n\nmsgid \"Odd\"\nmsgstr \"xyz!\n\n");
-        Assert.Equal("a\\nb\\\\", TextManager.GetText("Path"));
-        Assert.Equal("first ", TextManager.GetText("Long"));
+        // Escapes decoded, continuation lines joined, comments and flags passed over.
+        Load("# translator's note\n#. extracted\n#: src/x.cs:12\n#, c-format\nmsgid \"Path\"\nmsgstr \"a\\nb\\\\ \\\"q\\\"\"\n\n"
+            + "msgid \"\"\n\"Long\"\nmsgstr \"\"\n\"first \"\n\"second\"\n\n"
+            + "#, fuzzy\nmsgid \"Unsure\"\nmsgstr \"Maybe\"\n\n"
+            + "msgctxt \"menu\"\nmsgid \"Gol\"\nmsgstr \"Goal (menu)\"\n\nmsgid \"Gol\"\nmsgstr \"Goal!\"\n\n"
+            + "#~ msgid \"Old\"\n#~ msgstr \"Gone\"\n");
+        Assert.Equal("a\nb\\ \"q\"", TextManager.GetText("Path"));
+        Assert.Equal("first second", TextManager.GetText("Long"));
+        Assert.Equal("Unsure", TextManager.GetText("Unsure"));
+        Assert.Equal("Goal!", TextManager.GetText("Gol"));
+        Assert.Equal("Goal (menu)", TextManager.textTable!["menu" + TextManager.ContextSeparator + "Gol"]);
+        Assert.Equal("Old", TextManager.GetText("Old"));
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void BrokenLinesAreSkippedWithOneWarningAndTheRestIsRead()
+    {
+        // An unclosed string ends at the line's last character, as the game always read it.
+        Load("msgid \"Odd\"\nmsgstr \"xyz!\n\nnonsense here\n\"stray\"\nmsgid \"Gol\"\nmsgstr \"Goal!\"\n\n");
         Assert.Equal("xyz", TextManager.GetText("Odd"));
+        Assert.Equal("Goal!", TextManager.GetText("Gol"));
+        var warning = Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("Languages/test.po: 3 line(s) not understood, the first at line 2", warning.Text);
     }
 
     [Fact]
     public void LinesTooShortForTheirClosingQuoteGiveTheEmptyText()
     {
+        // The empty key is the header's, which never shows a text.
         Load("msgid \"\nmsgstr \"Blank key\"\n\nmsgid \"K\"\nmsgstr \"\n\n");
-        Assert.Equal("Blank key", TextManager.textTable![""]);
+        Assert.Equal("", TextManager.textTable![""]);
         Assert.Equal("", TextManager.textTable["K"]);
         Assert.Equal("K", TextManager.GetText("K"));
     }
