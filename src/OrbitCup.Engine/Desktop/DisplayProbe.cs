@@ -40,7 +40,10 @@ public static class DisplayProbe
                     return null;
                 }
                 // A server that is starting over (its last client just left) refuses for a moment.
+                // This runs before the window and its first frame exist, so waiting blocks no frame.
+#pragma warning disable RS0030
                 if (i + 1 < Tries) Thread.Sleep(PauseMs);
+#pragma warning restore RS0030
             }
             return $"Couldn't open a window: the display '{display}' cannot be reached or refused the connection; {Remedy}.";
         }
