@@ -32,7 +32,10 @@ public static class CommandLine
         .Rule(o => o.Matches != null && o.Seconds != null ? "--matches ends the run by itself; leave out --seconds" : null)
         .Rule(o => o.Matches != null && o.Frames != null ? "--matches ends the run by itself; leave out --frames" : null)
         .Rule(o => o.Career && !o.Demo ? "--career needs --demo (the computer plays the career)" : null)
-        .Rule(o => o.Career && o.Matches != null ? "--career plays until the World Cup is won; leave out --matches" : null);
+        .Rule(o => o.Career && o.Matches != null ? "--career plays until the World Cup is won; leave out --matches" : null)
+        // A time or frame limit would stop the career before its closing line.
+        .Rule(o => o.Career && o.Seconds != null ? "--career plays until the World Cup is won; leave out --seconds" : null)
+        .Rule(o => o.Career && o.Frames != null ? "--career plays until the World Cup is won; leave out --frames" : null);
 
     public static string Usage => Parser.Usage;
 

@@ -18,7 +18,7 @@ public class CommandLineTests
         { "--window 1280x720 --fullscreen", new GameOptions { Window = (1280, 720), Fullscreen = true } },
         { "--window 100X10000", new GameOptions { Window = (100, 10000) } },
         { "--screenshot shot.png --stats --demo --matches 2", new GameOptions { Screenshot = "shot.png", Stats = true, Demo = true, Matches = 2 } },
-        { "--frames 5 --frames 9", new GameOptions { Frames = 9 } },
+        { "--window 800x600 --screenshot a.png", new GameOptions { Window = (800, 600), Screenshot = "a.png" } },
         // Any 32-bit seed repeats a run, zero and negatives included.
         { "--seed 0", new GameOptions { Seed = 0 } },
         { "--seed -2147483648", new GameOptions { Seed = int.MinValue } },
@@ -53,6 +53,16 @@ public class CommandLineTests
     [InlineData("--demo --matches 2 --seconds 5", "--matches ends the run by itself; leave out --seconds")]
     [InlineData("--seconds 5 --headless --demo --matches 2", "--matches ends the run by itself; leave out --seconds")]
     [InlineData("--demo --matches 2 --frames 90", "--matches ends the run by itself; leave out --frames")]
+    [InlineData("--demo --career --seconds 30", "--career plays until the World Cup is won; leave out --seconds")]
+    [InlineData("--frames 90 --career --demo", "--career plays until the World Cup is won; leave out --frames")]
+    [InlineData("--headless --fullscreen", "--fullscreen needs a window; leave out --headless or --fullscreen")]
+    [InlineData("--window 800x600 --headless", "--window needs a window; leave out --headless or --window")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window; leave out --headless or --screenshot")]
+    // An option given twice, however it is spelled.
+    [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
+    [InlineData("--frames 5 --frames=5", "--frames is given more than once")]
+    [InlineData("--demo --verbose --demo", "--demo is given more than once")]
+    [InlineData("--data-dir a --data-dir b", "--data-dir is given more than once")]
     [InlineData("--verbose=1", "--verbose takes no value, got '1'")]
     [InlineData("--headless --career", "--career needs --demo (the computer plays the career)")]
     [InlineData("--demo --career --matches 5", "--career plays until the World Cup is won; leave out --matches")]

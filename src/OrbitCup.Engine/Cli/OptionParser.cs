@@ -41,7 +41,8 @@ public sealed record CommandLineResult
 
 /// <summary>
 /// A command-line parser built from declared options: each brings its help line and what it
-/// sets, and rules reject options that make sense alone but not together. Options take their
+/// sets, and rules reject options that make sense alone but not together; any option given twice
+/// is refused. Options take their
 /// value as "--x=v" or as the next argument; the help lists them in the order declared.
 /// </summary>
 public sealed class OptionParser<T> where T : RunOptions
@@ -108,6 +109,8 @@ public sealed class OptionParser<T> where T : RunOptions
     public CommandLineResult Parse(IReadOnlyList<string> args, T start)
     {
         var o = start;
+        // An option given twice says two things at once ("--seed 1 --seed 2"): which one was meant is not ours to guess.
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -130,7 +133,8 @@ public sealed class OptionParser<T> where T : RunOptions
 
             if (_help.Contains(name)) return CommandLineResult.Help();
             string? error;
-            if (_handlers.TryGetValue(name, out var handle)) (o, error) = handle(o, name, inline, Value);
+            if (_handlers.TryGetValue(name, out var handle))
+                (o, error) = given.Add(name) ? handle(o, name, inline, Value) : (o, $"{name} is given more than once");
             else error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
             if (error != null) return CommandLineResult.Fail(error);
         }

@@ -11,8 +11,12 @@ public static class StandardOptions
     public const int ExitBadArguments = 2;
     public const int MinWindowSide = 100, MaxWindowSide = 10000;
 
+    /// <summary>No window; the options that only a window can honour are refused beside it.</summary>
     public static OptionParser<T> Headless<T>(this OptionParser<T> p) where T : RunOptions
-        => p.Flag("--headless", "run without a window", o => (T)(o with { Headless = true }));
+        => p.Flag("--headless", "run without a window", o => (T)(o with { Headless = true }))
+            .Rule(o => o.Headless && o.Fullscreen ? "--fullscreen needs a window; leave out --headless or --fullscreen" : null)
+            .Rule(o => o.Headless && o.Window != null ? "--window needs a window; leave out --headless or --window" : null)
+            .Rule(o => o.Headless && o.Screenshot != null ? "--screenshot needs a window; leave out --headless or --screenshot" : null);
 
     public static OptionParser<T> Frames<T>(this OptionParser<T> p) where T : RunOptions
         => p.PositiveInt("--frames", "--frames N", "stop after N frames", (o, v) => (T)(o with { Frames = v }));

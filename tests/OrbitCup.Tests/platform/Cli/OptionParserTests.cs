@@ -35,6 +35,9 @@ public class OptionParserTests
     [InlineData("--quiet=1 --laps 2", "--quiet takes no value, got '1'")]
     // Options the program did not declare are unknown to it, the platform's included.
     [InlineData("--frames 5", "unknown option '--frames'")]
+    // A program's own options get the repeat check as the platform's do.
+    [InlineData("--laps 2 --laps=3", "--laps is given more than once")]
+    [InlineData("--quiet --laps 2 --quiet", "--quiet is given more than once")]
     public void MistakesAndRulesGiveOneLine(string line, string expected) => Assert.Equal(expected, Parse(line).Error);
 
     [Fact]
