@@ -24,6 +24,17 @@ public static class Game
         }
     }
 
+    /// <summary>
+    /// Null when the run can go ahead; for a window run where no display answers, the one line
+    /// that says so. On success <paramref name="hold"/> keeps the display's connection until the
+    /// run is over (see <see cref="DisplayProbe.Problem"/>).
+    /// </summary>
+    public static string? WindowProblem(GameOptions o, out IDisposable? hold)
+    {
+        hold = null;
+        return o.Headless ? null : DisplayProbe.Problem(out hold);
+    }
+
     /// <summary>Runs the game on the host the options ask for; returns the exit code.</summary>
     public static int Run(GameOptions o) => HostFor(o).Run(() => Boot(o));
 

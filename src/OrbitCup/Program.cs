@@ -1,19 +1,37 @@
 // The command line's own replies (usage, refusals) are written to the console here.
 #pragma warning disable RS0030
+using System.Text.RegularExpressions;
 using OrbitCup.Platform;
 
 namespace OrbitCup;
 
 /// <summary>Reads the command line, then runs the game in a window or headless.</summary>
-public static class Program
+public static partial class Program
 {
+    /// <summary>Start of the name of a demo's throw-away data folder in the temporary folder.</summary>
+    public const string DemoFolderPrefix = "orbitcup-demo-";
+
     public static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args);
         if (CommandLine.Report(parsed, Console.Out, Console.Error) is int exit) return exit;
         var o = (GameOptions)parsed.Options!;
+        // A window that cannot open ends the run before anything is written to the data folder.
+        if (Game.WindowProblem(o, out var display) is string noWindow)
+        {
+            Log.Error(noWindow);
+            return 1;
+        }
+        using (display)
+        using (var signals = StopSignals.Catch())
+            return signals.ExitCode(Run(o, signals));
+    }
+
+    static int Run(GameOptions o, StopSignals signals)
+    {
+        if (o.Demo && o.DataDir == null) RemoveLeftovers();
         // A demo plays with progress of its own: the player's experience, unlocks and analytics stay as they were.
-        var throwAway = o.Demo && o.DataDir == null ? Directory.CreateTempSubdirectory("orbitcup-demo-").FullName : null;
+        var throwAway = o.Demo && o.DataDir == null ? Directory.CreateTempSubdirectory(DemoFolderPrefix).FullName : null;
         if (throwAway != null) o = o with { DataDir = throwAway };
         try
         {
@@ -25,7 +43,7 @@ public static class Program
                 Log.Info($"seed: {Rng.CurrentSeed}");
                 // A drawn seed is the only way to repeat a demo's lines, and its log goes with its folder.
                 if (o.Demo && o.Seed == null && !o.Verbose) Console.WriteLine($"seed: {Rng.CurrentSeed}");
-                return Game.Run(o);
+                return signals.received == null ? Game.Run(o) : 0;
             }
             finally
             {
@@ -37,6 +55,17 @@ public static class Program
         {
             if (throwAway != null) DeleteQuietly(throwAway);
         }
+    }
+
+    [GeneratedRegex("^" + DemoFolderPrefix + @"[A-Za-z0-9_\-]+$")]
+    internal static partial Regex DemoFolderName();
+
+    /// <summary>The throw-away folders of demos and second copies that were killed outright.</summary>
+    internal static int RemoveLeftovers()
+    {
+        var temp = Path.GetTempPath();
+        return StaleFolders.RemoveDead(temp, DemoFolderName(), StaleFolders.MinimumAge)
+             + StaleFolders.RemoveDead(temp, DataFolderLock.TemporaryFolderName(), StaleFolders.MinimumAge);
     }
 
     static void DeleteQuietly(string folder)

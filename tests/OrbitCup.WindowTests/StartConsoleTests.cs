@@ -47,8 +47,8 @@ public class StartConsoleTests : IDisposable
         Assert.Contains("xvfb-run -a", line);
         Assert.Contains("--headless", line);
         Assert.DoesNotContain("GLFW", stdout + stderr);
-        // The log file keeps the reason too.
-        Assert.Contains("Couldn't open a window", File.ReadAllText(Path.Combine(_data, "orbitcup.log")));
+        // Nothing is written before the window opens: no settings, no log, no lock in the data folder.
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
     }
 
     [NeedsDisplayFact]

@@ -84,6 +84,26 @@ public static partial class DataFolderLock
     }
 
 
+    /// <summary>True while some process holds the lock on <paramref name="folder"/> (a missing lock file: nobody).</summary>
+    public static bool IsHeld(string folder)
+    {
+        var path = System.IO.Path.Combine(folder, FileName);
+        try
+        {
+            if (new FileInfo(path) is not { Exists: true, LinkTarget: null }) return false;
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None, 1);
+            return false;
+        }
+        catch (FileNotFoundException) { return false; }
+        catch (IOException) { return true; }
+        // Another user's lock file: a copy of theirs may well be using it.
+        catch (UnauthorizedAccessException) { return true; }
+    }
+
+    /// <summary>The temporary folders second copies play on: the prefix and twelve hex digits.</summary>
+    public static Regex TemporaryFolderName()
+        => new("^" + Regex.Escape(AppIdentity.Current.temporaryFolderPrefix) + "[0-9a-f]{12}$", RegexOptions.CultureInvariant);
+
     /// <summary>Lets go of the folder; a temporary folder is removed with everything in it.</summary>
     public static void Release()
     {
