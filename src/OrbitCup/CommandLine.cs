@@ -26,6 +26,7 @@ public static class CommandLine
         .PositiveInt("--matches", "--matches N", "with --demo: play N matches, print each result and a total, then exit", (o, n) => o with { Matches = n })
         .Flag("--career", "with --demo: play the career from a fresh save until the World Cup is won", o => o with { Career = true })
         .Verbose()
+        .Reply("--version", "print the game's name and version and exit", () => VersionLine)
         .Help("show this help and exit", "--help", "-h")
         .Rule(o => o.Matches != null && !o.Demo ? "--matches needs --demo (only the demo plays matches back to back)" : null)
         // The demo stops by itself after its matches; a time or frame limit would cut it short before any line is printed.
@@ -38,6 +39,20 @@ public static class CommandLine
         .Rule(o => o.Career && o.Frames != null ? "--career plays until the World Cup is won; leave out --frames" : null);
 
     public static string Usage => Parser.Usage;
+
+    /// <summary>"Orbit Cup 1.0.0", with the commit it was built from when the build knew it.</summary>
+    public static string VersionLine
+    {
+        get
+        {
+            var info = typeof(CommandLine).Assembly
+                .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+                .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "0.0.0";
+            int plus = info.IndexOf('+');
+            var version = plus < 0 ? info : $"{info[..plus]} ({info[(plus + 1)..][..Math.Min(12, info.Length - plus - 1)]})";
+            return $"{AppIdentity.Current.productName} {version}";
+        }
+    }
 
     /// <summary>The options asked for; <see cref="CommandLineResult.Options"/> is then a <see cref="GameOptions"/>.</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args) => Parser.Parse(args, new GameOptions());

@@ -100,7 +100,7 @@ public class CommandLineTests
     public void UsageHasOneLinePerOption()
     {
         var options = new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--lang", "--window", "--fullscreen",
-                              "--screenshot", "--stats", "--demo", "--matches", "--career", "--verbose", "--help" };
+                              "--screenshot", "--stats", "--demo", "--matches", "--career", "--verbose", "--version", "--help" };
         var lines = CommandLine.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (var o in options)
             Assert.Single(lines, l => l.TrimStart().StartsWith(o + " ", StringComparison.Ordinal));
@@ -124,5 +124,18 @@ public class CommandLineTests
         Assert.Equal(CommandLine.Usage, outText.ToString());
 
         Assert.Null(CommandLine.Report(Parse("--demo"), new StringWriter(), new StringWriter()));
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--demo --version --turbo")]
+    public void VersionPrintsTheGamesNameAndVersionAndExits(string line)
+    {
+        var outText = new StringWriter();
+        var errText = new StringWriter();
+        Assert.Equal(0, CommandLine.Report(Parse(line), outText, errText));
+        var version = typeof(CommandLine).Assembly.GetName().Version!;
+        Assert.Matches($@"^Orbit Cup {version.Major}\.{version.Minor}\.{version.Build}( \([0-9a-f]+\))?\r?\n$", outText.ToString());
+        Assert.Equal("", errText.ToString());
     }
 }

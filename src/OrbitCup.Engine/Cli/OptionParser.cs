@@ -31,11 +31,14 @@ public sealed record CommandLineResult
 {
     public RunOptions? Options { get; private init; }
     public bool HelpRequested { get; private init; }
+    /// <summary>A line to print instead of running (the version), or null.</summary>
+    public string? Reply { get; private init; }
     /// <summary>One line saying what was wrong, without the program name.</summary>
     public string? Error { get; private init; }
 
     public static CommandLineResult Run(RunOptions o) => new() { Options = o };
     public static CommandLineResult Help() => new() { HelpRequested = true };
+    public static CommandLineResult Answer(string reply) => new() { Reply = reply };
     public static CommandLineResult Fail(string error) => new() { Error = error };
 }
 
@@ -52,6 +55,7 @@ public sealed class OptionParser<T> where T : RunOptions
 
     readonly Dictionary<string, Handler> _handlers = new(StringComparer.Ordinal);
     readonly HashSet<string> _help = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Func<string>> _replies = new(StringComparer.Ordinal);
     readonly List<string> _usage = new();
     readonly List<Func<T, string?>> _rules = new();
     readonly string _usageHead;
@@ -99,6 +103,14 @@ public sealed class OptionParser<T> where T : RunOptions
         return this;
     }
 
+    /// <summary>An option that prints one line (such as the version) and exits, like the help.</summary>
+    public OptionParser<T> Reply(string name, string help, Func<string> reply)
+    {
+        _replies.Add(name, reply);
+        _usage.Add($"  {name.PadRight(21)}{help}");
+        return this;
+    }
+
     /// <summary>A check run on the whole result: a mistake line when the options contradict each other.</summary>
     public OptionParser<T> Rule(Func<T, string?> contradiction)
     {
@@ -132,6 +144,7 @@ public sealed class OptionParser<T> where T : RunOptions
             }
 
             if (_help.Contains(name)) return CommandLineResult.Help();
+            if (_replies.TryGetValue(name, out var reply)) return CommandLineResult.Answer(reply());
             string? error;
             if (_handlers.TryGetValue(name, out var handle))
                 (o, error) = given.Add(name) ? handle(o, name, inline, Value) : (o, $"{name} is given more than once");
@@ -152,6 +165,11 @@ public sealed class OptionParser<T> where T : RunOptions
         if (result.HelpRequested)
         {
             stdout.Write(Usage);
+            return 0;
+        }
+        if (result.Reply != null)
+        {
+            stdout.WriteLine(result.Reply);
             return 0;
         }
         if (result.Error != null)
