@@ -33,6 +33,12 @@ internal sealed unsafe class FontAtlas : IDisposable
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        // The rasterizer reads a damaged file past its end (a native crash, not an error): look first.
+        if (FontFileCheck.Problem(data) is string problem)
+        {
+            Log.Warning($"Font at {path}: {problem}.");
+            return null;
+        }
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* cps = codepoints)

@@ -70,7 +70,11 @@ public class FontAtlasTests
         var junk = Path.GetTempFileName();
         try
         {
+            // Each of these once sent the rasterizer reading past its buffer, now and then a crash.
             File.WriteAllBytes(junk, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 });
+            Assert.Null(FontAtlas.Make(junk, 32, cps));
+            var font = File.ReadAllBytes(new DesktopOptions().fontPath);
+            File.WriteAllBytes(junk, font[..(font.Length / 3)]);
             Assert.Null(FontAtlas.Make(junk, 32, cps));
         }
         finally { File.Delete(junk); }
