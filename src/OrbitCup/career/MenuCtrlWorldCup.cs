@@ -25,9 +25,6 @@ public partial class MenuCtrl
     /// <summary>Names the phase: the group stage or the finals.</summary>
     public Text? _txtPhaseWC;
 
-    // Wins shown for the other countries of the player's group, by name, for the group table.
-    readonly Dictionary<string, int> _groupWins = new();
-
     static FootBallPlayerData? Roster => FootBallPlayerData.Instance;
 
     /// <summary>The finals opponents, as many as the run has finals.</summary>
@@ -57,11 +54,23 @@ public partial class MenuCtrl
     /// <summary>The World Cup stage's Play: its panel at once, without a transition.</summary>
     void PlayWorldCupStage(int stage) => OnShowMatchWC();
 
+    /// <summary>The World Cup kept for this career (its other results and the player's scores).</summary>
+    public static WorldCupRecord? WorldCup()
+    {
+        var roster = Roster;
+        if (roster == null) return null;
+        return WorldCupRecord.Current(roster.GetPlayer(DataSaver.Character).Name, roster.TableWC);
+    }
+
+    /// <summary>Group-phase headers of the ranking ("GD", "Pts"), hidden in the finals.</summary>
+    public GameObject? _rankHeaderWC;
+
     /// <summary>Fills and shows the World Cup match panel for the wins so far and sets the next opponent.</summary>
     public void OnShowMatchWC()
     {
         var roster = Roster;
-        if (roster == null) return;
+        var record = WorldCup();
+        if (roster == null || record == null) return;
         int total = WorldCupMatches;
         int w = Math.Min(_winWC, total);
         var me = roster.GetPlayer(DataSaver.Character);
@@ -88,34 +97,95 @@ public partial class MenuCtrl
             var o = roster.GetPlayer(opponents[i]);
             if (o == null) continue;
             Show(row.Head2, o.Head);
+            if (row.Flag != null) row.Flag.sprite = o.Flag;
+            if (row.Name != null) row.Name.text = OrbitCup.Data.Roster.CountryName(o.Name);
+            int match = (group ? 0 : GroupMatches) + i;
+            var played = match < w ? WorldCupRecord.Kept(match) ?? (group ? ResultOf(record, w, me.Name, o.Name) : record.Final(i, w)) : null;
+            if (row.Result != null) row.Result.text = played is { } p ? string.Format("{0} - {1}", p.f, p.a) : "VS";
             if (i == k) DataSaver.OnSetOpponent(o.ID);
         }
 
-        int lines = Math.Min(_listResult.Count - 1, 8);
-        for (int i = 0; i < lines; i++)
-        {
-            var line = _listResult[i];
-            bool shown = i < opponents.Count;
-            line.gameObject.SetActive(shown);
-            if (!shown) continue;
-            var o = roster.GetPlayer(opponents[i]);
-            if (o != null) Show(line.Head, o.Head);
-            int a = Rng.Range(0, k), b = Rng.Range(0, k);
-            if (line.Score != null) line.Score.text = string.Format("{0} - {1}", a, b);
-            if (line.Rank != null) line.Rank.text = string.Format("{0}", i + 2);
-            if (group) _groupWins[opponents[i]] = a;
-        }
-        if (!group && _srollWC != null)
-            _srollWC.horizontalNormalizedPosition = opponents.Count == 0 ? 0 : Math.Clamp((float)wins / opponents.Count, 0f, 1f);
-        if (group && _srollWC != null) _srollWC.horizontalNormalizedPosition = 0;
+        if (group) ShowTable(record, w, me);
+        else ShowFinals(record, w, opponents, wins);
+        _rankHeaderWC?.SetActive(group);
+        if (_srollWC != null)
+            _srollWC.horizontalNormalizedPosition = group || opponents.Count == 0 ? 0 : Math.Clamp((float)wins / opponents.Count, 0f, 1f);
+    }
 
-        if (_listResult.Count > 0)
+    /// <summary>The player's result against a group opponent, as the group's results have it.</summary>
+    static (int f, int a)? ResultOf(WorldCupRecord record, int w, string me, string other)
+    {
+        foreach (var m in record.Results(record.MyGroup, w))
         {
-            var mine = _listResult[^1];
-            Show(mine.Head, me.Head);
-            if (mine.Score != null) mine.Score.text = string.Format("{0} - 0", wins);
-            if (mine.Rank != null) mine.Rank.text = "1";
+            if (m.Score is not { } s) continue;
+            if (m.One.Contains(me, StringComparison.Ordinal) && m.Two == other) return (s.one, s.two);
+            if (m.Two.Contains(me, StringComparison.Ordinal) && m.One == other) return (s.two, s.one);
         }
+        return null;
+    }
+
+    /// <summary>The ranking lines in the order they stand on the panel: the player's line (8) first, then 0, 1, 2...</summary>
+    IEnumerable<ResultWC> LinesInPlace()
+    {
+        if (_listResult.Count == 0) yield break;
+        yield return _listResult[^1];
+        for (int i = 0; i < _listResult.Count - 1; i++) yield return _listResult[i];
+    }
+
+    /// <summary>The group phase: the player's group table, by points, goal difference and goals.</summary>
+    void ShowTable(WorldCupRecord record, int w, PlayerData me)
+    {
+        var table = record.Standings(record.MyGroup, w);
+        int n = 0;
+        foreach (var line in LinesInPlace())
+        {
+            bool shown = n < table.Count;
+            line.gameObject.SetActive(shown);
+            if (shown)
+            {
+                var row = table[n];
+                var who = Roster!.GetPlayer(row.Country) ?? me;
+                Fill(line, who, (n + 1).ToString(), row.Points.ToString(), row.Difference.ToString("+0;-0;0"));
+            }
+            n++;
+        }
+    }
+
+    /// <summary>The finals: the player's line with the finals won, then each final with its score once won.</summary>
+    void ShowFinals(WorldCupRecord record, int w, List<string> opponents, int wins)
+    {
+        int n = 0;
+        foreach (var line in LinesInPlace())
+        {
+            if (n == 0)
+            {
+                line.gameObject.SetActive(true);
+                Fill(line, Roster!.GetPlayer(DataSaver.Character), "", string.Format("{0}/{1}", Math.Min(wins, opponents.Count), opponents.Count), "");
+            }
+            else
+            {
+                int i = n - 1;
+                bool shown = i < opponents.Count;
+                line.gameObject.SetActive(shown);
+                if (shown && Roster!.GetPlayer(opponents[i]) is { } o)
+                {
+                    var s = record.Final(i, w);
+                    Fill(line, o, (i + 1).ToString(), s is { } p ? string.Format("{0} - {1}", p.f, p.a) : "-", "");
+                }
+            }
+            n++;
+        }
+    }
+
+    static void Fill(ResultWC line, PlayerData who, string rank, string score, string goals)
+    {
+        Show(line.Head, who.Head);
+        if (line.Flag != null) line.Flag.sprite = who.Flag;
+        if (line.Name != null) line.Name.text = OrbitCup.Data.Roster.CountryName(who.Name);
+        if (line.Rank != null) line.Rank.text = rank;
+        if (line.Score != null) line.Score.text = score;
+        if (line.Goals != null) line.Goals.text = goals;
+        line.Mine?.SetActive(who.ID == DataSaver.Character);
     }
 
     static void Show(Image? img, Sprite? sprite)
@@ -123,29 +193,6 @@ public partial class MenuCtrl
         if (img == null) return;
         img.sprite = sprite;
         img.SetNativeSize();
-    }
-
-    /// <summary>
-    /// Points in the group table: three for each win. The player's are its group wins; the
-    /// others' are the wins the panel showed for them, and once the group phase is over (with
-    /// nothing shown since the game started) their matches among themselves, decided by a coin.
-    /// </summary>
-    public int WorldCupPoints(string country)
-    {
-        var roster = Roster;
-        if (roster == null) return 0;
-        var me = roster.GetPlayer(DataSaver.Character).Name;
-        if (country.Contains(me, StringComparison.Ordinal)) return 3 * Math.Min(_winWC, GroupMatches);
-        var others = GroupOpponents();
-        if (!others.Contains(country)) return 0;
-        if (_winWC >= GroupMatches && !others.All(_groupWins.ContainsKey))
-        {
-            foreach (var c in others) _groupWins[c] = 0;
-            for (int i = 0; i < others.Count; i++)
-                for (int j = i + 1; j < others.Count; j++)
-                    _groupWins[Rng.Range(0, 2) == 0 ? others[i] : others[j]]++;
-        }
-        return _groupWins.TryGetValue(country, out var wins) ? 3 * wins : 0;
     }
 
     /// <summary>The World Cup panel's Play: behind the curved wind, the match against the opponent the panel set.</summary>
@@ -168,6 +215,9 @@ public partial class MenuCtrl
     {
         if (!frontier) return;
         int total = WorldCupMatches;
+        // The score first: a close before the count moves on only replays the match.
+        var (f, a) = LastScore();
+        WorldCupRecord.KeepWin(Math.Min(_winWC, total - 1), f, a);
         if (_winWC + 1 >= total)
         {
             // The last match: the count reaches the number of matches and stays there.

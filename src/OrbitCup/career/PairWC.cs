@@ -10,12 +10,22 @@ public class PairWC : Component
     public Image? Head2;
     /// <summary>Highlight of the next match's row.</summary>
     public GameObject? Frame;
+    /// <summary>The opponent's flag and name under its head.</summary>
+    public Image? Flag;
+    public Text? Name;
+    /// <summary>"VS" before the match, its score once won.</summary>
+    public Text? Result;
 }
 
-/// <summary>One line of the World Cup ranking: head, "wins - losses", place.</summary>
+/// <summary>One line of the World Cup ranking: place, head, flag and name, and its figures (points and goal difference in the groups, the score in the finals).</summary>
 public class ResultWC : Component
 {
     public Image? Head;
     public Text? Score;
     public Text? Rank;
+    public Image? Flag;
+    public Text? Name;
+    public Text? Goals;
+    /// <summary>Shown on the player's own line.</summary>
+    public GameObject? Mine;
 }

@@ -8,6 +8,11 @@ public sealed class Chart
 {
     public Text? Country;
     public Text? Points;
+    public Image? Flag;
+    /// <summary>Goal difference.</summary>
+    public Text? Goals;
+    /// <summary>Shown on the player's row.</summary>
+    public GameObject? Mine;
 }
 
 /// <summary>One group box of the group-table screen.</summary>
@@ -16,18 +21,28 @@ public class GroupWC : Component
     public List<Chart> Groups = new();
     public Text? Name;
 
-    /// <summary>Fills the rows in order with these countries, 0 points each.</summary>
-    public void OnSetCountry(List<string> country) => OnSetCountry(country, _ => 0);
+    /// <summary>Fills the rows in order with these countries, nothing played yet.</summary>
+    public void OnSetCountry(List<string> country) => OnSetTable(country.Select(c => new GroupLine(c, 0, 0, 0, 0, 0, 0)).ToList());
 
-    /// <summary>Fills the rows in order with these countries and the points each has.</summary>
-    public void OnSetCountry(IReadOnlyList<string> country, Func<string, int> points)
+    /// <summary>Fills the rows with a table in its order: flag, name in the game's language, goal difference and points.</summary>
+    public void OnSetTable(IReadOnlyList<GroupLine> lines)
     {
+        var roster = FootBallPlayerData.Instance;
+        var me = roster?.GetPlayer(DataSaver.Character).Name;
         for (int r = 0; r < Groups.Count; r++)
         {
             var row = Groups[r];
-            bool has = r < country.Count;
-            if (row.Country != null) row.Country.text = has ? country[r] : "";
-            if (row.Points != null) row.Points.text = has ? points(country[r]).ToString() : "";
+            var line = r < lines.Count ? lines[r] : null;
+            var who = line == null ? null : roster?.GetPlayer(line.Country);
+            if (row.Country != null) row.Country.text = line == null ? "" : Roster.CountryName(line.Country);
+            if (row.Points != null) row.Points.text = line?.Points.ToString() ?? "";
+            if (row.Goals != null) row.Goals.text = line?.Difference.ToString("+0;-0;0") ?? "";
+            if (row.Flag != null)
+            {
+                row.Flag.enabled = who != null;
+                if (who != null) row.Flag.sprite = who.Flag;
+            }
+            row.Mine?.SetActive(line != null && me != null && line.Country.Contains(me, StringComparison.Ordinal));
         }
     }
 }
@@ -48,31 +63,21 @@ public class TableWCCtrl : Component
 
     protected internal override void OnEnable() => Fill();
 
+    /// <summary>Every group's table from the results kept, as far as the group phase has gone: the player's group first, then the others in order.</summary>
     public void Fill()
     {
         var roster = FootBallPlayerData.Instance;
-        if (roster == null || _allGroups.Count == 0) return;
-        var me = roster.GetPlayer(DataSaver.Character);
-        var mine = roster.GetPlayerTable();
-        var map = MenuCtrl.Instance;
-        int Points(string country) => map?.WorldCupPoints(country) ?? 0;
-        if (mine != null)
+        var record = MenuCtrl.WorldCup();
+        if (roster == null || record == null || _allGroups.Count == 0) return;
+        int days = Math.Min(MenuCtrl.Instance?.WinWC ?? DataSaver.WinWC, MenuCtrl.GroupMatches);
+        var order = new List<int>();
+        if (record.MyGroup >= 0) order.Add(record.MyGroup);
+        for (int g = 0; g < roster.TableWC.Count; g++) if (g != record.MyGroup) order.Add(g);
+        for (int j = 0; j < order.Count && j < _allGroups.Count; j++)
         {
-            var box = _allGroups[0];
-            if (box.Name != null) box.Name.text = GroupName(mine.Group);
-            // The player first (it leads its group), then the others by points, ties in group order.
-            var rows = new List<string> { me.Name };
-            rows.AddRange(mine.Country.Where(c => !c.Contains(me.Name, StringComparison.Ordinal)).OrderByDescending(Points));
-            box.OnSetCountry(rows, Points);
-        }
-        int j = mine == null ? 0 : 1;
-        foreach (var t in roster.TableWC)
-        {
-            if (mine != null && t.Group.Contains(mine.Group, StringComparison.Ordinal)) continue;
-            if (j >= _allGroups.Count) break;
-            var box = _allGroups[j++];
-            if (box.Name != null) box.Name.text = GroupName(t.Group);
-            box.OnSetCountry(t.Country, _ => 0);
+            var box = _allGroups[j];
+            if (box.Name != null) box.Name.text = GroupName(roster.TableWC[order[j]].Group);
+            box.OnSetTable(record.Standings(order[j], days));
         }
     }
 

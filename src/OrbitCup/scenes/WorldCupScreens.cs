@@ -88,8 +88,11 @@ internal static class WorldCupScreens
             int place = i == Lines - 1 ? 0 : i + 1;
             RectTransform.Get(lines[i].gameObject).anchoredPosition = new Vector2(0, -40 - LineHeight / 2 - place * LineHeight);
         }
-        lines[^1].GetComponent<Image>()!.color = new Color(1f, 0.78f, 0.24f, 0.28f);
         m._listResult.AddRange(lines);
+        var header = Node(rank, "Cabecalho", Top, new Vector2(0, -20), new Vector2(720, 36));
+        Label(header, "Saldo", new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(110, 36), "@SaldoGols", 28, new Color(1, 1, 1, 0.7f));
+        Label(header, "Pontos", new Vector2(1, 0.5f), new Vector2(-75, 0), new Vector2(140, 36), "@Pontos", 28, new Color(1, 1, 1, 0.7f));
+        m._rankHeaderWC = header;
 
         var groups = CareerScreens.Button(pn, "BotaoGrupos", Bottom, new Vector2(-330, 215), new Vector2(300, 150), "@Grupos", Calm, 56);
         m._btnPlayWC = CareerScreens.Button(pn, "BotaoJogarCopaDoMundo", Bottom, new Vector2(130, 215), new Vector2(560, 170), "@Jogar", Good, 84);
@@ -112,13 +115,17 @@ internal static class WorldCupScreens
         var face = Box(card, "Fundo", Centre, Vector2.Zero, new Vector2(RowWidth - 8, RowHeight - 8), new Color(0.12f, 0.16f, 0.32f, 1f), 32);
         face.raycastTarget = false;
         row.Frame = frame.gameObject;
-        var h1 = Box(card, "Cabeca1", Centre, new Vector2(0, 100), new Vector2(128, 128), Color.white);
+        var h1 = Box(card, "Cabeca1", Centre, new Vector2(0, 110), new Vector2(128, 128), Color.white);
         h1.raycastTarget = false;
         var marker = Box(h1.gameObject, "Proxima", Centre, new Vector2(0, 100), new Vector2(58, 72), Color.white, 0, CareerArt.SelectArrow);
         marker.raycastTarget = false;
-        Label(card, "Contra", Centre, Vector2.Zero, new Vector2(200, 70), "VS", 50, Accent, TextAnchor.MiddleCenter, true);
-        var h2 = Box(card, "Cabeca2", Centre, new Vector2(0, -100), new Vector2(128, 128), Color.white);
+        row.Result = Label(card, "Contra", Centre, new Vector2(0, 14), new Vector2(220, 64), "VS", 50, Accent, TextAnchor.MiddleCenter, true);
+        var h2 = Box(card, "Cabeca2", Centre, new Vector2(0, -78), new Vector2(128, 128), Color.white);
         h2.raycastTarget = false;
+        var flag = Box(card, "Bandeira", Centre, new Vector2(62, -124), new Vector2(60, 40), Color.white, 4);
+        flag.raycastTarget = false;
+        row.Flag = flag;
+        row.Name = Label(card, "Nome", Centre, new Vector2(0, -166), new Vector2(236, 40), "", 30, Color.white, TextAnchor.MiddleCenter, true);
         row.Head1 = h1;
         row.Head2 = h2;
         return row;
@@ -129,14 +136,24 @@ internal static class WorldCupScreens
         var bg = Box(parent, name, Top, Vector2.Zero, new Vector2(720, LineHeight - 8), new Color(1, 1, 1, 0.06f), 20);
         bg.raycastTarget = false;
         var line = bg.gameObject.AddComponent<ResultWC>();
-        line.Rank = Label(bg.gameObject, "Posicao", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(100, 70), "", 48, Accent, TextAnchor.MiddleCenter, true);
+        // The player's own line glows gold wherever it stands.
+        var mine = Box(bg.gameObject, "Voce", Centre, Vector2.Zero, new Vector2(720, LineHeight - 8), new Color(1f, 0.78f, 0.24f, 0.3f), 20);
+        mine.raycastTarget = false;
+        mine.gameObject.SetActive(false);
+        line.Mine = mine.gameObject;
+        line.Rank = Label(bg.gameObject, "Posicao", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(80, 70), "", 46, Accent, TextAnchor.MiddleCenter, true);
         // Heads are drawn 128 across; halved to fit the line.
-        var holder = Node(bg.gameObject, "Cabeca", new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(128, 128));
+        var holder = Node(bg.gameObject, "Cabeca", new Vector2(0, 0.5f), new Vector2(135, 0), new Vector2(128, 128));
         holder.transform.localScale = new Vector3(0.55f, 0.55f, 1);
         var head = Box(holder, "Imagem", Centre, Vector2.Zero, new Vector2(128, 128), Color.white);
         head.raycastTarget = false;
         line.Head = head;
-        line.Score = Label(bg.gameObject, "Placar", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(240, 70), "", 48, Color.white, TextAnchor.MiddleCenter, true);
+        var flag = Box(bg.gameObject, "Bandeira", new Vector2(0, 0.5f), new Vector2(220, 0), new Vector2(54, 36), Color.white, 4);
+        flag.raycastTarget = false;
+        line.Flag = flag;
+        line.Name = Label(bg.gameObject, "Nome", new Vector2(0, 0.5f), new Vector2(400, 0), new Vector2(320, 64), "", 38, Color.white, TextAnchor.MiddleLeft, true);
+        line.Goals = Label(bg.gameObject, "Saldo", new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(110, 64), "", 40, new Color(1, 1, 1, 0.8f), TextAnchor.MiddleCenter, true);
+        line.Score = Label(bg.gameObject, "Placar", new Vector2(1, 0.5f), new Vector2(-75, 0), new Vector2(140, 64), "", 46, Color.white, TextAnchor.MiddleCenter, true);
         return line;
     }
 
@@ -189,16 +206,25 @@ internal static class WorldCupScreens
         var group = box.AddComponent<GroupWC>();
         group.Name = Label(box, "Nome", Top, new Vector2(0, -90), new Vector2(780, 110), "", 76, Accent, TextAnchor.MiddleCenter, true);
         Label(box, "CabecalhoSelecao", Top, new Vector2(-130, -210), new Vector2(500, 60), "@Selecao", 42, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleLeft);
+        Label(box, "CabecalhoSaldo", Top, new Vector2(140, -210), new Vector2(140, 60), "@SaldoGols", 42, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleCenter);
         Label(box, "CabecalhoPontos", Top, new Vector2(300, -210), new Vector2(160, 60), "@Pontos", 42, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleCenter);
         for (int r = 0; r < 4; r++)
         {
             var y = -320 - r * 140;
-            var row = Box(box, "Linha" + r, Top, new Vector2(0, y), new Vector2(780, 120), new Color(1, 1, 1, r == 0 ? 0.1f : 0.05f), 24).gameObject;
+            var row = Box(box, "Linha" + r, Top, new Vector2(0, y), new Vector2(780, 120), new Color(1, 1, 1, 0.05f), 24).gameObject;
             row.GetComponent<Image>()!.raycastTarget = false;
+            var mine = Box(row, "Voce", Centre, Vector2.Zero, new Vector2(780, 120), new Color(1f, 0.78f, 0.24f, 0.28f), 24);
+            mine.raycastTarget = false;
+            mine.gameObject.SetActive(false);
+            var flag = Box(row, "Bandeira", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(72, 48), Color.white, 6);
+            flag.raycastTarget = false;
             var chart = new Chart
             {
-                Country = Label(row, "Pais", new Vector2(0, 0.5f), new Vector2(280, 0), new Vector2(500, 90), "", 56, Color.white, TextAnchor.MiddleLeft, true),
+                Country = Label(row, "Pais", new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(400, 90), "", 52, Color.white, TextAnchor.MiddleLeft, true),
+                Goals = Label(row, "Saldo", new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(140, 90), "", 50, new Color(1, 1, 1, 0.85f), TextAnchor.MiddleCenter, true),
                 Points = Label(row, "Pontos", new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 90), "", 60, Accent, TextAnchor.MiddleCenter, true),
+                Flag = flag,
+                Mine = mine.gameObject,
             };
             group.Groups.Add(chart);
         }
