@@ -46,7 +46,7 @@ internal static class WorldCupScreens
         var back = CareerScreens.IconButton(pn, "BotaoVoltarCopaDoMundo", new Vector2(0, 1), new Vector2(110, -110), 130, UiArt.ArrowLeft, Calm);
         back.onClick.AddListener(m.OnClickBackWC);
 
-        m._txtPhaseWC = Label(pn, "Fase", Top, new Vector2(0, -275), new Vector2(700, 70), "", 48, Color.white, TextAnchor.MiddleCenter, true);
+        m._txtPhaseWC = Label(pn, "Fase", Top, new Vector2(0, -262), new Vector2(700, 70), "", 48, Color.white, TextAnchor.MiddleCenter, true);
         // Progress through the World Cup: full when it is won.
         var bar = Ui.Slider(pn, "ProgressoCopa", Top, new Vector2(0, -200), new Vector2(820, 40), 0, 1, 0,
             new Color(0, 0, 0, 0.45f), Palette.Gold, Color.clear);
@@ -55,7 +55,7 @@ internal static class WorldCupScreens
         m._slWC = bar;
 
         // The rows, scrolled sideways in the finals.
-        var view = Node(pn, "Partidas", Top, new Vector2(0, -480), new Vector2(1000, RowHeight + 40));
+        var view = Node(pn, "Partidas", Top, new Vector2(0, -525), new Vector2(1000, RowHeight + 40));
         var bg = view.AddComponent<Image>();
         bg.color = new Color(0, 0, 0, 0.25f);
         bg.cornerRadius = 30;
@@ -74,11 +74,11 @@ internal static class WorldCupScreens
         m._srollWC = scroll;
         view.AddComponent<KeepContentInView>().scroll = scroll;
         // A wide window has room for every row at once.
-        OrientationLayout.Add(view, RectPlacement.At(Top, new Vector2(0, -480), new Vector2(contentWidth + 40, RowHeight + 40)));
+        OrientationLayout.Add(view, RectPlacement.At(Top, new Vector2(0, -525), new Vector2(contentWidth + 40, RowHeight + 40)));
         for (int i = 0; i < Rows; i++) m._pairWc.Add(Row(content, i));
 
         // The ranking: the player's line on top, then one per opponent.
-        var rank = Box(pn, "Classificacao", Top, new Vector2(0, -1080), new Vector2(760, Lines * LineHeight + 40), new Color(0.05f, 0.07f, 0.18f, 0.8f), 30).gameObject;
+        var rank = Box(pn, "Classificacao", Top, new Vector2(0, -1150), new Vector2(760, Lines * LineHeight + 40), new Color(0.05f, 0.07f, 0.18f, 0.8f), 30).gameObject;
         rank.GetComponent<Image>()!.raycastTarget = false;
         var lines = new List<ResultWC>();
         for (int i = 0; i < Lines; i++) lines.Add(Line(rank, i == Lines - 1 ? "LinhaJogador" : "Linha" + i));
@@ -151,7 +151,7 @@ internal static class WorldCupScreens
         var flag = Box(bg.gameObject, "Bandeira", new Vector2(0, 0.5f), new Vector2(220, 0), new Vector2(54, 36), Color.white, 4);
         flag.raycastTarget = false;
         line.Flag = flag;
-        line.Name = Label(bg.gameObject, "Nome", new Vector2(0, 0.5f), new Vector2(400, 0), new Vector2(320, 64), "", 38, Color.white, TextAnchor.MiddleLeft, true);
+        line.Name = Label(bg.gameObject, "Nome", new Vector2(0, 0.5f), new Vector2(412, 0), new Vector2(296, 64), "", 38, Color.white, TextAnchor.MiddleLeft, true);
         line.Goals = Label(bg.gameObject, "Saldo", new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(110, 64), "", 40, new Color(1, 1, 1, 0.8f), TextAnchor.MiddleCenter, true);
         line.Score = Label(bg.gameObject, "Placar", new Vector2(1, 0.5f), new Vector2(-75, 0), new Vector2(140, 64), "", 46, Color.white, TextAnchor.MiddleCenter, true);
         return line;
