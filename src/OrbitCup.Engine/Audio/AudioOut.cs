@@ -82,8 +82,18 @@ public static class AudioOut
         set => _backend = value;
     }
 
-    /// <summary>Master volume 0..1 applied to every play (the game's sound setting).</summary>
-    public static float volume { get; set; } = 1f;
+    /// <summary>The sound's share of a run: the master volume, which the game sets from its options as it starts.</summary>
+    internal sealed class RunPart
+    {
+        internal float volume = 1f;
+    }
+
+    /// <summary>Master volume 0..1 applied to every play (the game's sound setting); full again in a new run.</summary>
+    public static float volume
+    {
+        get => RunState.current.audio.volume;
+        set => RunState.current.audio.volume = value;
+    }
 
     internal static int Play(AudioClip clip, float vol)
         => backend.Play(clip, Math.Clamp(vol * volume, 0f, 1f));

@@ -26,6 +26,9 @@ public sealed class RunState
     internal readonly Tweens.RunPart tweens = new();
     internal readonly Application.RunPart application = new();
 
+    // Sound: the master volume (the recorder and the device outlive runs).
+    internal readonly AudioOut.RunPart audio = new();
+
     // Physics: the world and the layer table.
     internal readonly Physics2D.RunPart physics = new();
 

@@ -67,6 +67,8 @@ public class RunStateTests : RunStateTest
         ["immediate interface"] = (() => GUI.Label(new Rect(0, 0, 50, 20), "fps"), () => GUI.drawn.Count == 0),
         ["audio recorder"] = (() => AudioOut.headless.Play(new AudioClip("beep", new float[4410]), 1f),
             () => AudioOut.headless.plays.Count == 0 && AudioOut.headless.liveHandles == 0),
+        // A muted run (the sound option off) once left the next run's every play at volume 0.
+        ["master volume"] = (() => AudioOut.volume = 0f, () => AudioOut.volume == 1f),
         // Files: a new run reads them again instead of trusting memory (here the file is gone meanwhile).
         ["settings store"] = (() => { SettingsStore.SetInt("run-state-test", 5); File.Delete(DataFolder.File(SettingsStore.FileName)); },
             () => SettingsStore.GetInt("run-state-test", 0) == 0),
