@@ -66,6 +66,24 @@ public partial class MenuCtrl : Component
 
     public static string StepKey(int stage) => string.Format("step-level-{0}", stage);
 
+    /// <summary>What a career match's phase label says: the cup's round, the World Cup's match, or the stage.</summary>
+    public static string MatchLabel()
+    {
+        int stage = DataSaver.CurrentLevel;
+        switch (DataSaver.GetState(stage))
+        {
+            case StageState.Champion:
+                return TextManager.GetText(CupStep(stage) switch { 0 => "Quartas", 1 => "Semi", _ => "JogoFinal" });
+            case StageState.WC:
+                int w = Math.Min(DataSaver.WinWC, WorldCupMatches - 1);
+                return w < GroupMatches
+                    ? string.Format(TextManager.GetText("RodadaGrupo"), w + 1, GroupMatches)
+                    : string.Format(TextManager.GetText("RodadaFinal"), w - GroupMatches + 1, Finals().Count);
+            default:
+                return TextManager.GetText("Fase") + " " + stage;
+        }
+    }
+
     protected internal override void Awake()
     {
         Live.Value = this;

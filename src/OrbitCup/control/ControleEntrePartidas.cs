@@ -90,7 +90,7 @@ public partial class Controle
         menu_fim_jogo?.SetActive(false);
         menu_campeonato?.SetActive(false);
         Jogar();
-        SetText(text_fase, TextManager.GetText("Fase") + " " + DataSaver.CurrentLevel);
+        SetText(text_fase, OrbitCup.Career.MenuCtrl.MatchLabel());
     }
 
     /// <summary>Leaves the match for the stage map: the match display goes and play stays frozen.</summary>

@@ -438,13 +438,14 @@ public partial class Controle
         Time.timeScale = 1;
     }
 
-    /// <summary>The same match again from 0-0: same teams, same ball, same stage.</summary>
+    /// <summary>The same match again from 0-0: same teams, same ball, same stage (a career match stays one, with its labels).</summary>
     public void Reiniciar()
     {
         Clique();
         menu_pause?.SetActive(false);
         Time.timeScale = 1;
-        Jogar();
+        if (partida_carreira) JogarCarreira();
+        else Jogar();
     }
 
     public void OnQuitMenu()
