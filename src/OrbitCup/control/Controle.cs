@@ -10,7 +10,7 @@ namespace OrbitCup.Control;
 /// start-up and the main menu (<c>ControleMenus</c>), the championship draw (<c>ControleCampeonato</c>),
 /// questions (<c>ControleConfirma</c>), kits (<c>ControleUniformes</c>) and experience (<c>ControleXP</c>).
 /// </summary>
-public partial class Controle : Component
+public partial class Controle : Component, IEstadoPartida
 {
     public bool multi;
     public int xp;
@@ -27,6 +27,11 @@ public partial class Controle : Component
     public GameObject? planeta;
     public float raio_planeta = 3f;
     public int bola_atual = 1;
+    // What the ball, the characters and the camera read (match/ sees the controller only as this).
+    bool IEstadoPartida.menu => menu;
+    bool IEstadoPartida.fim => fim;
+    bool IEstadoPartida.dois_players => dois_players;
+    int IEstadoPartida.bola_atual => bola_atual;
     public Text? text_placar;
     public Text? text_tempo;
     public Text? text_fase;

@@ -252,6 +252,15 @@ public partial class Controle
 
     // ---- ball reports ----
 
+    /// <summary>Listens to what the ball reports: goals, outs, posts and kicks.</summary>
+    public void OuveBola(Bola b)
+    {
+        b.Gol += Gol;
+        b.Fora += Fora;
+        b.Trave += FxTrave;
+        b.Chute += FxChutar;
+    }
+
     public void Gol(int onde)
     {
         if (timer_gol > 0)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using OrbitCup.Control;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Match;
@@ -16,7 +15,7 @@ public class Bola : Component
     public float velocidade_atual;
     public GameObject? pos_inicial;
     public GameObject? planeta;
-    public Controle? controle;
+    public IEstadoPartida? controle;
     public Cam? cam;
     public float distancia_planeta;
     public float altura;
@@ -39,6 +38,11 @@ public class Bola : Component
     /// <summary>For tools that watch play: the ball was put back on its spot, or touched something while in play.</summary>
     public event Action? Reposta;
     public event Action<GameObject>? Tocou;
+    /// <summary>What the ball reports to the match controller: a goal in goal 1 or 2, an out, a post, a kick (with where).</summary>
+    public event Action<int>? Gol;
+    public event Action? Fora;
+    public event Action<Vector3>? Trave;
+    public event Action<Vector3>? Chute;
 
     protected internal override void Start()
     {
@@ -118,16 +122,16 @@ public class Bola : Component
             case "Goleira1":
                 PlayGoalEffect(other);
                 valendo = false;
-                controle?.Gol(1);
+                Gol?.Invoke(1);
                 break;
             case "Goleira2":
                 PlayGoalEffect(other);
                 valendo = false;
-                controle?.Gol(2);
+                Gol?.Invoke(2);
                 break;
             case "Fora":
                 valendo = false;
-                controle?.Fora();
+                Fora?.Invoke();
                 break;
         }
     }
@@ -148,11 +152,11 @@ public class Bola : Component
         }
         var other = collision.gameObject;
         Tocou?.Invoke(other);
-        if (other.tag == "Trave") controle?.FxTrave(transform.position);
+        if (other.tag == "Trave") Trave?.Invoke(transform.position);
         if (other.tag == "Perna" && timer_chute <= 0)
         {
             timer_chute = 0.2f;
-            controle?.FxChutar(transform.position);
+            Chute?.Invoke(transform.position);
             if (rb != null)
             {
                 var away = transform.position - other.transform.position;

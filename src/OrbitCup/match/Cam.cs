@@ -1,5 +1,4 @@
 using System.Numerics;
-using OrbitCup.Control;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Match;
@@ -27,7 +26,7 @@ public class Cam : Component
     public float zoom_velo = 1f;
     /// <summary>The ball's height above the surface, written by the ball every step.</summary>
     public float distancia_planeta;
-    public Controle? controle;
+    public IEstadoPartida? controle;
     public Camera? cam;
     /// <summary>The size added while the ball is on the lower half of the world.</summary>
     public float zoom_extra_inferior = 4f;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using OrbitCup.Control;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Match;
@@ -24,7 +23,7 @@ public sealed class CameraAim : Component
     public Transform? bola, planeta;
     /// <summary>The characters the camera keeps in view; the second only in a two-player match.</summary>
     public Transform? jogador1, jogador2;
-    public Controle? controle;
+    public IEstadoPartida? controle;
     public float raio, de, ate;
     float _angle = 90f;
     readonly List<Vector3> _pontos = new();

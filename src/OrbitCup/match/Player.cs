@@ -1,5 +1,4 @@
 using System.Numerics;
-using OrbitCup.Control;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Match;
@@ -52,7 +51,7 @@ public sealed partial class Player : Component
     public GameObject? pos_inicial;
     public GameObject? frente_obj;
     public Rigidbody2D? rb;
-    public Controle? controle;
+    public IEstadoPartida? controle;
     public float timer_pular;
     public float timer_chutar;
     public float timer_reacao;

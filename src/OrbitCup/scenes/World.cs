@@ -293,6 +293,7 @@ internal sealed class World
         bola.pos_inicial = spotBola;
         bola.planeta = planeta;
         bola.controle = controle;
+        controle.OuveBola(bola);
         bola.cam = cam;
         bola.raio_planeta = R + 0.41f;
         bola.som_kick = new[] { SoundArt.Kick(0), SoundArt.Kick(1), SoundArt.Kick(2) };
