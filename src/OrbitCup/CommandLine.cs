@@ -26,6 +26,8 @@ public static class CommandLine
         .PositiveInt("--matches", "--matches N", "with --demo: play N matches, print each result and a total, then exit", (o, n) => o with { Matches = n })
         .Flag("--career", "with --demo: play the career from a fresh save until the World Cup is won", o => o with { Career = true })
         .Verbose()
+        .Text("--write-icons", "--write-icons DIR", "write the icon as DIR/hicolor/NxN/apps/orbitcup.png at every size, then exit", "a folder",
+            (o, v) => o with { WriteIcons = v })
         .Reply("--version", "print the game's name and version and exit", () => VersionLine)
         .Help("show this help and exit", "--help", "-h")
         .Rule(o => o.Matches != null && !o.Demo ? "--matches needs --demo (only the demo plays matches back to back)" : null)

@@ -40,7 +40,12 @@ public static class Game
 
     static IGameHost HostFor(GameOptions o)
     {
-        if (!o.Headless) return new WindowHost(DesktopOptions.From(o));
+        if (!o.Headless)
+        {
+            var window = DesktopOptions.From(o);
+            window.icons = () => OrbitCup.Art.IconArt.WindowSizes.Select(OrbitCup.Art.IconArt.Draw).ToList();
+            return new WindowHost(window);
+        }
         if (o.Screenshot != null) Log.Warning("--screenshot needs a window; a headless run saves none.");
         // Without a limit a plain headless run stops after a minute of game time; demo matches and the career demo stop by themselves.
         float? seconds = o.Seconds ?? (o.Frames == null && !(o.Demo && (o.Matches != null || o.Career)) ? 60f : null);

@@ -21,5 +21,7 @@ public static class GameIdentity
         logFileName = "orbitcup.log",
         lockFileName = "orbitcup.lock",
         packageId = "com.orbitcup.game",
+        // packaging/linux/orbitcup.desktop's StartupWMClass.
+        windowClass = "OrbitCup",
     });
 }

@@ -11,4 +11,6 @@ public sealed record GameOptions : RunOptions
     public int? Matches { get; init; }
     /// <summary>With the demo: the whole career from a fresh save instead of single matches.</summary>
     public bool Career { get; init; }
+    /// <summary>Write the icon at every size into this icon theme folder, then exit.</summary>
+    public string? WriteIcons { get; init; }
 }

@@ -16,6 +16,7 @@ public static partial class Program
         var parsed = CommandLine.Parse(args);
         if (CommandLine.Report(parsed, Console.Out, Console.Error) is int exit) return exit;
         var o = (GameOptions)parsed.Options!;
+        if (o.WriteIcons != null) return WriteIcons(o.WriteIcons);
         // A window that cannot open ends the run before anything is written to the data folder.
         if (Game.WindowProblem(o, out var display) is string noWindow)
         {
@@ -66,6 +67,21 @@ public static partial class Program
         var temp = Path.GetTempPath();
         return StaleFolders.RemoveDead(temp, DemoFolderName(), StaleFolders.MinimumAge)
              + StaleFolders.RemoveDead(temp, DataFolderLock.TemporaryFolderName(), StaleFolders.MinimumAge);
+    }
+
+    /// <summary>The icon files for a desktop's launcher; touches no data folder.</summary>
+    static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in OrbitCup.Art.IconArt.WriteAll(folder)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: cannot write the icons into {folder}: {e.Message}");
+            return 1;
+        }
     }
 
     static void DeleteQuietly(string folder)

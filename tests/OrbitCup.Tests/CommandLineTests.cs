@@ -25,6 +25,7 @@ public class CommandLineTests
         { "--seed=2147483647 --verbose", new GameOptions { Seed = int.MaxValue, Verbose = true } },
         { "--demo --matches 3 --seed -5 --headless", new GameOptions { Demo = true, Matches = 3, Seed = -5, Headless = true } },
         { "--headless --demo --career --seed 1", new GameOptions { Headless = true, Demo = true, Career = true, Seed = 1 } },
+        { "--write-icons /tmp/icons", new GameOptions { WriteIcons = "/tmp/icons" } },
     };
 
     [Theory]
@@ -100,7 +101,7 @@ public class CommandLineTests
     public void UsageHasOneLinePerOption()
     {
         var options = new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--lang", "--window", "--fullscreen",
-                              "--screenshot", "--stats", "--demo", "--matches", "--career", "--verbose", "--version", "--help" };
+                              "--screenshot", "--stats", "--demo", "--matches", "--career", "--verbose", "--write-icons", "--version", "--help" };
         var lines = CommandLine.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (var o in options)
             Assert.Single(lines, l => l.TrimStart().StartsWith(o + " ", StringComparison.Ordinal));

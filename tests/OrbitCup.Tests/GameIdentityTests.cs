@@ -25,6 +25,7 @@ public class GameIdentityTests : DataFolderTest
             logFileName = "orbitcup.log",
             lockFileName = "orbitcup.lock",
             packageId = "com.orbitcup.game",
+            windowClass = "OrbitCup",
         };
         Assert.Equal(expected, AtFirstRead);
         Assert.Same(AtFirstRead, AppIdentity.Current);

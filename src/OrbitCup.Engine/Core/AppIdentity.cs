@@ -20,6 +20,9 @@ public sealed record AppIdentity
     public required string lockFileName { get; init; }
     /// <summary>The package id; the settings file's "packageId" defaults to it.</summary>
     public required string packageId { get; init; }
+    /// <summary>The window's class for the desktop (X11 WM_CLASS, a launcher's StartupWMClass); the data folder's name unless given.</summary>
+    public string windowClass { get => _windowClass ?? dataFolderName; init => _windowClass = value; }
+    readonly string? _windowClass;
 
     /// <summary>Start of the name of the temporary folder a second copy plays on.</summary>
     public string temporaryFolderPrefix => dataFolderName + "-";
@@ -60,6 +63,8 @@ public sealed record AppIdentity
         if (string.IsNullOrWhiteSpace(productName)) throw new ArgumentException("The product name is empty.");
         if (string.IsNullOrWhiteSpace(windowTitle)) throw new ArgumentException("The window title is empty.");
         if (string.IsNullOrWhiteSpace(packageId)) throw new ArgumentException("The package id is empty.");
+        if (_windowClass != null && (_windowClass.Length == 0 || _windowClass.Any(char.IsWhiteSpace)))
+            throw new ArgumentException($"The window class '{_windowClass}' must be one word: launchers match it as written.");
         // These become paths: a separator or ".." would reach outside the data folder.
         foreach (var (what, name) in new[] { ("data folder", dataFolderName), ("log file", logFileName), ("lock file", lockFileName) })
         {

@@ -59,7 +59,11 @@ public static class DesktopHost
         SetConfigFlags(flags);
         // The fonts' glyphs are rasterized on a worker while the window opens; their atlas is packed and uploaded once it is open.
         var fonts = Task.Run(() => RaylibUiPainter.MakeFonts(o.fontPath));
-        InitWindow(Math.Max(1, o.width), Math.Max(1, o.height), o.title);
+        var icons = o.icons == null ? null : Task.Run(o.icons);
+        // The window's class is taken from the title it opens with and kept after; the title
+        // players see is set straight after.
+        InitWindow(Math.Max(1, o.width), Math.Max(1, o.height), o.windowClass);
+        SetWindowTitle(o.title);
         if (software && o.antiAliasing) Log.Info("Software OpenGL: smoothed edges are off (they would double the cost of a frame).");
         if (!IsWindowReady())
         {
@@ -96,6 +100,8 @@ public static class DesktopHost
             while (!WindowShouldClose() && !Application.quitRequested)
             {
                 watch.Restart();
+                // Handed over once drawn, so the first frame never waits for the icon.
+                if (icons is { IsCompleted: true }) { SetIcons(icons); icons = null; }
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 if (Screen.fullScreenRequest is bool wanted)
                 {
@@ -144,6 +150,16 @@ public static class DesktopHost
         }
         if (o.stats) stats.Print();
         return 0;
+    }
+
+    static void SetIcons(Task<IReadOnlyList<PixelImage>> icons)
+    {
+        try { WindowIcon.Set(icons.GetAwaiter().GetResult()); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A window without its icon still plays.
+            Log.Warning($"The window's icon could not be made: {e.Message}");
+        }
     }
 
     static void ToggleFullScreen()

@@ -22,6 +22,10 @@ public sealed class DesktopOptions
     /// <summary>No frame cap: each frame starts as soon as the last is shown (benchmarks time the work).</summary>
     public bool uncapped;
     public string title = AppIdentity.Current.windowTitle;
+    /// <summary>The window's class (X11 WM_CLASS), which a launcher entry's StartupWMClass names: no spaces.</summary>
+    public string windowClass = AppIdentity.Current.windowClass;
+    /// <summary>Draws the window's icon at the sizes to offer; run on a worker while the window opens.</summary>
+    public Func<IReadOnlyList<PixelImage>>? icons;
     public string fontPath = System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans-Bold.ttf");
     /// <summary>Gives each frame its length; the window's own measure unless a fixed clock is wanted.</summary>
     public IFrameClock clock = new WindowFrameClock();
