@@ -6,12 +6,14 @@ namespace OrbitCup.Platform;
 /// <summary>
 /// Frame timing for --stats, shared by the desktop and headless hosts: each frame is timed
 /// with a stopwatch (not the window's FPS counter) and fixed steps are counted from the clock.
+/// Frames go into fixed-size histograms, so a run of any length costs the same few kilobytes.
 /// </summary>
 public sealed class HostStats
 {
-    readonly List<double> _frameMs = new();
-    readonly List<long> _frameBytes = new();
-    readonly List<long> _drawBytes = new();
+    // Frame times in nanoseconds, so the histogram's exact low end is below a microsecond.
+    readonly LogHistogram _frameNs = new();
+    readonly LogHistogram _frameBytes = new();
+    readonly LogHistogram _drawBytes = new();
     long _lastBytes = OwnBytes();
 
     // The main thread's allocations without Aether's own (its contacts come and go as bodies touch).
@@ -20,9 +22,8 @@ public sealed class HostStats
     long _lastFixed;
     long _fixedSteps;
 
-    public int frames => _frameMs.Count;
+    public int frames => (int)_frameNs.count;
     public long fixedSteps => _fixedSteps;
-    public IReadOnlyList<double> frameTimesMs => _frameMs;
 
     public HostStats() { _lastFixed = Time.fixedStepCount; }
 
@@ -58,8 +59,8 @@ public sealed class HostStats
     /// <summary>Adds one frame that took <paramref name="ms"/> milliseconds.</summary>
     public void Record(double ms)
     {
-        _frameMs.Add(ms);
-        if (_frameMs.Count == WarmFrames) _cpuAtWarm = ProcessCpuMs();
+        _frameNs.Add((long)Math.Round(ms * 1e6));
+        if (frames == WarmFrames) _cpuAtWarm = ProcessCpuMs();
         long bytes = OwnBytes();
         _frameBytes.Add(bytes - _lastBytes);
         _lastBytes = bytes;
@@ -84,30 +85,21 @@ public sealed class HostStats
     public void RecordDraw(long bytes) => _drawBytes.Add(bytes);
 
     /// <summary>Bytes the drawing pass allocated in the median frame: none once every picture is on the GPU.</summary>
-    public long medianDrawBytes => Median(_drawBytes);
-
-    static long Median(List<long> values)
-    {
-        if (values.Count == 0) return 0;
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
+    public long medianDrawBytes => (long)Math.Round(_drawBytes.Percentile(50));
 
     /// <summary>Bytes the game allocated on the main thread in the median frame, Aether's own left out (steady frames make none).</summary>
-    public long medianFrameBytes => Median(_frameBytes);
+    public long medianFrameBytes => (long)Math.Round(_frameBytes.Percentile(50));
 
-    public double meanMs => _frameMs.Count == 0 ? 0 : _frameMs.Average();
+    /// <summary>Mean bytes per frame from the game's code: what the median hides (kicks, goals, scene loads).</summary>
+    public double meanFrameBytes => _frameBytes.mean;
 
-    /// <summary>Nearest-rank percentile of the frame times, p in 0..100.</summary>
-    public double PercentileMs(double p)
-    {
-        if (_frameMs.Count == 0) return 0;
-        var sorted = _frameMs.ToArray();
-        Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
-    }
+    public double meanMs => _frameNs.mean / 1e6;
+
+    /// <summary>
+    /// Nearest-rank percentile of the frame times, p in 0..100, to within the histogram's
+    /// 1.6% (exact when the frames in that bucket all took the same time).
+    /// </summary>
+    public double PercentileMs(double p) => _frameNs.Percentile(p) / 1e6;
 
     public static long peakWorkingSetBytes
     {
@@ -117,9 +109,9 @@ public sealed class HostStats
     public string Summary()
     {
         var line = string.Format(CultureInfo.InvariantCulture,
-            "stats: frames={0} fixedSteps={1} meanFrameMs={2:0.000} p99FrameMs={3:0.000} peakWorkingSetMB={4:0.0} medianFrameMs={5:0.000} medianFrameBytes={6}",
-            frames, fixedSteps, meanMs, PercentileMs(99), peakWorkingSetBytes / (1024.0 * 1024.0), PercentileMs(50), medianFrameBytes);
-        if (_drawBytes.Count > 0) line += string.Format(CultureInfo.InvariantCulture, " medianDrawBytes={0}", medianDrawBytes);
+            "stats: frames={0} fixedSteps={1} meanFrameMs={2:0.000} p99FrameMs={3:0.000} peakWorkingSetMB={4:0.0} medianFrameMs={5:0.000} medianFrameBytes={6} meanFrameBytes={7:0}",
+            frames, fixedSteps, meanMs, PercentileMs(99), peakWorkingSetBytes / (1024.0 * 1024.0), PercentileMs(50), medianFrameBytes, meanFrameBytes);
+        if (_drawBytes.count > 0) line += string.Format(CultureInfo.InvariantCulture, " medianDrawBytes={0}", medianDrawBytes);
         if (cpuFrameMs is var cpu && !double.IsNaN(cpu)) line += string.Format(CultureInfo.InvariantCulture, " cpuFrameMs={0:0.000}", cpu);
         if (firstFrameMs is double f) line += string.Format(CultureInfo.InvariantCulture, " firstFrameMs={0:0}", f);
         if (menuFrameMs is double m) line += string.Format(CultureInfo.InvariantCulture, " menuFrameMs={0:0}", m);

@@ -27,4 +27,23 @@ public class HostStatsTests : EngineTest
         Assert.Contains("p99FrameMs=99.000", line);
         Assert.Contains("peakWorkingSetMB=", line);
     }
+
+    [Fact]
+    public void RecordingFramesKeepsNoListThatGrows()
+    {
+        var stats = new HostStats();
+        // Past the warm-up frames, where the processor time is read once.
+        for (int i = 0; i < 100; i++) stats.Record(16.6);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200_000; i++)
+        {
+            stats.Record(10 + i % 7);
+            stats.RecordDraw(0);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200_100, stats.frames);
+        Assert.Equal(0, stats.medianDrawBytes);
+        Assert.Equal(16, stats.PercentileMs(99), 6);
+        Assert.Equal(16.6, stats.PercentileMs(100), 6);
+    }
 }
