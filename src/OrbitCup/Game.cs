@@ -36,7 +36,12 @@ public static class Game
     }
 
     /// <summary>Runs the game on the host the options ask for; returns the exit code.</summary>
-    public static int Run(GameOptions o) => HostFor(o).Run(() => Boot(o));
+    public static int Run(GameOptions o)
+    {
+        // In a window the pictures are made on workers while it opens; headless runs make them in order.
+        if (!o.Headless) ArtWarmUp.Start(ArtWarmUp.Workers);
+        return HostFor(o).Run(() => Boot(o));
+    }
 
     static IGameHost HostFor(GameOptions o)
     {

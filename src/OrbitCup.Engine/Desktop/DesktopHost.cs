@@ -82,8 +82,11 @@ public static class DesktopHost
         if (o.fullScreen) ToggleFullScreen();
 
         _clicks = new QuickClickWatcher();
-        var audio = new RaylibAudioBackend();
-        AudioOut.backend = audio;
+        // The sound device opens after the first frame is shown (it takes tens of milliseconds,
+        // and the loading screen plays nothing); the game plays through it from the second frame on.
+        // It stays on the main thread: opened on a worker while the window opened, it crashed the
+        // process now and then.
+        RaylibAudioBackend? audio = null;
         _world = new WorldPainter();
         _ui = new RaylibUiPainter(fonts.Result, o.fontPath);
         _overlays = new OverlayPainter();
@@ -102,6 +105,7 @@ public static class DesktopHost
                 watch.Restart();
                 // Handed over once drawn, so the first frame never waits for the icon.
                 if (icons is { IsCompleted: true }) { SetIcons(icons); icons = null; }
+                if (audio == null && frames > 0) AudioOut.backend = audio = new RaylibAudioBackend();
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 if (Screen.fullScreenRequest is bool wanted)
                 {
@@ -140,7 +144,7 @@ public static class DesktopHost
             _clicks?.Dispose();
             _clicks = null;
             AudioOut.backend = AudioOut.headless;
-            audio.Dispose();
+            audio?.Dispose();
             _ui.ResetClips();
             _ui.Dispose();
             _overlays.Dispose();
