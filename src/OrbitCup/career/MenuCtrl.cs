@@ -11,7 +11,7 @@ namespace OrbitCup.Career;
 /// stage with its animation, plays the confetti and owns the game's screen transition. The
 /// cup and World Cup branches live in MenuCtrlCups.cs.
 /// </summary>
-public partial class MenuCtrl : Component
+public partial class MenuCtrl : Component, ICarreira
 {
     static readonly RunValue<MenuCtrl?> Live = new();
     public static MenuCtrl? Instance => Live.Value is { } m && !m.gameObject.isDestroyed ? m : null;
@@ -87,6 +87,7 @@ public partial class MenuCtrl : Component
     protected internal override void Awake()
     {
         Live.Value = this;
+        ICarreira.Registra(this);
         _winWC = DataSaver.WinWC;
         // Marked at once, so the choice is offered only on the very first start even if the player leaves before confirming.
         if (_pnSelectPlayer != null && SettingsStore.GetInt("first-play", 0) == 0)
@@ -99,6 +100,7 @@ public partial class MenuCtrl : Component
     protected internal override void OnDestroy()
     {
         if (ReferenceEquals(Live.Value, this)) Live.Value = null;
+        ICarreira.Sai(this);
     }
 
     // ---- building the map ----
@@ -334,6 +336,14 @@ public partial class MenuCtrl : Component
     public void OnUpdateProgressWC()
     {
         if (_wcProgress != null) _wcProgress.value = Math.Min(1f, DataSaver.Level / 15f);
+    }
+
+    int ICarreira.StepChampion => StepChampion;
+    string ICarreira.MatchLabel() => MatchLabel();
+
+    public void StopConfety()
+    {
+        foreach (var ps in _listConfety) { ps?.Stop(); ps?.Clear(); }
     }
 
     public void OnPlayConfety()

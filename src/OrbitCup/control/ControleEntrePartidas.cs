@@ -71,7 +71,7 @@ public partial class Controle
     }
 
     /// <summary>The stage map, when the match on the pitch came from it.</summary>
-    OrbitCup.Career.MenuCtrl? Carreira => partida_carreira ? OrbitCup.Career.MenuCtrl.Instance : null;
+    ICarreira? Carreira => partida_carreira ? ICarreira.Atual : null;
 
     /// <summary>
     /// A career match: always one player against the computer, dressed as the career's
@@ -90,7 +90,7 @@ public partial class Controle
         menu_fim_jogo?.SetActive(false);
         menu_campeonato?.SetActive(false);
         Jogar();
-        SetText(text_fase, OrbitCup.Career.MenuCtrl.MatchLabel());
+        SetText(text_fase, ICarreira.Atual?.MatchLabel() ?? "");
     }
 
     /// <summary>Leaves the match for the stage map: the match display goes and play stays frozen.</summary>

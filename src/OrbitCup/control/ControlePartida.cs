@@ -1,5 +1,4 @@
 using System.Numerics;
-using OrbitCup.Career;
 using OrbitCup.Data;
 using OrbitCup.Match;
 using OrbitCup.Platform;
@@ -392,7 +391,7 @@ public partial class Controle
             titulo.Aplica();
         }
         SetText(Filho(menu_fim_jogo, "txtTiSo")?.GetComponent<Text>(), placar1 + " - " + placar2);
-        Analytics.Current.LogEvent("level_lose", ("level", DataSaver.CurrentLevel), ("sub_level", MenuCtrl.StepChampion));
+        Analytics.Current.LogEvent("level_lose", ("level", DataSaver.CurrentLevel), ("sub_level", (ICarreira.Atual?.StepChampion ?? 0)));
         audio_Lose?.Play();
     }
 
@@ -409,10 +408,10 @@ public partial class Controle
 
     public void MenuCampeonato()
     {
-        MenuCtrl.Instance?.OnPlayConfety();
+        ICarreira.Atual?.OnPlayConfety();
         StartCoroutine(IEDisplayWin());
         audio_Win?.Play();
-        Analytics.Current.LogEvent("level_win", ("level", DataSaver.CurrentLevel), ("sub_level", MenuCtrl.StepChampion));
+        Analytics.Current.LogEvent("level_win", ("level", DataSaver.CurrentLevel), ("sub_level", (ICarreira.Atual?.StepChampion ?? 0)));
     }
 
     IEnumerator<Wait> IEDisplayWin()
@@ -468,7 +467,7 @@ public partial class Controle
             if (P1 != null) P1.fim = true;
             if (P2 != null) P2.fim = true;
         };
-        if (MenuCtrl.Instance != null) MenuCtrl.Instance.OnFadeScreen(2, voltar);
+        if (ICarreira.Atual is { } mapa) mapa.OnFadeScreen(2, voltar);
         else voltar();
     }
 

@@ -171,8 +171,7 @@ public sealed class Destaques : Component
         _reproduzindo = true;
         if (_rastro != null) _rastro.emitting = false;
         // The victory's confetti would hang frozen over the replay; its moment has passed.
-        if (OrbitCup.Career.MenuCtrl.Instance is { } mapa)
-            foreach (var ps in mapa._listConfety) { ps?.Stop(); ps?.Clear(); }
+        ICarreira.Atual?.StopConfety();
         tela?.SetActive(true);
         Comeca(0);
     }
