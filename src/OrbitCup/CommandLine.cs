@@ -1,3 +1,5 @@
+using System.Globalization;
+using OrbitCup.Control;
 using OrbitCup.Platform;
 
 namespace OrbitCup;
@@ -25,6 +27,35 @@ public static class CommandLine
         .Flag("--demo", "let the computer play both sides", o => o with { Demo = true })
         .PositiveInt("--matches", "--matches N", "with --demo: play N matches, print each result and a total, then exit", (o, n) => o with { Matches = n })
         .Flag("--career", "with --demo: play the career from a fresh save until the World Cup is won", o => o with { Career = true })
+        .Add("--host", "--host [PORT]", $"host an online match on PORT (default {OnlineDefaults.Port}; 0 takes any free port) and wait for the other player", (o, name, inline, value) =>
+        {
+            var v = value();
+            if (v == null) return (o with { HostPort = OnlineDefaults.Port }, null);
+            return int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port <= 65535
+                ? (o with { HostPort = port }, null)
+                : (o, $"{name} needs a port from 0 to 65535, got '{v}'");
+        })
+        .Add("--join", "--join HOST:PORT", "join the online match hosted at HOST:PORT", (o, name, _, value) =>
+        {
+            var v = value();
+            return OnlineDefaults.TryAddress(v, out var host, out int port)
+                ? (o with { Join = (host, port) }, null)
+                : (o, $"{name} needs HOST:PORT (a port from 1 to 65535), got {(v == null ? "nothing" : $"'{v}'")}");
+        })
+        .Add("--net-latency", "--net-latency MS", "online: add MS milliseconds (0..2000) to the round trip, to try a slow network", (o, name, _, value) =>
+        {
+            var v = value();
+            return int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int ms) && ms <= 2000
+                ? (o with { NetLatency = ms }, null)
+                : (o, $"{name} needs milliseconds from 0 to 2000, got {(v == null ? "nothing" : $"'{v}'")}");
+        })
+        .Add("--net-loss", "--net-loss PERCENT", "online: lose PERCENT (0..50) of the packets this side receives (seeded by --seed)", (o, name, _, value) =>
+        {
+            var v = value();
+            return double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double p) && p >= 0 && p <= 50
+                ? (o with { NetLoss = p }, null)
+                : (o, $"{name} needs a percentage from 0 to 50, got {(v == null ? "nothing" : $"'{v}'")}");
+        })
         .Verbose()
         .Text("--write-icons", "--write-icons DIR", "write the icon as DIR/hicolor/NxN/apps/orbitcup.png at every size, then exit", "a folder",
             (o, v) => o with { WriteIcons = v })
@@ -38,7 +69,11 @@ public static class CommandLine
         .Rule(o => o.Career && o.Matches != null ? "--career plays until the World Cup is won; leave out --matches" : null)
         // A time or frame limit would stop the career before its closing line.
         .Rule(o => o.Career && o.Seconds != null ? "--career plays until the World Cup is won; leave out --seconds" : null)
-        .Rule(o => o.Career && o.Frames != null ? "--career plays until the World Cup is won; leave out --frames" : null);
+        .Rule(o => o.Career && o.Frames != null ? "--career plays until the World Cup is won; leave out --frames" : null)
+        .Rule(o => o.HostPort != null && o.Join != null ? "--host and --join contradict each other: one machine hosts, the other joins" : null)
+        .Rule(o => o.Online && o.Demo ? "--demo plays on one machine; leave out --host and --join" : null)
+        .Rule(o => !o.Online && (o.NetLatency > 0 || o.NetLoss > 0) ? "--net-latency and --net-loss need --host or --join" : null)
+        .Rule(o => o.Online && o.Seconds != null ? "an online match ends by itself (or after --frames on both sides); leave out --seconds" : null);
 
     public static string Usage => Parser.Usage;
 

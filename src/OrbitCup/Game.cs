@@ -12,6 +12,7 @@ public static class Game
     {
         LoadScene.Register();
         GameScene.Register();
+        if (o.Online) { BootOnline(o); return; }
         // The game opens through the loading scene; the demo, a tool, goes straight to the match.
         Engine.LoadSceneNow(o.Demo ? GameScene.BuildIndex : LoadScene.BuildIndex);
         if (o.Demo && o.Career) OrbitCup.Career.CareerDemo.Attach();
@@ -35,6 +36,53 @@ public static class Game
         return o.Headless ? null : DisplayProbe.Problem(out hold);
     }
 
+    /// <summary>The online connection key: machines with another game or version are refused.</summary>
+    public static string OnlineKey => $"{AppIdentity.Current.productName} {typeof(Game).Assembly.GetName().Version?.ToString(3) ?? "0"}";
+
+    /// <summary>The game scene as a fresh start shows it, without the first start's choice of character over it.</summary>
+    internal static void FreshGameScene()
+    {
+        Engine.LoadSceneNow(GameScene.BuildIndex);
+        OrbitCup.Career.MenuCtrl.Instance?._pnSelectPlayer?.SetActive(false);
+    }
+
+    /// <summary>--host or --join: straight to the game scene, and the online match starts connecting.</summary>
+    static void BootOnline(GameOptions o)
+    {
+        FreshGameScene();
+        bool hosting = o.HostPort != null;
+        var config = new SessaoOnline.Config
+        {
+            hospeda = hosting,
+            endereco = o.Join?.Host ?? "",
+            porta = o.HostPort ?? o.Join?.Port ?? OnlineDefaults.Port,
+            rede = new NetConditions(o.NetLatency, o.NetLoss, Rng.CurrentSeed),
+            time = hosting ? 0 : 1,
+            semJanela = o.Headless,
+            // Without a window no one is at the keys: each side plays a pattern of its own.
+            roteiro = o.Headless ? TeclasSemJanela(hosting) : null,
+            limiteQuadros = o.Frames,
+            refazCena = FreshGameScene,
+            chave = OnlineKey,
+        };
+        var s = SessaoOnline.Comeca(config);
+        if (s == null)
+        {
+            Application.exitCode = 1;
+            Application.Quit();
+            return;
+        }
+        if (o.Headless && hosting) Log.ConsoleOut.WriteLine($"online: hosting on port {s.link.localPort}");
+    }
+
+    /// <summary>Runs, stops and turns: enough to bring the ball about and score now and then.</summary>
+    static Func<int, byte> TeclasSemJanela(bool hosting) => frame =>
+    {
+        int t = frame % (hosting ? 170 : 130);
+        if (hosting) return t < 70 ? Lockstep.Right : t < 110 ? Lockstep.Left : (byte)0;
+        return t < 60 ? Lockstep.Left : t < 95 ? Lockstep.Right : (byte)0;
+    };
+
     /// <summary>Runs the game on the host the options ask for; returns the exit code.</summary>
     public static int Run(GameOptions o)
     {
@@ -49,8 +97,10 @@ public static class Game
         {
             var window = DesktopOptions.From(o);
             window.icons = () => OrbitCup.Art.IconArt.WindowSizes.Select(OrbitCup.Art.IconArt.Draw).ToList();
-            return new WindowHost(window);
+            return new WindowHost(o.Online ? window.ForOnline() : window);
         }
+        // An online match ends by itself; its frame limit is the match's, counted by the session.
+        if (o.Online) return new HeadlessHost(new FixedStepClock(), null, null, o.Stats, stopWhenPaused: false);
         if (o.Screenshot != null) Log.Warning("--screenshot needs a window; a headless run saves none.");
         // Without a limit a plain headless run stops after a minute of game time; demo matches and the career demo stop by themselves.
         float? seconds = o.Seconds ?? (o.Frames == null && !(o.Demo && (o.Matches != null || o.Career)) ? 60f : null);

@@ -13,4 +13,12 @@ public sealed record GameOptions : RunOptions
     public bool Career { get; init; }
     /// <summary>Write the icon at every size into this icon theme folder, then exit.</summary>
     public string? WriteIcons { get; init; }
+    /// <summary>Host an online match on this port (0: any free port, printed).</summary>
+    public int? HostPort { get; init; }
+    /// <summary>Join the online match hosted at this address and port.</summary>
+    public (string Host, int Port)? Join { get; init; }
+    /// <summary>A simulated bad network for the online match: round trip added, milliseconds, and share of packets lost, percent.</summary>
+    public int NetLatency { get; init; }
+    public double NetLoss { get; init; }
+    public bool Online => HostPort != null || Join != null;
 }

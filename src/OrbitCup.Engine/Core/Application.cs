@@ -7,6 +7,14 @@ public static class Application
     internal sealed class RunPart
     {
         internal bool quitRequested;
+        internal int exitCode;
+    }
+
+    /// <summary>What the process returns when the host stops (0 unless the game says a run failed).</summary>
+    public static int exitCode
+    {
+        get => RunState.current.application.exitCode;
+        set => RunState.current.application.exitCode = value;
     }
 
     /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>

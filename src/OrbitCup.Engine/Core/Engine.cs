@@ -30,6 +30,7 @@ public static class Engine
         internal double scaledTime, unscaledTime;
         internal int activeSceneIndex = -1;
         internal Action? draw;
+        internal IFramePacer? pacer;
         // Handed out by every build scope of this run: a scope is only a count, so one object serves them all.
         internal readonly DeferScope deferScope;
 
@@ -75,6 +76,12 @@ public static class Engine
     /// <summary>Drawing hook, run between LateUpdate and end-of-frame destruction (desktop host only).</summary>
     public static Action? Draw { get => S.draw; set => S.draw = value; }
 
+    /// <summary>When set, decides how many fixed-step frames the hosts run (see <see cref="IFramePacer"/>); cleared with the run.</summary>
+    public static IFramePacer? Pacer { get => S.pacer; set => S.pacer = value; }
+
+    /// <summary>Draws the current picture again without running a frame (a paced game that waits).</summary>
+    public static void Redraw() => Draw?.Invoke();
+
     // ---- scenes ----
 
     public static void RegisterScene(int buildIndex, string name, Action build) => Scenes[buildIndex] = (name, build);
@@ -119,6 +126,7 @@ public static class Engine
 
     public static void Frame(float unscaledDt)
     {
+        S.pacer?.FrameStarting();
         if (unscaledDt < 0) unscaledDt = 0;
         if (unscaledDt > MaxFrameTime) unscaledDt = MaxFrameTime;
         Time.frameCount++;

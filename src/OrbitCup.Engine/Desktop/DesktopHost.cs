@@ -120,7 +120,7 @@ public static class DesktopHost
                 BeginDrawing();
                 // Set every frame: an engine reset (a restart) clears the hook.
                 Engine.Draw = DrawFrame;
-                Engine.Frame(o.clock.NextFrame());
+                RunFrames(o.clock.NextFrame());
                 frames++;
                 bool last = (o.frames is int n && frames >= n) || (o.seconds is float s && Time.time >= s);
                 if (last && o.screenshotPath != null) screenshotTaken = SaveScreenshot(o.screenshotPath);
@@ -140,6 +140,7 @@ public static class DesktopHost
         }
         finally
         {
+            Engine.Pacer?.HostClosing();
             Engine.Draw = null;
             _clicks?.Dispose();
             _clicks = null;
@@ -153,7 +154,22 @@ public static class DesktopHost
             CloseWindow();
         }
         if (o.stats) stats.Print();
-        return 0;
+        return Application.exitCode;
+    }
+
+    /// <summary>One frame of the window's time, or what a pacer asks for: whole fixed steps, drawn once, or a redraw while it waits.</summary>
+    static void RunFrames(float realSeconds)
+    {
+        if (Engine.Pacer is not { } pacer) { Engine.Frame(realSeconds); return; }
+        int n = pacer.FramesDue(realSeconds);
+        if (n <= 0) { Engine.Redraw(); return; }
+        for (int i = 0; i < n; i++)
+        {
+            // Only the last of several frames is drawn; an engine reset inside one clears the hook, so it is set each time.
+            Engine.Draw = i == n - 1 ? DrawFrame : null;
+            Engine.Frame(Time.FixedStep);
+        }
+        Engine.Draw = DrawFrame;
     }
 
     static void SetIcons(Task<IReadOnlyList<PixelImage>> icons)

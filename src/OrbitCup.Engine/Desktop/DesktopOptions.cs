@@ -53,6 +53,13 @@ public sealed class DesktopOptions
         return d;
     }
 
+    /// <summary>The same window without a frame limit: the game counts what limits it (an online match counts its own frames).</summary>
+    public DesktopOptions ForOnline()
+    {
+        frames = null;
+        return this;
+    }
+
     /// <summary>Waits for the settings file's read, if one is going (the host does before it returns, so no read outlives the run).</summary>
     internal void Settle()
     {

@@ -16,14 +16,29 @@ public sealed class HeadlessHost(IFrameClock clock, int? frames = null, float? s
         {
             if (frames is int f && frame >= f) break;
             if (seconds is float s && Engine.ScaledTime >= s - 1e-6) break;
+            float dt = clock.NextFrame();
+            if (Engine.Pacer is { } pacer)
+            {
+                int due = pacer.FramesDue(dt);
+                if (due <= 0) { pacer.Idle(); continue; }
+                for (int i = 0; i < due && !Application.quitRequested; i++)
+                {
+                    figures?.BeginFrame();
+                    Engine.Frame(Time.FixedStep);
+                    figures?.EndFrame();
+                    frame++;
+                }
+                continue;
+            }
             figures?.BeginFrame();
-            Engine.Frame(clock.NextFrame());
+            Engine.Frame(dt);
             figures?.EndFrame();
             frame++;
             // A paused game with no one to press continue would never end, unless the game presses on by itself.
             if (stopWhenPaused && Time.timeScale == 0 && frames == null && seconds == null) break;
         }
+        Engine.Pacer?.HostClosing();
         if (figures != null) Log.ConsoleOut.WriteLine(figures.Summary());
-        return 0;
+        return Application.exitCode;
     }
 }

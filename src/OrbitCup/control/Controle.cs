@@ -97,6 +97,8 @@ public partial class Controle : Component, IEstadoPartida
     public event Action? PartidaTerminou;
     /// <summary>A match kicks off (not extra time): the highlights of the last one are dropped.</summary>
     public event Action? PartidaComecou;
+    /// <summary>Set while the match is played online: the other machine's half of the match.</summary>
+    public IPartidaRemota? remota;
     /// <summary>True from the first extra minute until the next kick-off.</summary>
     public bool naProrrogacao;
 

@@ -138,6 +138,7 @@ public partial class Controle
     /// <summary>End panel: the same match again.</summary>
     public void BotaoRepetir()
     {
+        if (remota != null) { BotaoVoltarMenu(); return; }
         Clique();
         if (Carreira is { } mapa) { mapa.OnClickReplayLose(); return; }
         menu_fim_jogo?.SetActive(false);
@@ -147,6 +148,8 @@ public partial class Controle
     /// <summary>End panel: back to the main menu; a one-player championship starts over.</summary>
     public void BotaoVoltarMenu()
     {
+        remota?.Sai();
+        remota = null;
         Clique();
         if (Carreira is { } mapa) { mapa.OnClickBackLose(); return; }
         menu_fim_jogo?.SetActive(false);

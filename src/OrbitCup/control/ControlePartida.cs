@@ -189,7 +189,8 @@ public partial class Controle
         if (fim || menu) return;
 
         if (Input.GetKeyDown(Key.Escape)) BotaoPause();
-        if (Input.GetKeyDown(Key.Alpha2)) SegundaFase();
+        // The championship's shortcut is a one-machine tool; online it would split the two matches.
+        if (remota == null && Input.GetKeyDown(Key.Alpha2)) SegundaFase();
         if (fim || menu) return;
 
         if (timer_gol > 0) timer_gol -= Time.deltaTime;
@@ -433,6 +434,7 @@ public partial class Controle
 
     public void BotaoPause()
     {
+        if (remota is { aplicando: false }) { remota.PedePausa(); return; }
         menu = true;
         Time.timeScale = 0;
         menu_pause?.SetActive(true);
@@ -441,6 +443,7 @@ public partial class Controle
 
     public void BotaoContinue()
     {
+        if (remota is { aplicando: false }) { remota.PedeContinuar(); return; }
         menu = false;
         menu_pause?.SetActive(false);
         Time.timeScale = 1;
@@ -449,6 +452,8 @@ public partial class Controle
     /// <summary>The same match again from 0-0: same teams, same ball, same stage (a career match stays one, with its labels).</summary>
     public void Reiniciar()
     {
+        // Online, starting over would need both players; the button leaves the match instead.
+        if (remota != null) { OnQuitMenu(); return; }
         Clique();
         menu_pause?.SetActive(false);
         Time.timeScale = 1;
@@ -458,6 +463,8 @@ public partial class Controle
 
     public void OnQuitMenu()
     {
+        remota?.Sai();
+        remota = null;
         Time.timeScale = 1;
         Action voltar = () =>
         {

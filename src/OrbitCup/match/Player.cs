@@ -48,6 +48,12 @@ public sealed partial class Player : Component
     public Image? lado21;
     public Image? lado22;
     public bool modo_ia;
+    /// <summary>
+    /// Keys that come from elsewhere (the other machine of an online match, or this one's keys as
+    /// both machines agreed them): while set, the character steers by these alone and never reads
+    /// the devices, so a stray click or touch on one machine cannot move it on that one only.
+    /// </summary>
+    public TeclasExternas? teclas_externas;
     public GameObject? pos_inicial;
     public GameObject? frente_obj;
     public Rigidbody2D? rb;

@@ -17,6 +17,7 @@ public sealed partial class Player
         bool p2 = gameObject.name == Player2Name;
         if (p1) Paint(lado11, lado12, MarkerIdle);
         if (p2) Paint(lado21, lado22, MarkerIdle);
+        if (teclas_externas is { } externas) { ExternalControls(externas, p1); return; }
 
         bool pointer = Input.GetMouseButton(0);
         CollectPresses(controle != null && controle.dois_players);
@@ -79,6 +80,25 @@ public sealed partial class Player
         }
 
         if (!sawInput && chao && acao != Acao.normal)
+        {
+            acao = Acao.normal;
+            movimento.X = 0;
+        }
+    }
+
+    /// <summary>Steers as the two-player keys do: the left key first when both are held, a dash on every press.</summary>
+    void ExternalControls(TeclasExternas k, bool p1)
+    {
+        bool any = k.esquerda || k.direita;
+        if (any)
+        {
+            botao_lado = k.esquerda ? -1f : 1f;
+            if (p1) Paint(botao_lado < 0 ? lado12 : lado11, MarkerLit);
+            else Paint(botao_lado < 0 ? lado22 : lado21, MarkerLit);
+            StartDashIfStanding();
+        }
+        else Release();
+        if (!any && chao && acao != Acao.normal)
         {
             acao = Acao.normal;
             movimento.X = 0;
