@@ -59,6 +59,7 @@ public static class Game
             rede = new NetConditions(o.NetLatency, o.NetLoss, Rng.CurrentSeed),
             time = hosting ? 0 : 1,
             semJanela = o.Headless,
+            imprimeLinhas = o.Headless,
             // Without a window no one is at the keys: each side plays a pattern of its own.
             roteiro = o.Headless ? TeclasSemJanela(hosting) : null,
             limiteQuadros = o.Frames,

@@ -7,14 +7,19 @@ using LiteNetLib.Utils;
 
 namespace OrbitCup.Platform;
 
-/// <summary>What a <see cref="PeerLink"/> reports: <see cref="Refused"/> is a host turning away a guest with another key (it keeps listening).</summary>
-public enum PeerEventKind { Connected, Message, Closed, Refused }
+/// <summary>
+/// What a <see cref="PeerLink"/> reports: <see cref="Refused"/> is a host turning away a guest with
+/// another key (it keeps listening); <see cref="Oversized"/> a message from the other side longer
+/// than any either side may send (its content is dropped unread).
+/// </summary>
+public enum PeerEventKind { Connected, Message, Closed, Refused, Oversized }
 
 /// <summary>Why a link closed.</summary>
 public enum PeerCloseCause { None, Refused, Unreachable, Silent, LeftByThem, LeftByUs, Fault }
 
 /// <summary>One report of a link: the other side joined, a message came, or the link closed (with why, in words).</summary>
-public readonly record struct PeerEvent(PeerEventKind kind, byte[]? data = null, PeerCloseCause cause = PeerCloseCause.None, string? reason = null);
+/// <param name="said">What the other side gave as its reason when it left or refused (cleaned of control characters), if anything.</param>
+public readonly record struct PeerEvent(PeerEventKind kind, byte[]? data = null, PeerCloseCause cause = PeerCloseCause.None, string? reason = null, string? said = null);
 
 /// <summary>
 /// A bad network to try things on: every packet this side sends and receives waits half the
@@ -161,7 +166,7 @@ public sealed class PeerLink : IDisposable
             if (_peer == null && _isHost) return; // a refused guest never was ours
         }
         string? said = null;
-        try { if (info.AdditionalData != null && info.AdditionalData.AvailableBytes > 0) said = info.AdditionalData.GetString(MaxKeyLength * 2); }
+        try { if (info.AdditionalData != null && info.AdditionalData.AvailableBytes > 0) said = Printable(info.AdditionalData.GetString(MaxKeyLength * 2)); }
         catch (Exception) { said = null; }
         var (cause, text) = info.Reason switch
         {
@@ -173,13 +178,18 @@ public sealed class PeerLink : IDisposable
             DisconnectReason.DisconnectPeerCalled => (PeerCloseCause.LeftByUs, "this side left"),
             _ => (PeerCloseCause.Fault, $"connection lost ({info.Reason})"),
         };
-        Arrive(new PeerEvent(PeerEventKind.Closed, null, cause, text));
+        Arrive(new PeerEvent(PeerEventKind.Closed, null, cause, text, said));
     }
 
     void OnReceive(NetPeer p, NetPacketReader reader, byte channel, DeliveryMethod how)
     {
         int n = reader.AvailableBytes;
         if (n == 0) return;
+        if (n > MaxMessage + 1)
+        {
+            Arrive(new PeerEvent(PeerEventKind.Oversized, null, PeerCloseCause.Fault, $"a message of {n - 1} bytes, over the limit of {MaxMessage}"));
+            return;
+        }
         var bytes = new byte[n];
         reader.GetBytes(bytes, n);
         lock (_gate)
@@ -225,6 +235,14 @@ public sealed class PeerLink : IDisposable
         packet[0] = KindData;
         message.CopyTo(packet.AsSpan(1));
         return Queue(packet, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable, echo: false);
+    }
+
+    /// <summary>Sends without the length check: only for tests of what the other side does with an oversized message.</summary>
+    internal bool SendUnchecked(ReadOnlySpan<byte> message)
+    {
+        var packet = new byte[message.Length + 1];
+        message.CopyTo(packet.AsSpan(1));
+        return Queue(packet, DeliveryMethod.ReliableOrdered, echo: false);
     }
 
     bool Queue(byte[] packet, DeliveryMethod how, bool echo)
@@ -328,7 +346,6 @@ public sealed class PeerLink : IDisposable
     /// <summary>What the other side said, shortened and with control characters taken out, for a log line.</summary>
     static string Printable(string s)
     {
-        var t = new string(s.Where(c => !char.IsControl(c)).Take(80).ToArray());
-        return t;
+        return new string(s.Where(c => !char.IsControl(c)).Take(MaxKeyLength).ToArray());
     }
 }

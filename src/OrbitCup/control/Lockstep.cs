@@ -74,14 +74,16 @@ public sealed class Lockstep
     /// grew fills the gap with the same keys; one that shrank assigns nothing until play catches up,
     /// so a frame's keys, once sent, never change. Returns true when new frames were assigned.
     /// </summary>
-    public bool PutLocal(byte keys)
+    public bool PutLocal(byte keys) => PutLocal(_ => keys);
+
+    /// <summary>The same, asking for the keys of each frame put (a script plays by the frame its keys land on).</summary>
+    public bool PutLocal(Func<int, byte> keysFor)
     {
-        keys &= AllKeys;
         bool any = false;
         // Never further ahead than one packet can carry, or the unacknowledged frames could not all be resent.
         while (_local.Count <= frame + _delay && _local.Count - (_ackedByRemote + 1) < MaxBatch)
         {
-            _local.Add(keys);
+            _local.Add((byte)(keysFor(_local.Count) & AllKeys));
             any = true;
         }
         return any;

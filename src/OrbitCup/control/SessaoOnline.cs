@@ -30,6 +30,8 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         public int bola = 1;
         /// <summary>Headless: frames run as fast as the other machine allows, and the run ends with the match.</summary>
         public bool semJanela;
+        /// <summary>The last line (and a failure's one line) go to the console: a headless run's output.</summary>
+        public bool imprimeLinhas;
         /// <summary>This side's keys by frame, instead of the devices (headless runs, tests).</summary>
         public Func<int, byte>? roteiro;
         /// <summary>Stop after this many frames of the match (both sides must give the same).</summary>
@@ -84,7 +86,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     /// <summary>Starts hosting or joining; the engine's pacer from now on. Null, with the reason logged, when the port cannot be had.</summary>
     public static SessaoOnline? Comeca(Config c)
     {
-        Atual?.Encerra("a new online match began");
+        Atual?.Encerra("online: the other player left the match");
         PeerLink link;
         try
         {
@@ -116,7 +118,12 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         if (_ls == null) return 0;
         if (_fimDaPartida || (_c.limiteQuadros is int lim && _ls.frame >= lim)) { Termina(); return 0; }
 
-        if (_ls.PutLocal((byte)(TeclasLocais() | _pedidos))) _pedidos = 0;
+        if (_c.roteiro is { } roteiro)
+        {
+            byte pedidos = _pedidos;
+            if (_ls.PutLocal(f => (byte)((roteiro(f) & (Lockstep.Left | Lockstep.Right)) | pedidos))) _pedidos = 0;
+        }
+        else if (_ls.PutLocal((byte)(TeclasLocais() | _pedidos))) _pedidos = 0;
         Envia(force: false);
 
         int prontos = _ls.canAdvance ? 1 : 0;
@@ -160,7 +167,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     public void HostClosing()
     {
         if (fase is Fase.Acabou) return;
-        Encerra("the other player closed the game");
+        Encerra("online: the other player closed the game");
     }
 
     // ---- the network ----
@@ -178,6 +185,9 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
                     Log.Info("online: the other player is here");
                     if (!_c.hospeda) _link.Send(new[] { Lockstep.MsgTeam, (byte)_c.time }, reliable: true);
                     break;
+                case PeerEventKind.Oversized:
+                    Malformada(e.reason ?? "an oversized message");
+                    break;
                 case PeerEventKind.Refused:
                     Log.Warning($"online: {e.reason}");
                     break;
@@ -188,8 +198,11 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
                         PeerCloseCause.Refused => $"online: {e.reason}",
                         PeerCloseCause.Unreachable => $"online: no answer from {_c.endereco}:{_c.porta}",
                         PeerCloseCause.Silent => "online: the other player stopped answering for 5 s",
+                        // The leaving side says in its own words what this side should read.
+                        PeerCloseCause.LeftByThem when e.said?.StartsWith("online: ", StringComparison.Ordinal) == true => e.said,
+                        PeerCloseCause.LeftByThem => "online: the other player left the match",
                         _ => $"online: {e.reason}",
-                    }, avisa: false);
+                    }, null);
                     break;
                 case PeerEventKind.Message:
                     _ultimaNoticia = _link.nowMs;
@@ -199,9 +212,9 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         }
         // Headless, nobody can press Cancel: a host no one joins gives up.
         if (fase == Fase.Ligando && _c.semJanela && _c.hospeda && _link.nowMs > EsperaSemJanelaMs)
-            Falha($"online: no one joined within {EsperaSemJanelaMs / 1000} s", avisa: false);
+            Falha($"online: no one joined within {EsperaSemJanelaMs / 1000} s", null);
         if (fase is Fase.Jogando && _link.nowMs - _ultimaNoticia > PeerLink.SilenceTimeoutMs)
-            Falha("online: the other player stopped answering for 5 s", avisa: true);
+            Falha("online: the other player stopped answering for 5 s", "online: the other machine stopped hearing this one");
         if (fase == Fase.Acabando && (_ls == null || _link.nowMs - _acabandoDesde > 2000 || _ls.ackedByRemote >= _ls.frame - 1))
         {
             Envia(force: true);
@@ -251,14 +264,14 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
             {
                 Falha(stop.Why == Lockstep.StopDesync
                     ? $"online: the two games disagree at frame {stop.Frame}"
-                    : "online: the other player left the match", avisa: false);
+                    : "online: the other player left the match", null);
                 return;
             }
             if (_ls.desync is { } d && fase == Fase.Jogando)
             {
                 Log.Error($"online: checksums at frame {d.Frame}: this side {d.Ours:X8}, the other {d.Theirs:X8}");
                 _link.Send(Lockstep.StopPacket(Lockstep.StopDesync, d.Frame), reliable: true);
-                Falha($"online: the two games disagree at frame {d.Frame}", avisa: false);
+                Falha($"online: the two games disagree at frame {d.Frame}", $"online: the two games disagree at frame {d.Frame}");
             }
         }
     }
@@ -266,7 +279,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     void Malformada(string que)
     {
         Log.Error($"online: the other player's game sent {que}; it is not trusted");
-        Falha("online: the other player's game sent a message that makes no sense", avisa: true);
+        Falha("online: the other player's game sent a message that makes no sense", "online: the other machine found a message from this one that makes no sense");
     }
 
     void Envia(bool force)
@@ -336,7 +349,6 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
 
     byte TeclasLocais()
     {
-        if (_c.roteiro != null) return (byte)(_c.roteiro(_ls!.frame) & (Lockstep.Left | Lockstep.Right));
         var held = Input.Feed.held;
         byte k = 0;
         int pad = Gamepads.Horizontal(Gamepads.Nth(0));
@@ -351,7 +363,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     public void Sai()
     {
         if (fase is Fase.Acabou) return;
-        Encerra("the other player left the match");
+        Encerra("online: the other player left the match");
     }
 
     // ---- the end ----
@@ -363,7 +375,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         _somaFinal = SomaDoEstado(_controle, _ls.frame);
         linhaFinal = $"online: {_controle.placar1} - {_controle.placar2}, frames {_ls.frame}, state {_somaFinal:X8}";
         Log.Info(linhaFinal + Figuras());
-        if (_c.semJanela) Log.ConsoleOut.WriteLine(linhaFinal);
+        if (_c.imprimeLinhas) Log.ConsoleOut.WriteLine(linhaFinal);
         fase = Fase.Acabando;
         _acabandoDesde = _link.nowMs;
         foreach (var p in new[] { _controle.player, _controle.player2 })
@@ -389,16 +401,16 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         Fecha();
     }
 
-    void Falha(string porque, bool avisa)
+    /// <summary>Ends the match on a fault: <paramref name="porque"/> for this player, <paramref name="paraOOutro"/> (if the link still stands) for the other.</summary>
+    void Falha(string porque, string? paraOOutro)
     {
         if (fase == Fase.Acabou) return;
         motivo = porque;
         // Headless, the reason is the run's one line of output; in a window the log keeps it as an error.
-        if (_c.semJanela) { Log.Info(porque); Log.ConsoleOut.WriteLine(porque); }
+        if (_c.imprimeLinhas) { Log.Info(porque); Log.ConsoleOut.WriteLine(porque); }
         else Log.Error(porque);
         Application.exitCode = 1;
-        if (avisa) _link.Close("this side ended the match: " + porque);
-        else _link.Close(porque);
+        _link.Close(paraOOutro ?? "online: the other player left the match");
         Fecha();
         if (_controle != null)
         {

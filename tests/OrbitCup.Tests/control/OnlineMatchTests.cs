@@ -1,0 +1,192 @@
+using System.Buffers.Binary;
+using OrbitCup.Control;
+using OrbitCup.Platform;
+using OrbitCup.Scenes;
+
+namespace OrbitCup.Tests.Control;
+
+/// <summary>
+/// Online matches between two copies of the game on 127.0.0.1: the built game as separate
+/// processes, or one side in this test's own engine. Every port is picked by the system and
+/// every wait is bounded.
+/// </summary>
+public class OnlineMatchTests : EngineTest
+{
+    static string Port(GameProcess host)
+    {
+        var line = host.WaitForLine(l => l.StartsWith("online: hosting on port ", StringComparison.Ordinal), 30);
+        Assert.True(line != null, "the host never said its port: " + host.Errors);
+        return line!["online: hosting on port ".Length..];
+    }
+
+    /// <summary>Host and guest as two processes; both last lines.</summary>
+    static (string Host, string Guest) Match(string[] hostExtra, string[] guestExtra)
+    {
+        using var host = new GameProcess(new[] { "--headless", "--host", "0" }.Concat(hostExtra).ToArray());
+        string port = Port(host);
+        using var guest = new GameProcess(new[] { "--headless", "--join", "127.0.0.1:" + port }.Concat(guestExtra).ToArray());
+        Assert.Equal(0, guest.WaitForExit(120));
+        Assert.Equal(0, host.WaitForExit(30));
+        return (host.Lines[^1], guest.Lines[^1]);
+    }
+
+    [Fact]
+    public void Two_machines_end_on_the_same_line_every_time_and_a_bad_network_changes_nothing()
+    {
+        string[] limit = { "--frames", "800" };
+        var clean = Match(new[] { "--seed", "5" }.Concat(limit).ToArray(), limit);
+        Assert.Matches(@"^online: \d+ - \d+, frames 800, state [0-9A-F]{8}$", clean.Host);
+        Assert.Equal(clean.Host, clean.Guest);
+
+        var again = Match(new[] { "--seed", "5" }.Concat(limit).ToArray(), limit);
+        Assert.Equal(clean.Host, again.Host);
+
+        // The same keys on the same frames: a slow, lossy network only makes the sides wait.
+        var bad = Match(new[] { "--seed", "5" }.Concat(limit).ToArray(), limit.Concat(new[] { "--net-latency", "100", "--net-loss", "5" }).ToArray());
+        Assert.Equal(clean.Host, bad.Host);
+        Assert.Equal(clean.Host, bad.Guest);
+    }
+
+    [Fact]
+    public void A_whole_match_is_played_to_its_end_on_both_machines()
+    {
+        var (h, g) = Match(new[] { "--seed", "9" }, Array.Empty<string>());
+        Assert.Matches(@"^online: \d+ - \d+, frames \d+, state [0-9A-F]{8}$", h);
+        Assert.Equal(h, g);
+        // A match lasts at least its minute and a half.
+        Assert.True(int.Parse(h.Split("frames ")[1].Split(',')[0]) >= 90 * Lockstep.FramesPerSecond);
+    }
+
+    [Fact]
+    public void A_guest_with_another_version_is_refused_and_both_sides_say_why()
+    {
+        using var host = new GameProcess("--headless", "--host", "0");
+        int port = int.Parse(Port(host));
+        using var guest = PeerLink.Join("127.0.0.1", port, "Orbit Cup 0.0.1");
+        var closed = Pump(guest, e => e.kind == PeerEventKind.Closed);
+        Assert.Equal(PeerCloseCause.Refused, closed.cause);
+        Assert.Contains(Game.OnlineKey, closed.reason);
+        Assert.True(Eventually(() => host.Errors.Contains("refused a player whose game is \"Orbit Cup 0.0.1\"")), host.Errors);
+    }
+
+    [Fact]
+    public void A_machine_killed_in_the_middle_of_a_match_ends_it_on_the_other_within_seconds()
+    {
+        using var host = new GameProcess("--headless", "--host", "0");
+        string port = Port(host);
+        using var guest = new GameProcess("--headless", "--join", "127.0.0.1:" + port, "--verbose");
+        Assert.NotNull(guest.WaitForLine(l => l.Contains("online: kick-off"), 30));
+        Assert.NotNull(guest.WaitForLine(l => l.Contains("DONT destroy") || l.Length > 0, 2));
+        guest.Kill();
+        Assert.Equal(1, host.WaitForExit(20));
+        Assert.Equal("online: the other player stopped answering for 5 s", host.Lines[^1]);
+    }
+
+    public static TheoryData<string, byte[], string> Garbage()
+    {
+        var outOfRange = new byte[11];
+        outOfRange[0] = Lockstep.MsgInputs;
+        BinaryPrimitives.WriteInt32LittleEndian(outOfRange.AsSpan(1), -1);
+        BinaryPrimitives.WriteInt32LittleEndian(outOfRange.AsSpan(5), 5000);
+        outOfRange[9] = 1;
+        var badKeys = (byte[])outOfRange.Clone();
+        BinaryPrimitives.WriteInt32LittleEndian(badKeys.AsSpan(5), 0);
+        badKeys[10] = 0xF0;
+        var shortKeys = new byte[] { Lockstep.MsgInputs, 255, 255, 255, 255, 0, 0, 0, 0, 5, 1, 2 };
+        var oddChecksum = new byte[9];
+        oddChecksum[0] = Lockstep.MsgChecksum;
+        BinaryPrimitives.WriteInt32LittleEndian(oddChecksum.AsSpan(1), 7);
+        return new TheoryData<string, byte[], string>
+        {
+            { "unknown kind", new byte[] { 99, 1, 2, 3 }, "unknown kind 99" },
+            { "wrong size", shortKeys, "announcing 5 frames" },
+            { "frames out of range", outOfRange, "keys from frame 5000" },
+            { "unknown keys", badKeys, "unknown keys 240" },
+            { "checksum off the second", oddChecksum, "a checksum for frame 7" },
+            { "oversized", new byte[PeerLink.MaxMessage * 3], "over the limit" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Garbage))]
+    public void A_message_that_makes_no_sense_ends_the_match_on_the_machine_that_got_it(string what, byte[] message, string logged)
+    {
+        _ = what;
+        using var host = new GameProcess("--headless", "--host", "0");
+        int port = int.Parse(Port(host));
+        using var guest = PeerLink.Join("127.0.0.1", port, Game.OnlineKey);
+        Pump(guest, e => e.kind == PeerEventKind.Connected);
+        guest.Send(new byte[] { Lockstep.MsgTeam, 1 }, reliable: true);
+        var start = Pump(guest, e => e.kind == PeerEventKind.Message);
+        Assert.Equal(Lockstep.MsgStart, start.data![0]);
+
+        if (message.Length > PeerLink.MaxMessage) Assert.True(guest.SendUnchecked(message));
+        else Assert.True(guest.Send(message, reliable: true));
+
+        var closed = Pump(guest, e => e.kind == PeerEventKind.Closed);
+        Assert.Contains("makes no sense", closed.reason);
+        Assert.Equal(1, host.WaitForExit(20));
+        Assert.Equal("online: the other player's game sent a message that makes no sense", host.Lines[^1]);
+        Assert.True(host.Errors.Contains(logged), host.Errors);
+    }
+
+    [Fact]
+    public void Two_matches_that_part_are_stopped_on_both_machines_within_a_second_of_play()
+    {
+        Log.Console = false;
+        DataFolder.Use(Directory.CreateTempSubdirectory("orbitcup-online-").FullName);
+        GameScene.Register();
+        Screen.width = 540;
+        Screen.height = 960;
+        var s = SessaoOnline.Comeca(new SessaoOnline.Config
+        {
+            hospeda = true,
+            porta = 0,
+            chave = Game.OnlineKey,
+            semJanela = true,
+            roteiro = f => f % 120 < 60 ? Lockstep.Right : (byte)0,
+            limiteQuadros = 2000,
+            refazCena = Game.FreshGameScene,
+        });
+        Assert.NotNull(s);
+        using var guest = new GameProcess("--headless", "--join", "127.0.0.1:" + s!.link.localPort, "--frames", "2000");
+        const int nudgeAt = 310;
+        var end = DateTime.UtcNow.AddSeconds(60);
+        while (s.fase != SessaoOnline.Fase.Acabou && DateTime.UtcNow < end)
+        {
+            if (s.FramesDue(Time.FixedStep) == 0) { s.Idle(); continue; }
+            // One machine's ball is pushed a little: from here the two matches are no longer the same.
+            if (s.passo!.frame == nudgeAt && GameScene.Last?.bola.GetComponent<Rigidbody2D>() is { } ball)
+                ball.velocity += new System.Numerics.Vector2(0.5f, 0);
+            Engine.Frame(Time.FixedStep);
+        }
+        Assert.Equal(SessaoOnline.Fase.Acabou, s.fase);
+        Assert.Equal("online: the two games disagree at frame 350", s.motivo);
+        Assert.True(350 - nudgeAt <= Lockstep.ChecksumEvery);
+        Assert.Equal(1, guest.WaitForExit(20));
+        Assert.Equal("online: the two games disagree at frame 350", guest.Lines[^1]);
+        Assert.Contains(Log.Lines, l => l.Text.Contains("checksums at frame 350: this side"));
+    }
+
+    static PeerEvent Pump(PeerLink link, Func<PeerEvent, bool> match)
+    {
+        long end = link.nowMs + 20000;
+        while (link.nowMs < end)
+        {
+            while (link.Poll(out var e)) if (match(e)) return e;
+            link.Wait(5);
+        }
+        throw new TimeoutException("no such event from the link");
+    }
+
+    static bool Eventually(Func<bool> condition)
+    {
+        var end = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < end)
+        {
+            if (condition()) return true;
+            Task.Delay(50).Wait();
+        }
+        return condition();
+    }
+}
