@@ -165,7 +165,10 @@ public class OnlineMatchTests : EngineTest
         Assert.True(350 - nudgeAt <= Lockstep.ChecksumEvery);
         Assert.Equal(1, guest.WaitForExit(20));
         Assert.Equal("online: the two games disagree at frame 350", guest.Lines[^1]);
-        Assert.Contains(Log.Lines, l => l.Text.Contains("checksums at frame 350: this side"));
+        // The side that found it first logs both checksums (the other learns of it as the first closes).
+        bool here = Log.Lines.Any(l => l.Text.Contains("checksums at frame 350: this side"));
+        bool there = File.ReadAllText(Path.Combine(guest.DataDir, "orbitcup.log")).Contains("checksums at frame 350: this side");
+        Assert.True(here || there);
     }
 
     static PeerEvent Pump(PeerLink link, Func<PeerEvent, bool> match)
