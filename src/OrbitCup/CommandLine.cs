@@ -26,6 +26,13 @@ public static class CommandLine
         .Stats()
         .Flag("--demo", "let the computer play both sides", o => o with { Demo = true })
         .PositiveInt("--matches", "--matches N", "with --demo: play N matches, print each result and a total, then exit", (o, n) => o with { Matches = n })
+        .Add("--stage", "--stage K", "with --demo: the computer plays at classic stage K (1, 2 or 3; default 1)", (o, n, _, value) =>
+        {
+            var v = value();
+            return v is "1" or "2" or "3" ? (o with { Stage = int.Parse(v) }, null) : (o, $"{n} needs a stage: 1, 2 or 3");
+        })
+        .Text("--input", "--input FILE", "drive the players' keys from a key file (window or headless; with --demo, its players instead of the computer)", "a file", (o, v) => o with { Input = v })
+        .Text("--record", "--record FILE", "write the keys of every match played to FILE, in the form --input reads", "a file", (o, v) => o with { Record = v })
         .Flag("--career", "with --demo: play the career from a fresh save until the World Cup is won", o => o with { Career = true })
         .Add("--host", "--host [PORT]", $"host an online match on PORT (default {OnlineDefaults.Port}; 0 takes any free port) and wait for the other player", (o, name, inline, value) =>
         {
@@ -66,6 +73,9 @@ public static class CommandLine
         .Rule(o => o.Matches != null && o.Seconds != null ? "--matches ends the run by itself; leave out --seconds" : null)
         .Rule(o => o.Matches != null && o.Frames != null ? "--matches ends the run by itself; leave out --frames" : null)
         .Rule(o => o.Career && !o.Demo ? "--career needs --demo (the computer plays the career)" : null)
+        .Rule(o => o.Stage != null && !o.Demo ? "--stage needs --demo (it sets the stage of the demo's computer)" : null)
+        .Rule(o => o.Career && o.Stage != null ? "--career plays every stage in turn; leave out --stage" : null)
+        .Rule(o => o.Input != null && o.Input == o.Record ? "--input and --record name the same file" : null)
         .Rule(o => o.Career && o.Matches != null ? "--career plays until the World Cup is won; leave out --matches" : null)
         // A time or frame limit would stop the career before its closing line.
         .Rule(o => o.Career && o.Seconds != null ? "--career plays until the World Cup is won; leave out --seconds" : null)

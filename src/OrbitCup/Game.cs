@@ -8,7 +8,10 @@ namespace OrbitCup;
 public static class Game
 {
     /// <summary>Registers every scene and builds the first one.</summary>
-    public static void Boot(GameOptions o)
+    public static void Boot(GameOptions o) => Boot(o, MatchInputs.None);
+
+    /// <summary>Registers every scene, builds the first one and hooks the key files on its match.</summary>
+    public static void Boot(GameOptions o, MatchInputs inputs)
     {
         LoadScene.Register();
         GameScene.Register();
@@ -18,11 +21,15 @@ public static class Game
         if (o.Demo && o.Career) OrbitCup.Career.CareerDemo.Attach();
         else if (o.Demo)
         {
-            DemoMatches.Attach(o.Matches);
+            DemoMatches.Attach(o.Matches, o.Stage ?? 1, inputs.script);
             // The demo plays on a throw-away folder, a first start each time: the first-start
             // choice of character would stay open over every match it shows.
             OrbitCup.Career.MenuCtrl.Instance?._pnSelectPlayer?.SetActive(false);
         }
+        var controle = Engine.FindObjectOfType<Controle>(true);
+        if (controle == null) return;
+        if (inputs.script != null) InputScriptPlayer.Attach(controle, inputs.script).quitWhenStuck = o.Headless;
+        if (inputs.record != null) InputRecorder.Attach(controle, inputs.record);
     }
 
     /// <summary>
@@ -85,14 +92,16 @@ public static class Game
     };
 
     /// <summary>Runs the game on the host the options ask for; returns the exit code.</summary>
-    public static int Run(GameOptions o)
+    public static int Run(GameOptions o) => Run(o, MatchInputs.None);
+
+    public static int Run(GameOptions o, MatchInputs inputs)
     {
         // In a window the pictures are made on workers while it opens; headless runs make them in order.
         if (!o.Headless) ArtWarmUp.Start(ArtWarmUp.Workers);
-        return HostFor(o).Run(() => Boot(o));
+        return HostFor(o, inputs).Run(() => Boot(o, inputs));
     }
 
-    static IGameHost HostFor(GameOptions o)
+    static IGameHost HostFor(GameOptions o, MatchInputs inputs)
     {
         if (!o.Headless)
         {
@@ -106,6 +115,11 @@ public static class Game
         // Without a limit a plain headless run stops after a minute of game time; demo matches and the career demo stop by themselves.
         float? seconds = o.Seconds ?? (o.Frames == null && !(o.Demo && (o.Matches != null || o.Career)) ? 60f : null);
         // The career demo presses on through a pause (an advert pauses the game).
-        return new HeadlessHost(new FixedStepClock(), o.Frames, seconds, o.Stats, stopWhenPaused: !o.Career);
+        // A replay runs each recorded window frame for the length it had.
+        IFrameClock clock = inputs.script != null
+            ? new ReplayClock(new FixedStepClock(), () => InputScriptPlayer.Current?.NextFrameLength())
+            : new FixedStepClock();
+        // A script may pause and go on again; it ends the run itself when it leaves the game paused.
+        return new HeadlessHost(clock, o.Frames, seconds, o.Stats, stopWhenPaused: !o.Career && inputs.script == null);
     }
 }

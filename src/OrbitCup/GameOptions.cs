@@ -21,4 +21,10 @@ public sealed record GameOptions : RunOptions
     public int NetLatency { get; init; }
     public double NetLoss { get; init; }
     public bool Online => HostPort != null || Join != null;
+    /// <summary>A key file that drives the players' keys (see the README for its form).</summary>
+    public string? Input { get; init; }
+    /// <summary>A file the keys of every match are written to, in the form <see cref="Input"/> reads.</summary>
+    public string? Record { get; init; }
+    /// <summary>With the demo: the classic stage (1 to 3) of the computer it plays against.</summary>
+    public int? Stage { get; init; }
 }

@@ -17,6 +17,13 @@ public static partial class Program
         if (CommandLine.Report(parsed, Console.Out, Console.Error) is int exit) return exit;
         var o = (GameOptions)parsed.Options!;
         if (o.WriteIcons != null) return WriteIcons(o.WriteIcons);
+        // A key file that cannot be used stops the run before a window opens or anything is written.
+        using var inputs = MatchInputs.Open(o, out var badFile);
+        if (inputs == null)
+        {
+            Console.Error.WriteLine(badFile);
+            return CommandLine.ExitBadArguments;
+        }
         // A window that cannot open ends the run before anything is written to the data folder.
         if (Game.WindowProblem(o, out var display) is string noWindow)
         {
@@ -25,10 +32,10 @@ public static partial class Program
         }
         using (display)
         using (var signals = StopSignals.Catch())
-            return signals.ExitCode(Run(o, signals));
+            return signals.ExitCode(Run(o, signals, inputs));
     }
 
-    static int Run(GameOptions o, StopSignals signals)
+    static int Run(GameOptions o, StopSignals signals, MatchInputs inputs)
     {
         if (o.Demo && o.DataDir == null) RemoveLeftovers();
         // A demo plays with progress of its own: the player's experience, unlocks and analytics stay as they were.
@@ -44,7 +51,7 @@ public static partial class Program
                 Log.Info($"seed: {Rng.CurrentSeed}");
                 // A drawn seed is the only way to repeat a demo's lines, and its log goes with its folder.
                 if (o.Demo && o.Seed == null && !o.Verbose) Console.WriteLine($"seed: {Rng.CurrentSeed}");
-                return signals.received == null ? Game.Run(o) : 0;
+                return signals.received == null ? Game.Run(o, inputs) : 0;
             }
             finally
             {

@@ -101,7 +101,7 @@ public class CommandLineTests
     public void UsageHasOneLinePerOption()
     {
         var options = new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--lang", "--window", "--fullscreen",
-                              "--screenshot", "--stats", "--demo", "--matches", "--career", "--host", "--join", "--net-latency", "--net-loss", "--verbose", "--write-icons", "--version", "--help" };
+                              "--screenshot", "--stats", "--demo", "--matches", "--stage", "--input", "--record", "--career", "--host", "--join", "--net-latency", "--net-loss", "--verbose", "--write-icons", "--version", "--help" };
         var lines = CommandLine.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (var o in options)
             Assert.Single(lines, l => l.TrimStart().StartsWith(o + " ", StringComparison.Ordinal));

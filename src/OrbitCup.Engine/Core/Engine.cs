@@ -124,6 +124,12 @@ public static class Engine
 
     // ---- the frame ----
 
+    /// <summary>
+    /// Scaled time fed to the fixed clock but not yet stepped, seconds. A replay sets it back to
+    /// what a recording saw, so that its frames split into the same fixed steps.
+    /// </summary>
+    public static double StepRemainder { get => S.accumulator; set => S.accumulator = Math.Clamp(value, 0, Time.FixedStep); }
+
     public static void Frame(float unscaledDt)
     {
         S.pacer?.FrameStarting();

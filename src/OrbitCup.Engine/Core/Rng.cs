@@ -19,6 +19,12 @@ public static class Rng
         _random = new Random(seed);
     }
 
+    /// <summary>
+    /// Starts the sequence again from <paramref name="seed"/> while the launch's seed stays the
+    /// one reported: a piece of a run (a match) that must repeat on its own draws from here.
+    /// </summary>
+    public static void Restart(int seed) => _random = new Random(seed);
+
     /// <summary>A seed from the system's random source, for launches that give none.</summary>
     public static int FreshSeed() => Random.Shared.Next(int.MinValue, int.MaxValue);
 

@@ -23,3 +23,12 @@ public sealed class FixedStepClock(float step = Time.FixedStep) : IFrameClock
 {
     public float NextFrame() => step;
 }
+
+/// <summary>
+/// A clock that takes a frame's length from a source when it has one (a replay of recorded
+/// frames), and from the clock it wraps otherwise.
+/// </summary>
+public sealed class ReplayClock(IFrameClock inner, Func<float?> recorded) : IFrameClock
+{
+    public float NextFrame() => recorded() ?? inner.NextFrame();
+}

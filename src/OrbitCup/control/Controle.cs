@@ -95,12 +95,27 @@ public partial class Controle : Component, IEstadoPartida
     public event Action? Chutou;
     public event Action? Empatou;
     public event Action? PartidaTerminou;
+    /// <summary>The whistle at the end of a period of play (full time, an extra minute, a golden goal).</summary>
+    public event Action? TempoEsgotado;
     /// <summary>A match kicks off (not extra time): the highlights of the last one are dropped.</summary>
     public event Action? PartidaComecou;
     /// <summary>Set while the match is played online: the other machine's half of the match.</summary>
     public IPartidaRemota? remota;
     /// <summary>True from the first extra minute until the next kick-off.</summary>
     public bool naProrrogacao;
+    /// <summary>
+    /// Each match draws from a sequence of its own, started from this seed at kick-off, so a
+    /// recording of its keys replays it whatever came before. Drawn from the shared sequence
+    /// unless a replay sets <see cref="proxima_semente"/> for the next match.
+    /// </summary>
+    public int semente_partida;
+    public int? proxima_semente;
+    /// <summary>Extra minutes started in this match.</summary>
+    public int prorrogacoes;
+    /// <summary>Level after this many extra minutes, the next goal wins the match.</summary>
+    public int prorrogacoes_antes_do_ouro = 3;
+    /// <summary>True once the match is in golden goal: the next goal ends it.</summary>
+    public bool gol_de_ouro;
 
     Player? P1 => player?.GetComponent<Player>();
     Player? P2 => player2?.GetComponent<Player>();

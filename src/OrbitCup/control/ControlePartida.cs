@@ -16,6 +16,9 @@ public partial class Controle
         // Whatever the last match or screen left (the other mode's controls, a banner, the pause
         // panel) goes first, and a routine still waiting from an earlier match stays asleep.
         LimpaPartida();
+        semente_partida = proxima_semente ?? Rng.Range(int.MinValue, int.MaxValue);
+        proxima_semente = null;
+        Rng.Restart(semente_partida);
         SorteiaCeu();
         SorteiaCampo();
 
@@ -80,6 +83,8 @@ public partial class Controle
         segundos = segundos_jogo;
         minutos = minutos_jogo;
         naProrrogacao = false;
+        prorrogacoes = 0;
+        gol_de_ouro = false;
         placar1 = placar2 = 0;
 
         ResetJogadoresEBola();
@@ -293,8 +298,16 @@ public partial class Controle
     IEnumerator<Wait> GolTempo()
     {
         int partida = _partida;
+        bool decisivo = gol_de_ouro;
         yield return Wait.Seconds(2.5f);
         if (partida != _partida) yield break;
+        if (decisivo)
+        {
+            // The golden goal ends the match: the final whistle, then the result as at full time.
+            texto_gol?.SetActive(false);
+            FimTempo();
+            yield break;
+        }
         ResetJogadoresEBola();
         texto_gol?.SetActive(false);
         audio_apito?.Play();
@@ -342,6 +355,7 @@ public partial class Controle
         if (P1 != null) P1.fim = true;
         if (P2 != null) P2.fim = true;
         if (bola_scri != null) bola_scri.valendo = false;
+        TempoEsgotado?.Invoke();
         StartCoroutine(FimTempoTimer());
     }
 
@@ -401,10 +415,13 @@ public partial class Controle
         segundos = 0;
         minutos = 1;
         naProrrogacao = true;
+        // Still level after the last extra minute: a match must end, so the next goal decides it.
+        if (prorrogacoes >= prorrogacoes_antes_do_ouro) gol_de_ouro = true;
+        prorrogacoes++;
         ResetJogadoresEBola();
         fim = false;
         menu = false;
-        SetText(text_fase, TextManager.GetText("Extra"));
+        SetText(text_fase, TextManager.GetText(gol_de_ouro ? "GolDeOuro" : "Extra"));
     }
 
     public void MenuCampeonato()

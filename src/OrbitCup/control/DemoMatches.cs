@@ -5,21 +5,32 @@ using OrbitCup.Platform;
 namespace OrbitCup.Control;
 
 /// <summary>
-/// The demo: both characters are played by the computer, matches follow one another, and
-/// each result is printed. The tool for balancing the opponent; a seed gives the same lines.
+/// The demo: both characters are played by the computer (or by a key file, for the players it
+/// names), matches follow one another, and each result is printed. The tool for balancing the
+/// opponent; a seed gives the same lines.
 /// </summary>
+// Kicks off in its update before every other component's, where a match started from a button
+// kicks off: frame for frame the same as a match a player starts, so a recording replays.
+[UpdateOrder(-1000)]
 public class DemoMatches : Component
 {
+    /// <summary>A match still going after this much play is given up and printed as unfinished.</summary>
+    public const float LimiteDePartida = 30 * 60f;
+
     public int? partidas;
+    /// <summary>The classic stage of the computer on the right (player 2); player 1 plays at stage 1.</summary>
+    public int etapa = 1;
+    public InputScript? roteiro;
     public Controle? controle;
-    int _feitas, _golsTotal, _empates;
+    int _feitas, _golsTotal, _empates, _inacabadas;
     readonly List<float> _gols = new();
     int _chutes;
-    double _inicio;
-    bool _esperando;
+    double _inicio, _apito;
+    double _maisLonga;
+    bool _esperando, _emJogo;
     MedidorPartida? _medidor;
 
-    public static DemoMatches Attach(int? matches)
+    public static DemoMatches Attach(int? matches, int stage = 1, InputScript? script = null)
     {
         // The demo's output is its result lines; the game's chatter stays out of them, but
         // warnings and errors still reach the error stream.
@@ -28,6 +39,8 @@ public class DemoMatches : Component
         var c = Engine.FindObjectOfType<Controle>(true)!;
         var d = c.gameObject.AddComponent<DemoMatches>();
         d.partidas = matches;
+        d.etapa = stage;
+        d.roteiro = script;
         d.controle = c;
         return d;
     }
@@ -45,10 +58,17 @@ public class DemoMatches : Component
         controle.GolMarcado += _ => _gols.Add((float)(Engine.ScaledTime - _inicio));
         controle.Chutou += () => _chutes++;
         controle.Empatou += () => { if (!controle.naProrrogacao) _empates++; };
+        controle.TempoEsgotado += () => _apito = Engine.ScaledTime;
         controle.PartidaTerminou += Terminou;
         _medidor = MedidorPartida.Attach(controle);
-        Nova();
+        _primeira = PrimeirosQuadros;
     }
+
+    // The first match waits until the new scene has settled for a few frames, as it has when a
+    // player reaches a match.
+    const int PrimeirosQuadros = 3;
+    int _primeira;
+    double _proximaEm = -1;
 
     void Nova()
     {
@@ -56,34 +76,86 @@ public class DemoMatches : Component
         _gols.Clear();
         _chutes = 0;
         _inicio = Engine.ScaledTime;
+        _apito = _inicio;
+        _emJogo = true;
         controle.menu_fim_jogo?.SetActive(false);
         controle.menu_campeonato?.SetActive(false);
-        controle.dois_players = false;
-        controle.etapa = 1;
+        var plano = roteiro?.ForMatch(_feitas);
+        bool roteiro1 = roteiro != null && roteiro.Plays(1), roteiro2 = roteiro != null && roteiro.Plays(2);
+        // Two players from the file share the keyboard as two humans do.
+        controle.dois_players = plano?.players == 2 || (roteiro1 && roteiro2);
+        controle.etapa = plano?.stage ?? etapa;
         controle.Jogar();
         var p1 = controle.player?.GetComponent<Player>();
+        var p2 = controle.player2?.GetComponent<Player>();
         if (p1 != null)
         {
-            p1.modo_ia = true;
-            PerfilIa.DaEtapa(controle.etapa).Aplica(p1);
+            p1.modo_ia = !roteiro1 && !controle.dois_players;
+            // The demo's own player is the stage-1 computer, whatever the stage on the other side.
+            if (p1.modo_ia) PerfilIa.DaEtapa(1).Aplica(p1);
         }
+        if (p2 != null && !controle.dois_players && roteiro2) p2.modo_ia = false;
+    }
+
+    protected internal override void Update()
+    {
+        if (_primeira > 0)
+        {
+            if (--_primeira == 0) Nova();
+            return;
+        }
+        if (_esperando && _proximaEm >= 0 && Engine.ScaledTime >= _proximaEm - 1e-6)
+        {
+            _esperando = false;
+            _proximaEm = -1;
+            Nova();
+            return;
+        }
+        if (!_emJogo || controle == null || _esperando) return;
+        if (Engine.ScaledTime - _inicio < LimiteDePartida) return;
+        // Never ends by itself: say so rather than wait for ever, and go on with the next.
+        _inacabadas++;
+        _emJogo = false;
+        Encerra(unfinished: true);
     }
 
     void Terminou()
     {
-        if (controle == null || _esperando) return;
+        if (controle == null || _esperando || !_emJogo) return;
+        _emJogo = false;
+        Encerra(unfinished: false);
+    }
+
+    void Encerra(bool unfinished)
+    {
+        if (controle == null) return;
         _feitas++;
         _golsTotal += controle.placar1 + controle.placar2;
+        double jogado = (unfinished ? Engine.ScaledTime : _apito) - _inicio;
+        _maisLonga = Math.Max(_maisLonga, jogado);
         var gols = string.Join(" ", _gols.Select(g => g.ToString("0.0", CultureInfo.InvariantCulture) + "s"));
-        Log.ConsoleOut.WriteLine($"match {_feitas}: {controle.placar1} - {controle.placar2} (goals {(gols.Length > 0 ? gols : "none")}, kicks {_chutes})");
+        int extras = controle.prorrogacoes;
+        string resultado = unfinished ? $"unfinished at {controle.placar1} - {controle.placar2}" : $"{controle.placar1} - {controle.placar2}";
+        string ouro = controle.gol_de_ouro && !unfinished ? ", golden goal" : "";
+        Log.ConsoleOut.WriteLine($"match {_feitas}: {resultado} (goals {(gols.Length > 0 ? gols : "none")}, kicks {_chutes}, " +
+                                 $"{Relogio(jogado)} of play, {extras} extra minute{(extras == 1 ? "" : "s")}{ouro})");
         if (partidas is int n && _feitas >= n)
         {
-            Log.ConsoleOut.WriteLine($"total: {_feitas} matches, {_golsTotal} goals, {_empates} draws at full time{FeelFigures()}");
+            string inacabadas = _inacabadas > 0 ? $", {_inacabadas} unfinished" : "";
+            Log.ConsoleOut.WriteLine($"total: {_feitas} matches, {_golsTotal} goals, {_empates} draws at full time{inacabadas}, longest match {Relogio(_maisLonga)}{FeelFigures()}");
             Application.Quit();
             return;
         }
+        // A second between matches, then the next one kicks off from the update.
         _esperando = true;
-        StartCoroutine(Proxima());
+        _proximaEm = Engine.ScaledTime + 1.0;
+    }
+
+    /// <summary>Minutes and seconds of play, like the clock ("2:31").</summary>
+    public static string Relogio(double seconds)
+    {
+        int s = (int)Math.Round(seconds);
+        return $"{s / 60}:{s % 60:00}";
     }
 
     /// <summary>How the play flowed over every match: kick-off races, the longest dead ball, the ball lying on a goal.</summary>
@@ -92,14 +164,8 @@ public class DemoMatches : Component
         if (_medidor == null) return "";
         var inv = CultureInfo.InvariantCulture;
         return $", {_medidor.golsNoReinicio} goals within {MedidorPartida.JanelaReinicio.ToString("0", inv)} s of a restart" +
+               $", {_medidor.golsAntesDoDuelo} goals within {MedidorPartida.JanelaContestada.ToString("0", inv)} s of a restart" +
                $", longest dead ball {_medidor.maiorSemToque.ToString("0.0", inv)} s" +
                $", ball on a goal {(_medidor.FracaoNoGol * 100f).ToString("0.0", inv)}%";
-    }
-
-    IEnumerator<Wait> Proxima()
-    {
-        yield return Wait.Seconds(1f);
-        _esperando = false;
-        Nova();
     }
 }

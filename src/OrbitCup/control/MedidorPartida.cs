@@ -13,6 +13,8 @@ public sealed class MedidorPartida : Component
 {
     /// <summary>A goal this soon after the ball came back into play is a kick-off race, not a contest.</summary>
     public const float JanelaReinicio = 3f;
+    /// <summary>A goal within this of a restart came before the two sides had really met.</summary>
+    public const float JanelaContestada = 5f;
 
     public Controle? controle;
     public Bola? bola;
@@ -22,6 +24,7 @@ public sealed class MedidorPartida : Component
     public float maiorSemToque;
     public int gols;
     public int golsNoReinicio;
+    public int golsAntesDoDuelo;
 
     float _desdeReinicio, _semToque;
     readonly List<(Transform bar, Vector2 meio)> _travessoes = new();
@@ -57,6 +60,7 @@ public sealed class MedidorPartida : Component
             {
                 gols++;
                 if (_desdeReinicio < JanelaReinicio) golsNoReinicio++;
+                if (_desdeReinicio < JanelaContestada) golsAntesDoDuelo++;
             };
     }
 
@@ -64,7 +68,7 @@ public sealed class MedidorPartida : Component
     public void Zera()
     {
         tempoEmJogo = tempoNoGol = maiorSemToque = 0;
-        gols = golsNoReinicio = 0;
+        gols = golsNoReinicio = golsAntesDoDuelo = 0;
         _desdeReinicio = _semToque = 0;
     }
 

@@ -241,6 +241,11 @@ public sealed partial class Player : Component
         fim = false;
         menu = false;
         if (perna1 != null) PlaceLegs();
+        // Legs still as at any kick-off, whatever swing the last play left in them, so that
+        // a match starts the same however it was reached (a recording replays exactly).
+        if (HasLegs) RestLegs();
+        StillBody(perna1);
+        StillBody(perna2);
         _isFlip = false;
     }
 
@@ -302,6 +307,14 @@ public sealed partial class Player : Component
         // Without this a leg stopped mid-swing would keep turning through the next physics step.
         var body = leg.GetComponent<Rigidbody2D>();
         if (body != null && body.bodyType == RigidbodyType2D.Dynamic) body.angularVelocity = 0;
+    }
+
+    static void StillBody(GameObject? leg)
+    {
+        var body = leg?.GetComponent<Rigidbody2D>();
+        if (body == null || body.bodyType == RigidbodyType2D.Static) return;
+        body.velocity = Vector2.Zero;
+        body.angularVelocity = 0;
     }
 
     static HingeJoint2D? Joint(GameObject? leg) => leg?.GetComponent<HingeJoint2D>();

@@ -10,8 +10,8 @@ namespace OrbitCup.Tests.Control;
 /// <summary>The demo command end to end: its lines, its determinism, and what a played match looks like.</summary>
 public class DemoCommandTests : DataFolderTest
 {
-    static readonly Regex MatchLine = new(@"^match \d+: \d+ - \d+ \(goals (none|(\d+\.\ds ?)+), kicks \d+\)$");
-    static readonly Regex TotalLine = new(@"^total: (\d+) matches, (\d+) goals, (\d+) draws at full time, (\d+) goals within 3 s of a restart, longest dead ball (\d+\.\d) s, ball on a goal (\d+\.\d)%$");
+    static readonly Regex MatchLine = new(@"^match \d+: \d+ - \d+ \(goals (none|(\d+\.\ds ?)+), kicks \d+, \d+:\d\d of play, \d+ extra minutes?(, golden goal)?\)$");
+    static readonly Regex TotalLine = new(@"^total: (\d+) matches, (\d+) goals, (\d+) draws at full time, longest match \d+:\d\d, (\d+) goals within 3 s of a restart, (\d+) goals within 5 s of a restart, longest dead ball (\d+\.\d) s, ball on a goal (\d+\.\d)%$");
 
     /// <summary>Runs the program as the command line would, in this process, and returns what it printed.</summary>
     (int Exit, string[] Lines) RunDemo(int matches, int seed)
@@ -138,7 +138,8 @@ public class DemoMatchPlayTests : DataFolderTest
         Engine.ResetAll();
         DataFolder.Use(System.IO.Path.Combine(Folder, "demo"));
         Game.Boot(new GameOptions { Headless = true, Demo = true, Matches = 1 });
-        Engine.Step(2);
+        // The demo kicks off once the scene has settled for a few frames.
+        Engine.Step(5);
         Assert.Null(GameObject.Find("PainelSelecaoJogador"));
         Assert.False(GameScene.Last!.controle.menu);
     }
