@@ -43,15 +43,11 @@ public static class Game
         return o.Headless ? null : DisplayProbe.Problem(out hold);
     }
 
-    /// <summary>The online connection key: machines with another game or version are refused.</summary>
-    public static string OnlineKey => $"{AppIdentity.Current.productName} {typeof(Game).Assembly.GetName().Version?.ToString(3) ?? "0"}";
+    /// <inheritdoc cref="OnlineDefaults.Key"/>
+    public static string OnlineKey => OnlineDefaults.Key;
 
-    /// <summary>The game scene as a fresh start shows it, without the first start's choice of character over it.</summary>
-    internal static void FreshGameScene()
-    {
-        Engine.LoadSceneNow(GameScene.BuildIndex);
-        OrbitCup.Career.MenuCtrl.Instance?._pnSelectPlayer?.SetActive(false);
-    }
+    /// <inheritdoc cref="GameScene.BuildFresh"/>
+    internal static void FreshGameScene() => GameScene.BuildFresh();
 
     /// <summary>--host or --join: straight to the game scene, and the online match starts connecting.</summary>
     static void BootOnline(GameOptions o)

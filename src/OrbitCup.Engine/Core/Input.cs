@@ -49,6 +49,8 @@ public static class Input
         public bool mouseWentDown, mouseWentUp;
         /// <summary>Presses and releases since the last frame, oldest first (the mouse's and the keys').</summary>
         public readonly List<InputEvent> events = new();
+        /// <summary>Text typed (or pasted) since the last frame, in the order it came.</summary>
+        public readonly System.Text.StringBuilder typed = new();
     }
 
     /// <summary>Input's share of a run: the feed and what the current frame read from it.</summary>
@@ -66,6 +68,7 @@ public static class Input
         internal bool mouseHeld, mouseDown, mouseUp, prevMouseHeld;
         internal Vector2 mousePosition;
         internal float mouseScrollDelta;
+        internal string typed = "";
     }
 
     static RunPart S => RunState.current.input;
@@ -91,6 +94,9 @@ public static class Input
     public static bool GetKey(Key k) => Held.Contains(k) || Taps.Contains(k);
     public static bool GetKeyDown(Key k) => Down.Contains(k);
 
+    /// <summary>The text typed or pasted this frame (a text field takes it).</summary>
+    public static string typedText => S.typed;
+
     /// <summary>This frame's presses and releases in the order they happened.</summary>
     public static IReadOnlyList<InputEvent> events => FrameEvents;
 
@@ -106,6 +112,8 @@ public static class Input
         f.wheel = 0;
         FrameEvents.Clear();
         FrameEvents.AddRange(f.events);
+        run.typed = f.typed.Length == 0 ? "" : f.typed.ToString();
+        f.typed.Clear();
         f.events.Clear();
         run.fixedStepsAtBegin = Time.fixedStepCount;
         run.mouseHeld = f.mouseHeld;
@@ -151,6 +159,9 @@ public static class Input
     // ---- scripting helpers for tests and the demo ----
 
     public static void PressKey(Key k) => Feed.pressedSinceLastFrame.Add(k);
+
+    /// <summary>Text typed on the keyboard (or pasted) before the next frame.</summary>
+    public static void Type(string text) => Feed.typed.Append(text);
 
     public static void HoldKey(Key k, bool held)
     {

@@ -232,6 +232,17 @@ public static class DesktopHost
         foreach (var (key, rk) in KeyMap)
             if (IsKeyDown(rk)) f.held.Add(key);
 
+        // Typed characters for text fields; a paste (Ctrl+V, Shift+Insert) arrives as typed text.
+        for (int ch = GetCharPressed(); ch != 0; ch = GetCharPressed())
+            if (ch is > 31 and < 0xD800) f.typed.Append((char)ch);
+        bool ctrl = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        bool shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
+        if ((ctrl && IsKeyPressed(KeyboardKey.V)) || (shift && IsKeyPressed(KeyboardKey.Insert)))
+        {
+            var clip = GetClipboardText_();
+            if (!string.IsNullOrEmpty(clip)) f.typed.Append(clip.Length > 256 ? clip[..256] : clip);
+        }
+
         // On a desktop the mouse shows up as touch point 0; only real touches are fed as touches.
         int count = GetTouchPointCount();
         var points = TouchScratch;

@@ -343,6 +343,24 @@ public sealed class PeerLink : IDisposable
         _arrived.Dispose();
     }
 
+    /// <summary>This machine's IPv4 addresses a friend could reach (interfaces that are up, loopback left out), the local network's first.</summary>
+    public static IReadOnlyList<string> LocalAddresses()
+    {
+        var found = new List<string>();
+        try
+        {
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up) continue;
+                if (nic.NetworkInterfaceType == System.Net.NetworkInformation.NetworkInterfaceType.Loopback) continue;
+                foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                    if (a.Address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(a.Address)) found.Add(a.Address.ToString());
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException) { }
+        return found.Distinct().ToList();
+    }
+
     /// <summary>What the other side said, shortened and with control characters taken out, for a log line.</summary>
     static string Printable(string s)
     {

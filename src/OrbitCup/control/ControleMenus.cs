@@ -223,4 +223,15 @@ public partial class Controle
     }
 
     void Clique() => TocaSom(som_botao);
+
+    /// <summary>The button click, for screens of their own (the online screens).</summary>
+    public void TocaClique() => Clique();
+
+    /// <summary>An online match ended early: back to the main menu, saying why.</summary>
+    public void VoltaDoOnline(string mensagem)
+    {
+        remota = null;
+        OnQuitMenu();
+        GameObject.Find("AvisoBola")?.GetComponent<Aviso>()?.Mostra(mensagem);
+    }
 }

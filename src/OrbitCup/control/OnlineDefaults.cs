@@ -7,6 +7,9 @@ public static class OnlineDefaults
 {
     public const int Port = 27500;
 
+    /// <summary>The connection key: the game's name and version. Machines with another game or version are refused.</summary>
+    public static string Key => $"{OrbitCup.Platform.AppIdentity.Current.productName} {typeof(OnlineDefaults).Assembly.GetName().Version?.ToString(3) ?? "0"}";
+
     /// <summary>Reads "HOST:PORT" (a name, an IPv4 address, or [IPv6]:PORT); false for anything else.</summary>
     public static bool TryAddress(string? text, out string host, out int port)
     {

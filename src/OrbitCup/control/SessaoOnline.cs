@@ -60,6 +60,9 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     public event Action<SessaoOnline>? Terminou;
 
     const int EsperaSemJanelaMs = 60000;
+    /// <summary>What a side says as it closes after the last frame: the other side plays on to its own last frame.</summary>
+    const string FimNormal = "online: the match is over";
+    bool _outroAcabou;
     readonly Config _c;
     readonly PeerLink _link;
     Lockstep? _ls;
@@ -127,6 +130,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         Envia(force: false);
 
         int prontos = _ls.canAdvance ? 1 : 0;
+        if (prontos == 0 && _outroAcabou) { Falha("online: the other player left the match", null); return 0; }
         if (_c.semJanela) { ContaEspera(prontos == 0, 1); return prontos; }
         int devidos = PorTempo(realSeconds, 0);
         ContaEspera(devidos > 0 && prontos == 0, devidos);
@@ -193,6 +197,8 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
                     break;
                 case PeerEventKind.Closed:
                     if (fase == Fase.Acabando) { Fecha(); break; }
+                    // The other side played the last frame and has every key of ours it needed; so have we of theirs.
+                    if (fase == Fase.Jogando && e.said == FimNormal) { _outroAcabou = true; break; }
                     Falha(e.cause switch
                     {
                         PeerCloseCause.Refused => $"online: {e.reason}",
@@ -213,11 +219,12 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         // Headless, nobody can press Cancel: a host no one joins gives up.
         if (fase == Fase.Ligando && _c.semJanela && _c.hospeda && _link.nowMs > EsperaSemJanelaMs)
             Falha($"online: no one joined within {EsperaSemJanelaMs / 1000} s", null);
-        if (fase is Fase.Jogando && _link.nowMs - _ultimaNoticia > PeerLink.SilenceTimeoutMs)
+        if (fase is Fase.Jogando && !_outroAcabou && _link.nowMs - _ultimaNoticia > PeerLink.SilenceTimeoutMs)
             Falha("online: the other player stopped answering for 5 s", "online: the other machine stopped hearing this one");
-        if (fase == Fase.Acabando && (_ls == null || _link.nowMs - _acabandoDesde > 2000 || _ls.ackedByRemote >= _ls.frame - 1))
+        if (fase == Fase.Acabando && (_ls == null || !_link.connected || _link.nowMs - _acabandoDesde > 2000 || _ls.ackedByRemote >= _ls.frame - 1))
         {
             Envia(force: true);
+            _link.Close(FimNormal);
             Fecha();
         }
         else if (fase == Fase.Acabando) Envia(force: false);
@@ -363,6 +370,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     public void Sai()
     {
         if (fase is Fase.Acabou) return;
+        if (fase is Fase.Acabando) { Fecha(); return; }
         Encerra("online: the other player left the match");
     }
 
@@ -380,7 +388,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         _acabandoDesde = _link.nowMs;
         foreach (var p in new[] { _controle.player, _controle.player2 })
             if (p?.GetComponent<Player>() is { } pl) pl.teclas_externas = null;
-        _controle.remota = null;
+        // The controller keeps its link to this session: the end panel's buttons leave, they do not start a match on one machine.
         Terminou?.Invoke(this);
     }
 
@@ -417,6 +425,8 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
             foreach (var p in new[] { _controle.player, _controle.player2 })
                 if (p?.GetComponent<Player>() is { } pl) pl.teclas_externas = null;
             _controle.remota = null;
+            // A match cut short in a window goes back to the menu, which says why.
+            if (!_c.semJanela) _controle.VoltaDoOnline(TelaOnline.Mensagem(porque));
         }
         Terminou?.Invoke(this);
     }

@@ -37,6 +37,13 @@ public static class GameScene
     /// </summary>
     public const float DropAngle = 90f, DropHeight = 6f;
 
+    /// <summary>The game scene as a fresh start shows it, without the first start's choice of character over it (an online match's kick-off).</summary>
+    public static void BuildFresh()
+    {
+        Engine.LoadSceneNow(BuildIndex);
+        OrbitCup.Career.MenuCtrl.Instance?._pnSelectPlayer?.SetActive(false);
+    }
+
     public static void Register()
     {
         // A background load of the game scene makes its pictures and sounds first, a few each frame.

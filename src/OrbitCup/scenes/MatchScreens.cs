@@ -8,7 +8,7 @@ using static OrbitCup.Scenes.UiKit;
 namespace OrbitCup.Scenes;
 
 /// <summary>Every screen of the game scene: in-match display, controls, banners, pause, results and the main menu.</summary>
-public sealed class MatchScreens
+public sealed partial class MatchScreens
 {
     public GameObject canvas = null!;
     public GameObject hud = null!, pause = null!, endPanel = null!, victory = null!, champion = null!, mainMenu = null!, bracket = null!;
@@ -29,7 +29,7 @@ public sealed class MatchScreens
         s.Champion(c);
         s.Bracket(c);
         if (multi) s.MultiMenu(c);
-        else s.MainMenu(c);
+        else { s.MainMenu(c); s.Online(c); }
         s.Question(c);
         return s;
     }

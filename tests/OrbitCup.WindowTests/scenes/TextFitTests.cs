@@ -48,6 +48,16 @@ public class TextFitTests : EngineTest
         ("BolaPrecisaXP", "MenuMain/AvisoBola", t => string.Format(t, 1000, 999)), ("NovaBola", "MenuMain/AvisoBola", t => t),
         ("FaseDeGrupos", "PainelCopaDoMundo/Fase", t => t), ("Finais", "PainelCopaDoMundo/Fase", t => t),
         ("Grupo", "Grupo0/Nome", t => string.Format(t, "H")),
+        ("OnlineQuemEQuem", "MenuOnline/Painel/InfoOnline", t => t), ("EnderecoInvalido", "MenuOnline/Painel/InfoOnline", t => t),
+        ("OnlinePortaOcupada", "MenuOnline/Painel/InfoOnline", t => string.Format(t, 27500)),
+        ("OnlineSemResposta", "MenuOnline/Painel/InfoOnline", t => string.Format(t, "192.168.100.200:27500")),
+        ("OnlineRecusado", "MenuOnline/Painel/InfoOnline", t => t), ("OnlineSaiu", "MenuOnline/Painel/InfoOnline", t => t),
+        ("OnlineSilencio", "MenuOnline/Painel/InfoOnline", t => t), ("OnlineMensagemRuim", "MenuOnline/Painel/InfoOnline", t => t),
+        ("OnlineDesacordo", "MenuOnline/Painel/InfoOnline", t => string.Format(t, 4350)),
+        ("OnlineSaiu", "MenuMain/AvisoBola", t => t), ("OnlineSilencio", "MenuMain/AvisoBola", t => t),
+        ("OnlineMensagemRuim", "MenuMain/AvisoBola", t => t), ("OnlineDesacordo", "MenuMain/AvisoBola", t => string.Format(t, 4350)),
+        ("EsperandoAmigo", "MenuEsperaOnline/Painel/TextoEspera", t => string.Format(t, "192.168.100.200:27500\n10.0.0.15:27500")),
+        ("ConectandoA", "MenuEsperaOnline/Painel/TextoEspera", t => string.Format(t, "192.168.100.200:27500")),
     };
 
     /// <summary>Keys no label shows: kept for later screens, or drawn by the house adverts' own screen.</summary>
