@@ -1,4 +1,3 @@
-using OrbitCup.Art;
 using OrbitCup.Data;
 using OrbitCup.Platform;
 
@@ -20,12 +19,18 @@ static class HouseAdTexts
         ["Continue"] = "AnuncioContinuar",
     };
 
-    static readonly (string title, string line, string color, Func<Sprite> picture)[] Creatives =
+    static readonly (string title, string line, string color)[] Creatives =
     {
-        ("AnuncioCarreira", "AnuncioCarreiraLinha", "#4C8DF6", () => CareerArt.Trophy(2)),
-        ("AnuncioBolas", "AnuncioBolasLinha", "#3CCB6B", () => BallArt.Ball(3)),
-        ("AnuncioAmigo", "AnuncioAmigoLinha", "#E8505B", () => HeadArt.Head(FlagArt.Countries[0])),
+        ("AnuncioCarreira", "AnuncioCarreiraLinha", "#4C8DF6"),
+        ("AnuncioBolas", "AnuncioBolasLinha", "#3CCB6B"),
+        ("AnuncioAmigo", "AnuncioAmigoLinha", "#E8505B"),
     };
+
+    // The adverts' pictures (a trophy, a ball, a character), one per creative above. Services do
+    // not draw: the game declares the painters as it loads (GamePictures), art/ draws them.
+    static Func<Sprite>[] _pictures = Array.Empty<Func<Sprite>>();
+
+    public static void DeclarePictures(params Func<Sprite>[] pictures) => _pictures = pictures;
 
     // Before any translation is loaded the adverts still speak of the game, in English.
     static readonly HouseAdCreative[] English =
@@ -41,8 +46,12 @@ static class HouseAdTexts
         HouseAdNetwork.Creatives = () =>
         {
             var list = new List<HouseAdCreative>();
-            foreach (var (title, line, color, picture) in Creatives)
-                if (Translated(title) is { } t && Translated(line) is { } l) list.Add(new HouseAdCreative(t, l, Color.Hex(color), picture()));
+            for (int i = 0; i < Creatives.Length; i++)
+            {
+                var (title, line, color) = Creatives[i];
+                if (Translated(title) is { } t && Translated(line) is { } l)
+                    list.Add(new HouseAdCreative(t, l, Color.Hex(color), i < _pictures.Length ? _pictures[i]() : null));
+            }
             return list.Count > 0 ? list : English;
         };
     }

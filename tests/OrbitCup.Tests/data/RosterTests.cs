@@ -109,8 +109,9 @@ public class RosterTests : DataTest
         var asked = new List<string>();
         try
         {
-            RosterArt.Flag = n => { asked.Add("flag " + n); return new Sprite(n, new PixelImage(2, 2)); };
-            RosterArt.Head = n => { asked.Add("head " + n); return new Sprite(n, new PixelImage(2, 2)); };
+            RosterArt.Declare(
+                n => { asked.Add("flag " + n); return new Sprite(n, new PixelImage(2, 2)); },
+                n => { asked.Add("head " + n); return new Sprite(n, new PixelImage(2, 2)); });
             var roster = Restart();
             Assert.Empty(asked);
 
@@ -122,8 +123,7 @@ public class RosterTests : DataTest
         }
         finally
         {
-            RosterArt.Flag = savedFlag;
-            RosterArt.Head = savedHead;
+            RosterArt.Declare(savedFlag, savedHead);
         }
     }
 }

@@ -1,0 +1,47 @@
+using ArchUnitNET.Domain;
+using ArchUnitNET.Loader;
+using ArchUnitNET.xUnit;
+using OrbitCup.Platform;
+using static ArchUnitNET.Fluent.ArchRuleDefinition;
+
+namespace OrbitCup.Tests;
+
+/// <summary>
+/// Which of the game's folders may use which (docs/ARCHITECTURE.md), checked on the built
+/// assemblies: a forbidden use anywhere fails with the types that make it. The engine needs no
+/// row: its project references no game code, so the compiler keeps it.
+/// </summary>
+public class FolderRulesTests
+{
+    static readonly Architecture Game = new ArchLoader()
+        .LoadAssemblies(typeof(OrbitCup.Game).Assembly, typeof(Engine).Assembly)
+        .Build();
+
+    /// <summary>The game's folders, by namespace, and the ones each may use besides the engine.</summary>
+    static readonly Dictionary<string, string[]> MayUse = new()
+    {
+        ["Data"] = [],
+        ["Art"] = [],
+        ["Match"] = ["Data"],
+        ["Services"] = ["Data"],
+        ["Control"] = ["Data", "Art", "Match", "Services"],
+        ["Career"] = ["Data", "Art", "Match", "Services", "Control"],
+        ["Scenes"] = ["Data", "Art", "Match", "Services", "Control", "Career"],
+    };
+
+    public static TheoryData<string> Folders => new(MayUse.Keys);
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void A_folder_uses_only_the_engine_and_the_folders_its_row_allows(string folder)
+    {
+        // The namespaces it must not use: every folder outside its row, and the game's root
+        // (the entry point, the command line, the identity), which only the root itself uses.
+        var forbidden = MayUse.Keys.Where(f => f != folder && !MayUse[folder].Contains(f)).Append("");
+        var pattern = $"^OrbitCup({string.Join("|", forbidden.Select(f => f == "" ? "" : @"\." + f))})$";
+        var rule = Types().That().ResideInNamespaceMatching($"^OrbitCup\\.{folder}$")
+            .Should().NotDependOnAny(Types().That().ResideInNamespaceMatching(pattern))
+            .Because($"{folder} may use only the engine and {string.Join(", ", MayUse[folder].DefaultIfEmpty("nothing else"))}");
+        rule.Check(Game);
+    }
+}
