@@ -382,6 +382,8 @@ public sealed class HouseAdsView : Component
         var bannerButton = _banner.AddComponent<Button>();
         bannerButton.targetGraphic = back;
         bannerButton.onClick.AddListener(() => _bannerTap?.Invoke());
+        // The keys' ring walks the game's own buttons; the strip at the window's edge would clip it.
+        _banner.AddComponent<NoKeyFocus>();
         // Wide enough for the longer words for "Ad" (Anúncio), which shrink to the tag rather than run out of it.
         var tag = Ui.Panel(_banner, "Tag", Ui.MiddleLeft, Ui.MiddleLeft, new Vector2(72, 0), new Vector2(114, 56), Color.Hex("#FFC83D"), 12);
         tag.raycastTarget = false;
@@ -424,6 +426,8 @@ public sealed class HouseAdsView : Component
         _countdown = Ui.Label(card, "Contagem", "", 44, Ui.BottomCenter, Ui.BottomCenter, new Vector2(0, 120), new Vector2(840, 70), Color.white);
         _close = Ui.Button(full, "HouseAdClose", "Close", Ui.TopRight, new Vector2(-110, -110), new Vector2(200, 110), Close, Color.white, 44, Color.Hex("#101829"), 55);
         _closeLabel = _close.GetComponentInChildren<Text>(true)!;
+        // Escape closes the advert once its close button is up.
+        _close.gameObject.AddComponent<BackButton>();
         _full.SetActive(false);
     }
 

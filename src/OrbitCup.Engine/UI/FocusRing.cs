@@ -9,6 +9,16 @@ public sealed class BackButton : Component { }
 public sealed class NoKeyFocus : Component { }
 
 /// <summary>
+/// A screen's main button (Next, OK, Play; "No" on a question): the ring starts on it when the
+/// screen opens under the keys, and Enter presses it while the ring is not shown.
+/// </summary>
+public sealed class DefaultButton : Component
+{
+    /// <summary>Where the ring starts instead, when that is not the main button itself (a list's current entry).</summary>
+    public Func<Selectable?>? ringStart;
+}
+
+/// <summary>
 /// Drives any screen's buttons without a mouse. The arrows (or a pad's d-pad or stick) move a
 /// visible ring to the nearest button in that direction, Tab and Shift+Tab step through the
 /// buttons in reading order (rows top to bottom, each left to right), Enter or Space (a pad's
@@ -28,6 +38,9 @@ public sealed class FocusRing : Component
     Selectable? _focused;
     bool _keyboard;
     Vector2 _lastMouse;
+    int _lastWidth, _lastHeight;
+    int _idleFrames;
+    const int IdleLookFrames = 6;
     readonly List<Selectable> _candidates = new();
 
     public Selectable? focused => _focused;
@@ -62,7 +75,12 @@ public sealed class FocusRing : Component
         return f;
     }
 
-    protected internal override void Start() => _lastMouse = Input.mousePosition;
+    protected internal override void Start()
+    {
+        _lastMouse = Input.mousePosition;
+        _lastWidth = Screen.width;
+        _lastHeight = Screen.height;
+    }
 
     /// <summary>Puts the ring on a button (as if the keys had brought it there).</summary>
     public void Focus(Selectable? s)
@@ -90,7 +108,16 @@ public sealed class FocusRing : Component
         if (_keyboard && _focused != null && !StillPressable(_focused))
         {
             Gather();
-            _focused = First();
+            _focused = StartingButton();
+            if (_focused != null) ScrollTo(_focused);
+        }
+        // Keys in use with nothing to ring (a match in play): look now and then for a screen that opens.
+        if (_keyboard && _focused == null && !nav && ++_idleFrames >= IdleLookFrames)
+        {
+            _idleFrames = 0;
+            Gather();
+            _focused = StartingButton();
+            if (_focused != null) ScrollTo(_focused);
         }
         if (nav || submit || back) Gather();
 
@@ -100,7 +127,7 @@ public sealed class FocusRing : Component
 
         if (nav)
         {
-            if (!_keyboard || _focused == null || !_candidates.Contains(_focused)) _focused = First();
+            if (!_keyboard || _focused == null || !_candidates.Contains(_focused)) _focused = StartingButton();
             else if (tab) _focused = Step(Input.GetKey(Key.Shift) ? -1 : 1);
             else _focused = Toward(new Vector2(dx, dy)) ?? _focused;
             _keyboard = true;
@@ -108,6 +135,15 @@ public sealed class FocusRing : Component
         }
         else if (submit && _keyboard && _focused != null && _candidates.Contains(_focused))
             UiEvents.Click(_focused.gameObject);
+        else if (submit && Main() is { } main)
+            UiEvents.Click(main.gameObject);
+        else if (submit && !_keyboard)
+        {
+            // A screen with no main button: the first Enter brings the ring up, the next presses.
+            _focused = StartingButton();
+            _keyboard = _focused != null;
+            if (_focused != null) ScrollTo(_focused);
+        }
 
         Place();
     }
@@ -117,6 +153,14 @@ public sealed class FocusRing : Component
     bool PointerUsed()
     {
         var m = Input.mousePosition;
+        // A window that changed its size (full screen on or off) moves the pointer under it without a hand on the mouse.
+        if (Screen.width != _lastWidth || Screen.height != _lastHeight)
+        {
+            _lastWidth = Screen.width;
+            _lastHeight = Screen.height;
+            _lastMouse = m;
+            return false;
+        }
         bool moved = Vector2.DistanceSquared(m, _lastMouse) > 4f;
         _lastMouse = m;
         return moved || Input.GetMouseButtonDown(0) || Input.touchCount > 0;
@@ -204,6 +248,23 @@ public sealed class FocusRing : Component
 
     Selectable? First() => _candidates.Count > 0 ? _candidates[0] : null;
 
+    /// <summary>The main button of the screen in the open, if it marks one.</summary>
+    Selectable? Main()
+    {
+        foreach (var c in _candidates)
+            if (c.GetComponent<DefaultButton>() is { enabled: true }) return c;
+        return null;
+    }
+
+    /// <summary>Where the ring starts on the screen in the open: its main button (or the entry it names), else the first button.</summary>
+    Selectable? StartingButton()
+    {
+        var main = Main();
+        if (main == null) return First();
+        var at = main.GetComponent<DefaultButton>()!.ringStart?.Invoke();
+        return at != null && _candidates.Contains(at) ? at : main;
+    }
+
     Selectable? Step(int by)
     {
         if (_candidates.Count == 0) return null;
@@ -216,13 +277,13 @@ public sealed class FocusRing : Component
     Selectable? Toward(Vector2 dir)
     {
         if (_focused == null) return First();
-        var from = Centre(_focused);
+        var from = NavCentre(_focused);
         Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in _candidates)
         {
             if (c == _focused) continue;
-            var d = Centre(c) - from;
+            var d = NavCentre(c) - from;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
@@ -230,6 +291,20 @@ public sealed class FocusRing : Component
             if (score < bestScore) { bestScore = score; best = c; }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Where a button stands for the arrows: one scrolled out of its list's view counts as standing
+    /// at the view's edge, so the arrows walk the list in order rather than jump to the buttons
+    /// below or above it on the screen.
+    /// </summary>
+    static Vector2 NavCentre(Selectable s)
+    {
+        var c = Centre(s);
+        var list = ListOf(s);
+        if (list == null) return c;
+        var v = list.viewportRect.screenRect;
+        return new Vector2(Math.Clamp(c.X, v.xMin, v.xMax), Math.Clamp(c.Y, v.yMin, v.yMax));
     }
 
     static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()?.screenRect.center ?? Vector2.Zero;

@@ -110,6 +110,7 @@ public partial class MenuCtrl : Component, ICarreira
         MendCupSteps();
         int level = DataSaver.Level;
         _btnPlay?.onClick.AddListener(OnClickPlay);
+        if (_btnPlay?.GetComponent<DefaultButton>() is { } main) main.ringStart = () => Entry(_selectLevel - 1)?.BtnClick;
         _btnBack?.onClick.AddListener(OnClickBackMenu);
         _allStage.Clear();
         if (_progressContainer != null)
@@ -139,6 +140,8 @@ public partial class MenuCtrl : Component, ICarreira
         if (item.ImgLine != null) item.ImgLine.fillAmount = passed ? 1 : 0;
         if (item.Stand != null) item.Stand.sprite = reached ? _stageLigh : _stageOff;
         if (item.Flag != null) item.Flag.sprite = n == level ? _flagLight : _flagOff;
+        // A locked stage takes no press, so the keys' ring passes it by.
+        if (item.BtnClick != null) item.BtnClick.interactable = reached;
     }
 
     static void ShowLitCup(StageItem item)
@@ -315,6 +318,7 @@ public partial class MenuCtrl : Component, ICarreira
         var opened = Entry(level - 1);
         if (passed?.Flag != null) passed.Flag.sprite = _flagOff;
 
+        if (opened?.BtnClick != null) opened.BtnClick.interactable = true;
         void Light()
         {
             OnSelect(level);

@@ -14,8 +14,17 @@ public static class KeyNavigation
     {
         "BotaoFecharOpcoes", "BotaoFecharConquistas", "BotaoFecharRecordes", "BotaoVoltar", "BotaoMenu", "BotaoVoltarMapa",
         "BotaoVoltarCopa", "BotaoVoltarCopaDoMundo", "BotaoVoltarGrupos", "BotaoOkCampeaoMundial",
-        "BotaoVoltarChave",
+        "BotaoVoltarChave", "BotaoFecharRecordesOnline", "BotaoFecharEntrando", "BotaoFecharDestaques",
         "BotaoNao", // a question's "no" backs out of it
+        "BotaoProximo", "BotaoOkCopa", // panels whose one way on is their button
+    };
+
+    /// <summary>Each screen's main button: the ring starts on it, and Enter presses it while the ring is hidden. A question's is "No".</summary>
+    static readonly string[] MainButtons =
+    {
+        "BotaoJogar", "BotaoJogarChave", "BotaoProximo", "BotaoRepetir", "BotaoContinuar", "BotaoNao",
+        "BotaoJogarMapa", "BotaoJogarCopa", "BotaoJogarCopaDoMundo", "BotaoOkCopa", "BotaoOkCampeaoMundial", "BotaoConfirmar",
+        "BotaoFecharConquistas", "BotaoFecharRecordes", "BotaoFecharEntrando", "BotaoVoltarGrupos",
     };
 
     public static FocusRing Build(MatchScreens screens)
@@ -23,7 +32,10 @@ public static class KeyNavigation
         screens.pauseButton?.gameObject.AddComponent<NoKeyFocus>();
         // Every canvas of the scene, the career's too.
         foreach (var b in Engine.FindObjectsOfType<Button>(includeInactive: true))
+        {
             if (Array.IndexOf(BackButtons, b.gameObject.name) >= 0) b.gameObject.AddComponent<BackButton>();
+            if (Array.IndexOf(MainButtons, b.gameObject.name) >= 0) b.gameObject.AddComponent<DefaultButton>();
+        }
         return FocusRing.Create(UiKit.Accent);
     }
 }

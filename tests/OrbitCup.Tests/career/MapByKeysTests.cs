@@ -36,4 +36,42 @@ public class MapByKeysTests : CareerTest
         Engine.Frame(0.02f);
         Assert.Equal(9, M.SelectLevel);
     }
+
+    [Fact]
+    public void TheRingStartsOnTheCurrentStageNeverOnTheBannerAndEachPanelOpensOnItsMainButton()
+    {
+        Adverts(true);
+        SaveWithLevel(8);
+        Load();
+        OpenMap();
+        Assert.True(Engine.StepUntil(() => ((HouseAdNetwork)AdNetwork.Current).View.bannerShown, 3), "no banner");
+        var ring = Scene.foco;
+        var list = Named("PainelMapa").GetComponentInChildren<ScrollRect>()!;
+        Input.PressKey(Key.Tab);
+        Engine.Frame(0.02f);
+        Assert.Equal("Estagio8", ring.focused!.gameObject.name);
+        Assert.True(list.viewportRect.screenRect.Contains(ring.focused.GetComponent<RectTransform>()!.screenRect.center));
+        // Down as far as it goes ends on Play, above the advert strip.
+        for (int i = 0; i < 12; i++) { Input.PressKey(Key.Down); Engine.Frame(0.02f); }
+        Assert.Equal("BotaoJogarMapa", ring.focused!.gameObject.name);
+        // Locked stages take no part: up from stage 8 stays among the stages reached.
+        for (int i = 0; i < 20; i++)
+        {
+            Input.PressKey(Key.Up);
+            Engine.Frame(0.02f);
+            Assert.DoesNotMatch("^Estagio(9|1[0-9])$", ring.focused!.gameObject.name);
+        }
+
+        // Enter on Play (the ring put back on it), a match, and the victory panel opens with the ring on Next.
+        ring.Focus(M._btnPlay);
+        Input.PressKey(Key.Enter);
+        Engine.Frame(0.02f);
+        Seconds(0.6f);
+        Assert.True(C.partida_carreira);
+        WinMatch();
+        Seconds(0.6f);
+        Engine.Frame(0.02f);
+        Assert.True(ring.visible);
+        Assert.Equal("BotaoProximo", ring.focused!.gameObject.name);
+    }
 }

@@ -82,8 +82,8 @@ public class StageMapTests : CareerTest
         Assert.Equal(DataSaver.GetValueScroll(4), M._scrLevel!.value, 3);
         Assert.True(Entry(4).ArrowSelect!.activeSelf);
         Assert.False(Entry(6).ArrowSelect!.activeSelf);
-        // A locked stage takes the press but changes nothing.
-        Click("Estagio9");
+        // A locked stage takes no press and changes nothing.
+        Assert.False(UiEvents.Click("Estagio9"));
         Assert.Equal(4, M.SelectLevel);
     }
 

@@ -26,22 +26,30 @@ public class FocusRingTests : GameSceneFixture
             .Where(b => b.IsInteractable() && b.GetComponent<NoKeyFocus>() == null)
             .Select(b => b.gameObject.name).ToHashSet();
 
+    static Vector2 Centre(string name) => GameObject.Find(name)!.GetComponent<RectTransform>()!.screenRect.center;
+
     List<string> TabCycle(int max = 60)
     {
         var seen = new List<string>();
-        Key(OrbitCup.Platform.Key.Tab); // shows the ring on the first button
+        Key(OrbitCup.Platform.Key.Tab); // shows the ring on the screen's main button
         for (int i = 0; i < max && Focused != null && !seen.Contains(Focused); i++)
         {
             seen.Add(Focused);
             Key(OrbitCup.Platform.Key.Tab);
         }
-        return seen;
+        // In reading order from the top: the cycle turned to start at the topmost button (leftmost of its row).
+        var top = seen.OrderByDescending(n => MathF.Round(Centre(n).Y / 20f)).ThenBy(n => Centre(n).X).First();
+        int at = seen.IndexOf(top);
+        return seen.Skip(at).Concat(seen.Take(at)).ToList();
     }
 
     [Fact]
     public void Tab_visits_every_main_menu_button_once_in_reading_order()
     {
         Assert.False(Ring.visible);
+        Key(OrbitCup.Platform.Key.Tab);
+        Assert.Equal("BotaoJogar", Focused); // the ring starts on Play
+        Ring.Focus(null);
         var cycle = TabCycle();
         Assert.True(Ring.visible);
         Assert.Equal(PressableUnder(C.menu_main!), cycle.ToHashSet());
@@ -134,7 +142,7 @@ public class FocusRingTests : GameSceneFixture
         while (Focused != "BotaoSairJogo") Key(OrbitCup.Platform.Key.Tab);
         Key(OrbitCup.Platform.Key.Enter, 2);
         Assert.True(C.menu_pergunta!.activeSelf);
-        Assert.Equal("BotaoSim", Focused); // the ring moved onto the question
+        Assert.Equal("BotaoNao", Focused); // the ring moved onto the question's "No"
         Key(OrbitCup.Platform.Key.Escape, 2);
         Assert.False(C.menu_pergunta.activeSelf);
         Assert.False(Application.quitRequested);
