@@ -27,6 +27,8 @@ public sealed class SwipeCtrl : Component
     protected internal override void Update()
     {
         if (Input.touchCount < 1) return;
+        // A character steered from outside its machine's devices (an online match) ignores this one's fingers.
+        if (_player?.teclas_externas != null) return;
         var touch = Input.GetTouch(0);
         switch (touch.phase)
         {
