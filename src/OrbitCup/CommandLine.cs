@@ -83,6 +83,7 @@ public static class CommandLine
         .Rule(o => o.HostPort != null && o.Join != null ? "--host and --join contradict each other: one machine hosts, the other joins" : null)
         .Rule(o => o.Online && o.Demo ? "--demo plays on one machine; leave out --host and --join" : null)
         .Rule(o => !o.Online && (o.NetLatency > 0 || o.NetLoss > 0) ? "--net-latency and --net-loss need --host or --join" : null)
+        .Rule(o => o.Online && o.Record != null ? "--record keeps one machine's matches; leave it out of an online match" : null)
         .Rule(o => o.Online && o.Seconds != null ? "an online match ends by itself (or after --frames on both sides); leave out --seconds" : null);
 
     public static string Usage => Parser.Usage;

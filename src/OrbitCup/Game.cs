@@ -15,7 +15,7 @@ public static class Game
     {
         LoadScene.Register();
         GameScene.Register();
-        if (o.Online) { BootOnline(o); return; }
+        if (o.Online) { BootOnline(o, inputs.script); return; }
         // The game opens through the loading scene; the demo, a tool, goes straight to the match.
         Engine.LoadSceneNow(o.Demo ? GameScene.BuildIndex : LoadScene.BuildIndex);
         if (o.Demo && o.Career) OrbitCup.Career.CareerDemo.Attach();
@@ -50,7 +50,7 @@ public static class Game
     internal static void FreshGameScene() => GameScene.BuildFresh();
 
     /// <summary>--host or --join: straight to the game scene, and the online match starts connecting.</summary>
-    static void BootOnline(GameOptions o)
+    static void BootOnline(GameOptions o, InputScript? script)
     {
         FreshGameScene();
         bool hosting = o.HostPort != null;
@@ -63,8 +63,8 @@ public static class Game
             time = hosting ? 0 : 1,
             semJanela = o.Headless,
             imprimeLinhas = o.Headless,
-            // Without a window no one is at the keys: each side plays a pattern of its own.
-            roteiro = o.Headless ? TeclasSemJanela(hosting) : null,
+            // A key file plays this side's player; without one and without a window, each side plays a pattern of its own.
+            roteiro = script != null ? TeclasDoRoteiro(script, hosting ? 1 : 2) : o.Headless ? TeclasSemJanela(hosting) : null,
             limiteQuadros = o.Frames,
             refazCena = FreshGameScene,
             chave = OnlineKey,
@@ -77,6 +77,38 @@ public static class Game
             return;
         }
         if (o.Headless && hosting) Log.ConsoleOut.WriteLine($"online: hosting on port {s.link.localPort}");
+    }
+
+    /// <summary>
+    /// This side's keys from a key file: its player's lines (player 1's when the file has none for
+    /// it), frame 0 of the file being the match's kick-off; each pause press asks to pause, then to go on.
+    /// </summary>
+    static Func<int, byte> TeclasDoRoteiro(InputScript script, int player)
+    {
+        var match = script.ForMatch(0);
+        var events = match?.events ?? new List<ScriptEvent>();
+        if (!events.Any(e => e.Player == player)) player = 1;
+        var mine = events.Where(e => e.Player == player).OrderBy(e => e.Frame).ToList();
+        var keys = new Dictionary<int, byte>();
+        bool left = false, right = false, paused = false;
+        int last = mine.Count == 0 ? 0 : mine[^1].Frame;
+        byte held = 0;
+        for (int f = 0, i = 0; f <= last; f++)
+        {
+            byte asks = 0;
+            for (; i < mine.Count && mine[i].Frame == f; i++)
+            {
+                var e = mine[i];
+                if (e.Key == ScriptKey.Left) left = e.Down;
+                else if (e.Key == ScriptKey.Right) right = e.Down;
+                else if (e.Down) { asks |= paused ? Lockstep.Continue : Lockstep.Pause; paused = !paused; }
+            }
+            held = (byte)((left ? Lockstep.Left : 0) | (right ? Lockstep.Right : 0));
+            keys[f] = (byte)(held | asks);
+        }
+        byte after = held;
+        // Lockstep frame 1 is the kick-off, the file's frame 0.
+        return frame => frame < 1 ? (byte)0 : keys.TryGetValue(frame - 1, out var k) ? k : after;
     }
 
     /// <summary>Runs, stops and turns: enough to bring the ball about and score now and then.</summary>

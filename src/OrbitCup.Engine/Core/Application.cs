@@ -8,6 +8,17 @@ public static class Application
     {
         internal bool quitRequested;
         internal int exitCode;
+        internal bool noInterruptions;
+    }
+
+    /// <summary>
+    /// Set while nothing may stop the game on this machine alone (an advert freezes it): a match
+    /// kept in step with another machine. Advert code looks before it shows anything full screen.
+    /// </summary>
+    public static bool noInterruptions
+    {
+        get => RunState.current.application.noInterruptions;
+        set => RunState.current.application.noInterruptions = value;
     }
 
     /// <summary>What the process returns when the host stops (0 unless the game says a run failed).</summary>

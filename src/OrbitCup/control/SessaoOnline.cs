@@ -124,7 +124,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         if (_c.roteiro is { } roteiro)
         {
             byte pedidos = _pedidos;
-            if (_ls.PutLocal(f => (byte)((roteiro(f) & (Lockstep.Left | Lockstep.Right)) | pedidos))) _pedidos = 0;
+            if (_ls.PutLocal(f => (byte)(roteiro(f) | pedidos))) _pedidos = 0;
         }
         else if (_ls.PutLocal((byte)(TeclasLocais() | _pedidos))) _pedidos = 0;
         Envia(force: false);
@@ -320,6 +320,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
             _controle.PartidaTerminou += () => _fimDaPartida = true;
         }
         fase = Fase.Jogando;
+        Application.noInterruptions = true;
         _inicioJogo = _link.nowMs;
         _ultimaNoticia = _link.nowMs;
     }
@@ -385,6 +386,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         Log.Info(linhaFinal + Figuras());
         if (_c.imprimeLinhas) Log.ConsoleOut.WriteLine(linhaFinal);
         fase = Fase.Acabando;
+        Application.noInterruptions = false;
         _acabandoDesde = _link.nowMs;
         foreach (var p in new[] { _controle.player, _controle.player2 })
             if (p?.GetComponent<Player>() is { } pl) pl.teclas_externas = null;
@@ -434,6 +436,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     void Fecha()
     {
         fase = Fase.Acabou;
+        Application.noInterruptions = false;
         _link.Dispose();
         if (Engine.Pacer == this) Engine.Pacer = null;
         if (Atual == this) Atual = null;

@@ -217,15 +217,10 @@ public class AdsManager : Component
         _timeScenePlayAds = Time.time;
     }
 
-    /// <summary>
-    /// An online match is on: a full-screen advert would stop this machine's match alone (it freezes
-    /// the game), and the two machines' matches would part. None shows until the match is over.
-    /// </summary>
-    static bool OnlineEmJogo => OrbitCup.Control.SessaoOnline.Atual is { fase: OrbitCup.Control.SessaoOnline.Fase.Jogando };
-
     public void ShowAdIfAvailable()
     {
-        if (OnlineEmJogo) return;
+        // An online match is on: an advert would stop this machine's match alone and the two would part.
+        if (Application.noInterruptions) return;
         if (!IsAdAvailable || isShowingAd || _presenting) return;
         var shown = ad!;
         _presenting = true;

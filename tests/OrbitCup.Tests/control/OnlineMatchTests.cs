@@ -30,21 +30,41 @@ public class OnlineMatchTests : EngineTest
         return (host.Lines[^1], guest.Lines[^1]);
     }
 
+    /// <summary>A key file for one player: runs one way, then the other, with rests between.</summary>
+    static string KeyFile(int player, int period, string first, string second)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"orbitcup-keys-{Guid.NewGuid():N}.txt");
+        var lines = new List<string> { "# keys of one online side" };
+        for (int f = 0; f < 900; f += period)
+        {
+            lines.Add($"{f} {player} {first} down");
+            lines.Add($"{f + period / 2} {player} {first} up");
+            lines.Add($"{f + period / 2 + 5} {player} {second} down");
+            lines.Add($"{f + period - 10} {player} {second} up");
+        }
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
     [Fact]
     public void Two_machines_end_on_the_same_line_every_time_and_a_bad_network_changes_nothing()
     {
-        string[] limit = { "--frames", "800" };
-        var clean = Match(new[] { "--seed", "5" }.Concat(limit).ToArray(), limit);
+        string hostKeys = KeyFile(1, 140, "right", "left"), guestKeys = KeyFile(2, 110, "left", "right");
+        string[] hostArgs = { "--seed", "5", "--frames", "800", "--input", hostKeys };
+        string[] limit = { "--frames", "800", "--input", guestKeys };
+        var clean = Match(hostArgs, limit);
         Assert.Matches(@"^online: \d+ - \d+, frames 800, state [0-9A-F]{8}$", clean.Host);
         Assert.Equal(clean.Host, clean.Guest);
 
-        var again = Match(new[] { "--seed", "5" }.Concat(limit).ToArray(), limit);
+        var again = Match(hostArgs, limit);
         Assert.Equal(clean.Host, again.Host);
 
         // The same keys on the same frames: a slow, lossy network only makes the sides wait.
-        var bad = Match(new[] { "--seed", "5" }.Concat(limit).ToArray(), limit.Concat(new[] { "--net-latency", "100", "--net-loss", "5" }).ToArray());
+        var bad = Match(hostArgs, limit.Concat(new[] { "--net-latency", "100", "--net-loss", "5" }).ToArray());
         Assert.Equal(clean.Host, bad.Host);
         Assert.Equal(clean.Host, bad.Guest);
+        File.Delete(hostKeys);
+        File.Delete(guestKeys);
     }
 
     [Fact]
