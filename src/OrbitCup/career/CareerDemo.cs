@@ -22,6 +22,8 @@ public class CareerDemo : Component
     public float pressGap = 0.4f;
     /// <summary>The map is left alone this long after it shows, so an unlock animation plays out.</summary>
     public float mapSettle = 2.5f;
+    /// <summary>A trophy's celebration is watched this long before its button is pressed (or the run ends on it).</summary>
+    public float celebrationSeconds = 3f;
     /// <summary>Where the lines go (the console unless a test reads them).</summary>
     public TextWriter output = Log.ConsoleOut;
     /// <summary>Set when the run ends: true if the World Cup was won.</summary>
@@ -29,7 +31,7 @@ public class CareerDemo : Component
 
     Controle? _c;
     int _matches, _level;
-    float _sinceAction, _gap, _mapShown;
+    float _sinceAction, _gap, _mapShown, _celebrating;
     bool _cupWonShown;
 
     public int matches => _matches;
@@ -115,6 +117,9 @@ public class CareerDemo : Component
         var map = MenuCtrl.Instance;
         bool mapUp = Up(map?._pnWorlMap);
         _mapShown = mapUp ? _mapShown + dt : 0;
+        bool celebration = Up(map?._pnWinWC) || Up(map?.CupBracket?._pnBravo);
+        _celebrating = celebration ? _celebrating + dt : 0;
+        if (celebration && _celebrating < celebrationSeconds) return;
         if (_gap > 0 || map == null) return;
         // An advert goes first: it freezes the game, transitions included, until it is closed.
         if (Press("HouseAdClose") || (!map.IsCovering && Act(map))) { _sinceAction = 0; _gap = pressGap; }
@@ -130,7 +135,7 @@ public class CareerDemo : Component
         if (cupWon && !_cupWonShown) Say($"cup of stage {DataSaver.CurrentLevel} won");
         _cupWonShown = cupWon;
         while (_level < DataSaver.Level) Say($"stage {++_level} unlocked");
-        if (map != null && Up(map._pnWinWC)) Stop(true, $"world cup won after {_matches} matches");
+        if (map != null && Up(map._pnWinWC) && _celebrating >= celebrationSeconds) Stop(true, $"world cup won after {_matches} matches");
     }
 
     /// <summary>Presses the one button the screen on top asks for; false if there is none yet.</summary>

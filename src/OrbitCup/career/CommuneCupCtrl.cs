@@ -27,6 +27,8 @@ public class CommuneCupCtrl : Component
     public GameObject? _pnBravo;
     public Image? _imgCup;
     public Sprite? _whiteHead;
+    /// <summary>The cup-won screen's trophy, player and path.</summary>
+    public Celebration? _celebration;
 
     int _cacheStep;
     bool _hasInit;
@@ -165,7 +167,20 @@ public class CommuneCupCtrl : Component
     public void OnShowCup(Sprite? sprCup)
     {
         _pnBravo?.SetActive(true);
-        if (_imgCup != null)
+        var roster = Roster;
+        if (_celebration != null && roster != null)
+        {
+            var steps = new List<PathStep>();
+            string[] rounds = { "Quartas", "Semi", "JogoFinal" };
+            if (_record != null)
+                for (int r = 0; r < CupRecord.Rounds; r++)
+                {
+                    var (one, two) = _record.Score(CupRecord.PlayersPairIn(r));
+                    steps.Add(new PathStep(TextManager.GetText(rounds[r]), roster.GetPlayer(_record.Opponent(r)), (one, two)));
+                }
+            _celebration.Show(sprCup, roster.GetPlayer(DataSaver.Character), steps);
+        }
+        else if (_imgCup != null)
         {
             _imgCup.sprite = sprCup;
             _imgCup.SetNativeSize();

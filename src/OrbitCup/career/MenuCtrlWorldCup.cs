@@ -228,12 +228,34 @@ public partial class MenuCtrl
             }
             if (_slWC != null) _slWC.value = 1f;
             _pnWinWC?.SetActive(true);
+            ShowWorldCupPath();
             OnPlayConfety();
             return;
         }
         _winWC++;
         DataSaver.OnSetWinWC(_winWC);
         OnShowMatchWC();
+    }
+
+    /// <summary>The World Cup winner's celebration: trophy, player, and every match of the run with its score.</summary>
+    public Celebration? _celebrationWC;
+
+    void ShowWorldCupPath()
+    {
+        var roster = Roster;
+        var record = WorldCup();
+        if (_celebrationWC == null || roster == null || record == null) return;
+        var me = roster.GetPlayer(DataSaver.Character);
+        var steps = new List<PathStep>();
+        var group = GroupOpponents();
+        for (int i = 0; i < group.Count; i++)
+            if (roster.GetPlayer(group[i]) is { } o)
+                steps.Add(new PathStep(string.Format(TextManager.GetText("RodadaGrupo"), i + 1, GroupMatches), o, ResultOf(record, GroupMatches, me.Name, o.Name)));
+        var finals = Finals();
+        for (int i = 0; i < finals.Count; i++)
+            if (roster.GetPlayer(finals[i]) is { } o)
+                steps.Add(new PathStep(string.Format(TextManager.GetText("RodadaFinal"), i + 1, finals.Count), o, record.Final(i, WorldCupMatches)));
+        _celebrationWC.Show(null, me, steps);
     }
 
     /// <summary>The World Cup winner panel's button: back to the map.</summary>

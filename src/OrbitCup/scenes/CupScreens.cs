@@ -165,23 +165,14 @@ internal static class CupScreens
         a.defaultState = "idle";
     }
 
-    /// <summary>The cup-won panel: the trophy, confetti from the map, and OK to go on.</summary>
+    /// <summary>The cup-won celebration over the bracket: the cup's trophy, the player, the three rounds won, and OK to go on.</summary>
     static void Bravo(GameObject root, CommuneCupCtrl ctrl)
     {
-        var pn = Fill(root, "PainelCopaGanha");
-        Backdrop(pn, new Color(0.02f, 0.03f, 0.1f, 0.75f));
-        var box = Box(pn, "Painel", Centre, new Vector2(0, 40), new Vector2(860, 1000), UiKit.Panel, 70).gameObject;
-        Label(box, "Titulo", Top, new Vector2(0, -120), new Vector2(800, 130), "@CopaGanha", 88, Accent, TextAnchor.MiddleCenter, true);
-        Box(box, "Brilho", Centre, new Vector2(0, 40), new Vector2(520, 520), new Color(1f, 0.85f, 0.3f, 0.12f), 260).raycastTarget = false;
-        var holder = Node(box, "Trofeu", Centre, new Vector2(0, 40), new Vector2(200, 200));
-        holder.transform.localScale = new Vector3(3f, 3f, 1);
-        var cup = Box(holder, "Taca", Centre, Vector2.Zero, new Vector2(92, 108), Color.white);
-        cup.raycastTarget = false;
-        ctrl._imgCup = cup;
-        var ok = CareerScreens.Button(box, "BotaoOkCopa", Bottom, new Vector2(0, 130), new Vector2(520, 160), "@OK", Good, 76);
+        var (pn, celebration, ok) = CelebrationScreens.Build(root, "PainelCopaGanha", "@CampeaoCopa", CupRecord.Rounds, "BotaoOkCopa", 3);
         ok.onClick.AddListener(ctrl.OnClickOK);
-        pn.SetActive(false);
         ctrl._pnBravo = pn;
+        ctrl._imgCup = celebration.Trophy;
+        ctrl._celebration = celebration;
     }
 }
 

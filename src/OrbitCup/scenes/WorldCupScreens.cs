@@ -231,18 +231,13 @@ internal static class WorldCupScreens
         return group;
     }
 
-    /// <summary>The World Cup won: the trophy and the confetti, and back to the map.</summary>
+    /// <summary>The World Cup won: a celebration with the trophy, the player and every match of the run, and back to the map.</summary>
     static void Winner(GameObject canvas, MenuCtrl m)
     {
-        var pn = Fill(canvas, "PainelCampeaoMundial");
-        Backdrop(pn, new Color(0.02f, 0.03f, 0.1f, 0.8f));
-        var box = Box(pn, "Painel", Centre, new Vector2(0, 40), new Vector2(880, 1040), UiKit.Panel, 70).gameObject;
-        Label(box, "Titulo", Top, new Vector2(0, -130), new Vector2(820, 150), "@CampeaoMundial", 80, Accent, TextAnchor.MiddleCenter, true);
-        Box(box, "Brilho", Centre, new Vector2(0, 30), new Vector2(560, 560), new Color(1f, 0.85f, 0.3f, 0.14f), 280).raycastTarget = false;
-        Box(box, "Taca", Centre, new Vector2(0, 30), new Vector2(380, 380), Color.white, 0, UiArt.Cup).raycastTarget = false;
-        var ok = CareerScreens.Button(box, "BotaoOkCampeaoMundial", Bottom, new Vector2(0, 130), new Vector2(520, 160), "@OK", Good, 76);
+        int lines = MenuCtrl.GroupMatches + Math.Min(MenuCtrl.MostFinals, Groups.Count - 1);
+        var (pn, celebration, ok) = CelebrationScreens.Build(canvas, "PainelCampeaoMundial", "@CampeaoMundial", lines, "BotaoOkCampeaoMundial", 1);
         ok.onClick.AddListener(m.OnClickCloseWinWC);
-        pn.SetActive(false);
         m._pnWinWC = pn;
+        m._celebrationWC = celebration;
     }
 }

@@ -71,13 +71,27 @@ public class CupHistoryTests : CareerTest
     }
 
     [Fact]
-    public void AWonCupIsKeptWhenTheGameClosesOverItsPanel()
+    public void AWonCupIsCelebratedWithItsPathAndKeptWhenTheGameClosesOverItsPanel()
     {
-        SaveWithLevel(3);
+        SaveWithLevel(3, character: 3);
         Load();
         OpenMap();
         OpenCup();
-        for (int r = 0; r < 3; r++) WinCupRound(goals: 1);
+        var beaten = new List<string>();
+        for (int r = 0; r < 3; r++)
+        {
+            beaten.Add(FootBallPlayerData.Instance!.GetPlayer(DataSaver.OponentIndex).Name);
+            WinCupRound(goals: r + 1);
+        }
+        Assert.True(Shown("PainelCopaGanha"));
+        // The celebration: the player, and the three rounds with the side beaten and the score.
+        var party = Cup._celebration!;
+        Assert.Equal("Brazil", party.Name!.text);
+        Assert.Equal(new[] { "Quarter-final", "Semi-final", "Final" }, party.Path.Select(l => l.Round!.text));
+        Assert.Equal(beaten, party.Path.Select(l => l.Opponent!.text));
+        Assert.Equal(new[] { "1 - 0", "2 - 0", "3 - 0" }, party.Path.Select(l => l.Score!.text));
+        // It stays until OK.
+        Seconds(10f);
         Assert.True(Shown("PainelCopaGanha"));
 
         // Closed here, before OK: the cup counts and stage 4 is open after the restart.

@@ -202,6 +202,12 @@ public class WorldCupTests : CareerTest
         }
         Assert.Equal(ArgentinasGroup.Concat(FinalsForArgentina), met);
         Assert.True(Shown("PainelCampeaoMundial"));
+        // The celebration tells the whole run: every side beaten, each won 1-0 here.
+        var party = M._celebrationWC!;
+        Assert.Equal(met, party.Path.Select(l => l.Opponent!.text));
+        Assert.All(party.Path, l => Assert.Equal("1 - 0", l.Score!.text));
+        Assert.Equal("Group match 1 of 3", party.Path[0].Round!.text);
+        Assert.Equal("Final 7 of 7", party.Path[^1].Round!.text);
         Assert.Equal(10, DataSaver.WinWC);
         Assert.Equal(10, SaveFile.Decode(File.ReadAllBytes(FilePath("GameSaveData.dat"))).WinWC);
         Assert.Equal(1f, M._slWC!.value);

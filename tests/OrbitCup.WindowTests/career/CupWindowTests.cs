@@ -109,4 +109,59 @@ public class CupWindowTests : CareerTest
         Assert.True(Count(at, 0, 700, 120, 800, c => c.b > 200 && c.r < 120) > 1500, "no arrow");
         Assert.True(Count(at, 120, 830, 420, 920, Green) > 3000, "no back button");
     }
+
+    /// <summary>A cup's final won: its celebration is up over the bracket.</summary>
+    void CupWon()
+    {
+        SaveWithLevel(3, character: 3);
+        SettingsStore.SetInt("step-level-3", 2);
+        Load();
+        OpenMap();
+        OpenCup();
+        PlayCupMatch();
+        WinMatch(2);
+        NextAfterCupVictory();
+        Seconds(1f);
+        Assert.True(Shown("PainelCopaGanha"));
+    }
+
+    /// <summary>The World Cup's last final won: its celebration is up.</summary>
+    void WorldCupWon()
+    {
+        SaveWithLevel(16, character: 3, winWC: 9);
+        Load();
+        OpenMap();
+        Click("BotaoJogarMapa");
+        Click("BotaoJogarCopaDoMundo");
+        Seconds(0.6f);
+        WinMatch(3);
+        Click("BotaoProximo");
+        Seconds(1.5f);
+        Assert.True(Shown("PainelCampeaoMundial"));
+    }
+
+    static bool Paper((int r, int g, int b) c) => (c.r > 220 && c.g < 120 && c.b < 120) || (c.b > 220 && c.r < 110 && c.g < 170);
+
+    [NeedsDisplayTheory]
+    [InlineData("cup", 540, 960)]
+    [InlineData("cup", 1280, 720)]
+    [InlineData("world-cup", 540, 960)]
+    [InlineData("world-cup", 1280, 720)]
+    public void ATrophyWonIsCelebratedWithTheTrophyThePlayerThePathAndConfetti(string which, int width, int height)
+    {
+        if (which == "cup") CupWon(); else WorldCupWon();
+        var at = Shoot($"{which}-won{(width > height ? "-wide" : "")}", width, height);
+        bool wide = width > height;
+        // The golden title at the top, the green OK at the bottom.
+        Assert.True(Count(at, width / 2 - 200, 30, width / 2 + 200, 100, Gold) > 800, "no title");
+        Assert.True(Count(at, width / 2 - 120, height - 120, width / 2 + 120, height - 60, Green) > 3000, "no OK");
+        // The player's gold ring and the trophy: on the top half in a tall window, the left half in a wide one.
+        var (x0, y0, x1, y1) = wide ? (0, 100, width / 2, height - 130) : (0, 130, width, height / 2 - 40);
+        Assert.True(Count(at, x0, y0, x1, y1, Gold) > 3000, "no trophy or player");
+        // The path: light lines below the trophy (beside it when wide).
+        var (p0, q0, p1, q1) = wide ? (width / 2 + 40, 150, width - 60, height / 2) : (40, height / 2, width - 40, height - 150);
+        Assert.True(Count(at, p0, q0, p1, q1, c => c.r + c.g + c.b > 600) > 1000, "no path");
+        // Red and blue paper falling over the screen.
+        Assert.True(Count(at, 0, 0, width, height, Paper) > 300, "no confetti");
+    }
 }
