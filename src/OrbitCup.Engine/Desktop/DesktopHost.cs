@@ -56,6 +56,8 @@ public static class DesktopHost
         bool software = SoftwareGl.Likely();
         // Only a GPU may multisample, so only then must the stored choice be known before the window opens.
         if (!software && SoftwareGl.Multisample(o.antiAliasing, software)) flags |= ConfigFlags.Msaa4xHint;
+        // The game's own window opens hidden, is put back where it was left, then shown.
+        if (o.rememberWindow) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         // The fonts' glyphs are rasterized on a worker while the window opens; their atlas is packed and uploaded once it is open.
         var fonts = Task.Run(() => RaylibUiPainter.MakeFonts(o.fontPath));
@@ -72,6 +74,7 @@ public static class DesktopHost
             Log.Error($"Couldn't open a window; {DisplayProbe.Remedy}.");
             return 1;
         }
+        if (o.rememberWindow) PlaceWindow(o.storedWindow, o.width, o.height);
         // raylib keeps the flags of an earlier window in the same process (a hidden one, say);
         // the game's window is always shown, or it would get no pointer and draw nothing.
         if (IsWindowState(ConfigFlags.HiddenWindow)) ClearWindowState(ConfigFlags.HiddenWindow);
@@ -106,7 +109,6 @@ public static class DesktopHost
                 // Handed over once drawn, so the first frame never waits for the icon.
                 if (icons is { IsCompleted: true }) { SetIcons(icons); icons = null; }
                 if (audio == null && frames > 0) AudioOut.backend = audio = new RaylibAudioBackend();
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 if (Screen.fullScreenRequest is bool wanted)
                 {
                     Screen.fullScreenRequest = null;
@@ -116,6 +118,8 @@ public static class DesktopHost
                 bool nowFocused = IsWindowFocused();
                 if (nowFocused != focused) { focused = nowFocused; Engine.SendFocus(focused); }
                 FeedInput();
+                // From the key queue: a tap shorter than a frame is never seen as down.
+                if (Input.Feed.pressedSinceLastFrame.Contains(Key.F11)) { ToggleFullScreen(); UpdateScreenSize(); }
 
                 BeginDrawing();
                 // Set every frame: an engine reset (a restart) clears the hook.
@@ -140,6 +144,7 @@ public static class DesktopHost
         }
         finally
         {
+            if (o.rememberWindow) RememberWindow(o);
             Engine.Pacer?.HostClosing();
             Engine.Draw = null;
             _clicks?.Dispose();
@@ -182,8 +187,58 @@ public static class DesktopHost
         }
     }
 
+    /// <summary>The window's place the last time it was not in full screen.</summary>
+    static ScreenRect? _windowed;
+
+    static ScreenRect CurrentPlace()
+    {
+        var p = GetWindowPosition();
+        return new ScreenRect((int)p.X, (int)p.Y, GetScreenWidth(), GetScreenHeight());
+    }
+
+    static void PlaceWindow(WindowGeometry stored, int defaultWidth, int defaultHeight)
+    {
+        _windowed = null;
+        if (stored == default) return;
+        var screens = new List<ScreenRect>();
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var p = GetMonitorPosition(i);
+            screens.Add(new ScreenRect((int)p.X, (int)p.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        var (w, h, at) = WindowPlacement.Restore(stored, screens, defaultWidth, defaultHeight);
+        if (w != GetScreenWidth() || h != GetScreenHeight()) SetWindowSize(w, h);
+        if (at is var (x, y))
+        {
+            if ((x, y) != (stored.x, stored.y)) Log.Info($"The window's last place ({stored.x}, {stored.y}, {stored.width}x{stored.height}) is not wholly on a screen now; it opens at ({x}, {y}, {w}x{h}).");
+            SetWindowPosition(x, y);
+        }
+    }
+
+    /// <summary>Keeps the window's place and full-screen state in the settings for the next start.</summary>
+    static void RememberWindow(DesktopOptions o)
+    {
+        try
+        {
+            // A resize or a move not yet seen by the last frame is taken in first.
+            PollInputEvents();
+            var place = Screen.fullScreen ? _windowed : CurrentPlace();
+            var s = GameSettings.Current;
+            var next = s;
+            if (place is ScreenRect r && !o.sizeGiven)
+                next = next with { windowX = r.x, windowY = r.y, windowWidth = r.width, windowHeight = r.height };
+            if (!o.fullScreenGiven) next = next with { fullScreen = Screen.fullScreen };
+            if (next != s) GameSettings.Save(next);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The window's place could not be kept: {e.Message}");
+        }
+    }
+
     static void ToggleFullScreen()
     {
+        if (!Screen.fullScreen) _windowed = CurrentPlace();
         ToggleBorderlessWindowed();
         Screen.fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
     }

@@ -9,6 +9,16 @@ public sealed class DesktopOptions
     /// <summary>Multisampled edges; fixed when the window opens.</summary>
     public bool antiAliasing { get { Settle(); return _antiAliasing; } set { Settle(); _antiAliasing = value; } }
     bool _fullScreen, _antiAliasing = true;
+    /// <summary>The window's place as it was left (read with the settings); the host opens it there again.</summary>
+    public WindowGeometry storedWindow { get { Settle(); return _storedWindow; } set { Settle(); _storedWindow = value; } }
+    WindowGeometry _storedWindow;
+    /// <summary>
+    /// Writes the window's place and full-screen state to the settings as it closes. Only the
+    /// game's own window does: a window a tool or a test opens leaves the player's settings alone.
+    /// </summary>
+    public bool rememberWindow;
+    /// <summary>The size and the full-screen state came from the command line: they hold for this run only and are not remembered.</summary>
+    public bool sizeGiven, fullScreenGiven;
     /// <summary>The settings file being read on a worker; the two choices above wait for it when first asked.</summary>
     Task<GameSettings>? _stored;
     /// <summary>Stop after this many frames.</summary>
@@ -48,6 +58,9 @@ public sealed class DesktopOptions
             seconds = o.Seconds,
             screenshotPath = o.Screenshot,
             stats = o.Stats,
+            rememberWindow = true,
+            sizeGiven = o.Window != null,
+            fullScreenGiven = o.Fullscreen,
         };
         d._stored = Task.Run(() => GameSettings.Current);
         return d;
@@ -68,5 +81,6 @@ public sealed class DesktopOptions
         _stored = null;
         _fullScreen |= s.fullScreen;
         _antiAliasing = s.antiAliasing;
+        if (!sizeGiven) _storedWindow = new WindowGeometry(s.windowX, s.windowY, s.windowWidth, s.windowHeight);
     }
 }

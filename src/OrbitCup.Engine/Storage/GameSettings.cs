@@ -40,6 +40,11 @@ public sealed partial record GameSettings
     public float soundVolume { get; init; } = 1f;
     public bool soundMuted { get; init; }
     public bool fullScreen { get; init; }
+    /// <summary>Where the window was and how big, when not in full screen (written as the window closes); null until then.</summary>
+    public int? windowX { get; init; }
+    public int? windowY { get; init; }
+    public int? windowWidth { get; init; }
+    public int? windowHeight { get; init; }
     /// <summary>Smoothed edges (multisampling); read when the window opens.</summary>
     public bool antiAliasing { get; init; } = true;
     /// <summary>The arrows and strips that show where to touch in a match.</summary>
