@@ -122,6 +122,9 @@ public static class Engine
     /// <summary>Queues work from any thread; it runs on the main thread at the start of the next frame.</summary>
     public static void Post(Action a) => S.mainQueue.Enqueue(a);
 
+    /// <summary>Whether work posted from another thread waits for the next frame.</summary>
+    internal static bool HasPostedWork => !S.mainQueue.IsEmpty;
+
     // ---- the frame ----
 
     /// <summary>

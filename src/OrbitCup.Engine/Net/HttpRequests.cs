@@ -94,6 +94,12 @@ public static class HttpRequests
         }
     }
 
+    /// <summary>Tasks that finish as this run's requests in flight do (tests wait on them rather than on the clock).</summary>
+    internal static Task[] InFlight()
+    {
+        lock (Gate) return RunState.current.http.inFlight.Select(r => r.Finished).ToArray();
+    }
+
     public static WebRequest Get(string url, float timeoutSeconds, Action<WebRequest>? completed = null, int maxReplyBytes = DefaultMaxReplyBytes)
         => Send(HttpMethod.Get, url, null, timeoutSeconds, completed, maxReplyBytes);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text.Json;
 using OrbitCup.Platform;
@@ -16,18 +15,6 @@ public class InstallReportTests : GameSceneFixture
         Launch();
     }
 
-    static bool Pump(Func<bool> condition, double patienceSeconds = 15)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < patienceSeconds)
-        {
-            if (condition()) return true;
-            Engine.Frame(0.02f);
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
-
     static Dictionary<string, string> Form(string body) => body.Split('&')
         .Select(p => p.Split('='))
         .ToDictionary(p => Uri.UnescapeDataString(p[0].Replace('+', ' ')), p => Uri.UnescapeDataString(p[1].Replace('+', ' ')));
@@ -37,7 +24,7 @@ public class InstallReportTests : GameSceneFixture
     {
         using var server = new LocalServer(_ => new LocalServer.Answer(200, "OK", "thanks"));
         LaunchWith(new { analyticsHost = "127.0.0.1", installReportPort = server.Port });
-        Assert.True(Pump(() => Log.Contains("Push Done !")));
+        Assert.True(Replies.Until(() => Log.Contains("Push Done !")));
         var got = Assert.Single(server.Requests);
         Assert.Equal("POST", got.Method);
         Assert.Equal("/Analytics", got.Path);
@@ -73,7 +60,7 @@ public class InstallReportTests : GameSceneFixture
         }
         LaunchWith(new { analyticsHost = "127.0.0.1", installReportPort = port, httpTimeoutSeconds = 0.5 });
         string expected = kind switch { "error" => "HTTP/1.1 503 Service Unavailable", "silent" => "timeout", _ => "refused" };
-        Assert.True(Pump(() => Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains(expected, StringComparison.OrdinalIgnoreCase))));
+        Assert.True(Replies.Until(() => Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains(expected, StringComparison.OrdinalIgnoreCase))));
         Assert.False(Log.Contains("Push Done !"));
         // Never tried again.
         Engine.Step(500);
@@ -94,7 +81,7 @@ public class InstallReportTests : GameSceneFixture
             C.Reiniciar();
             Engine.Step(3);
         }
-        Assert.True(Pump(() => Log.Contains("Push Done !")));
+        Assert.True(Replies.Until(() => Log.Contains("Push Done !")));
         Engine.Step(10);
 
         Assert.Same(first, AdsManager.Instance);

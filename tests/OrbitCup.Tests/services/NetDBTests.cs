@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 using OrbitCup.Platform;
@@ -36,19 +35,6 @@ public class NetDBTests : DataFolderTest
         return db;
     }
 
-    /// <summary>Frames until the condition holds; the answers come from another thread, so real time passes too.</summary>
-    static bool Pump(Func<bool> condition, double patienceSeconds = 15)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < patienceSeconds)
-        {
-            if (condition()) return true;
-            Engine.Frame(0.02f);
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
-
     bool Logged(string text) { lock (_log) return _log.Any(l => l.text == text); }
     bool LoggedStart(string start) { lock (_log) return _log.Any(l => l.text.StartsWith(start, StringComparison.Ordinal)); }
     string Closing() { lock (_log) return _log.Last(l => l.text.StartsWith("WWW - SERVER REPOSTA: ", StringComparison.Ordinal)).text; }
@@ -70,13 +56,13 @@ public class NetDBTests : DataFolderTest
         var db = Client(server.Host, "ana", "1500");
         db.InserirRegistro();
         Assert.Equal("Enviando registro...", db.mensagem!.text);
-        Assert.True(Pump(() => db.mensagem.text == "finalizou chamada"));
+        Assert.True(Replies.Until(() => db.mensagem.text == "finalizou chamada"));
         Assert.True(Logged($"WWW - NET INCLUIR LANCAMENTO: http://{server.Host}/php/fin/fin_add.php?u=ana&p=1500"));
         Assert.Equal(new[] { "1500" }, server.Records("ana"));
 
         db.BuscarDados();
         Assert.Equal("Buscando Dados...", db.mensagem.text);
-        Assert.True(Pump(Closed));
+        Assert.True(Replies.Until(Closed));
         Assert.Equal("WWW - Chamada concluida.", db.mensagem.text);
         Assert.True(Logged($"WWW - BUSCA DADOS: http://{server.Host}/php/fin/fin_mes.php?u=ana"));
         Assert.Equal(new[] { "1500", "" }, db.linhas);
@@ -93,7 +79,7 @@ public class NetDBTests : DataFolderTest
         using var server = new RecordsServer.RecordsServer();
         var db = Client(server.Host, user, valor);
         db.InserirRegistro();
-        Assert.True(Pump(() => db.mensagem!.text == "finalizou chamada"), db.mensagem!.text);
+        Assert.True(Replies.Until(() => db.mensagem!.text == "finalizou chamada"), db.mensagem!.text);
         Assert.Equal(new[] { valor }, server.Records(user));
         Assert.Empty(server.Records("eve"));
         var target = Assert.Single(server.Requests);
@@ -106,7 +92,7 @@ public class NetDBTests : DataFolderTest
         using var server = new RecordsServer.RecordsServer();
         var db = Client(server.Host, "nobody");
         db.BuscarDados();
-        Assert.True(Pump(Closed));
+        Assert.True(Replies.Until(Closed));
         Assert.True(Logged("TAMANHO :: formText size = 1"));
         Assert.True(Logged("PACOTE VAZIO : ALGUM ERRO : "));
         Assert.Equal("WWW - SERVER REPOSTA: 0 ERRO : 0", Closing());
@@ -121,7 +107,7 @@ public class NetDBTests : DataFolderTest
         server.Add("ana", "b");
         var db = Client(server.Host);
         db.BuscarDados();
-        Assert.True(Pump(Closed));
+        Assert.True(Replies.Until(Closed));
         Assert.True(Logged("TAMANHO :: formText size = 3"));
         List<(float time, LogLevel level, string text)> lines;
         lock (_log)
@@ -139,7 +125,7 @@ public class NetDBTests : DataFolderTest
     {
         var db = Client("127.0.0.1:" + FreePort());
         db.BuscarDados();
-        Assert.True(Pump(Closed));
+        Assert.True(Replies.Until(Closed));
         Assert.True(LoggedStart("WWW - ERRO NET: "));
         Assert.Equal("WWW - SERVER REPOSTA: 0 ERRO : 1", Closing());
         // The screen tells the player it failed, not that the call completed.
@@ -169,7 +155,7 @@ public class NetDBTests : DataFolderTest
         string host = kind == "refused" ? "127.0.0.1:" + FreePort() : "127.0.0.1:" + server.Port;
         var db = Client(host, timeout: 0.5f);
         db.InserirRegistro();
-        Assert.True(Pump(() => db.mensagem!.text.StartsWith("ERRO: ", StringComparison.Ordinal)), db.mensagem!.text);
+        Assert.True(Replies.Until(() => db.mensagem!.text.StartsWith("ERRO: ", StringComparison.Ordinal)), db.mensagem!.text);
         Assert.Contains(reason, db.mensagem.text, StringComparison.OrdinalIgnoreCase);
         Assert.True(LoggedStart("WWW - ERRO NET INCLUIR: "));
         Engine.Step(50);
@@ -184,7 +170,7 @@ public class NetDBTests : DataFolderTest
         using var server = new LocalServer(_ => new LocalServer.Answer(503, "Busy\u001b[2J\u0000\u0000" + new string('x', 300), ""));
         var db = Client("127.0.0.1:" + server.Port);
         db.BuscarDados();
-        Assert.True(Pump(Closed));
+        Assert.True(Replies.Until(Closed));
 
         // The HTTP library refuses such a line; its message quotes it, and that is cleaned too.
         Assert.StartsWith("ERRO: ", db.mensagem!.text);
@@ -204,7 +190,7 @@ public class NetDBTests : DataFolderTest
         using var server = new LocalServer(_ => answer);
         var db = Client("127.0.0.1:" + server.Port);
         db.BuscarDados();
-        Assert.True(Pump(Closed), kind);
+        Assert.True(Replies.Until(Closed), kind);
         Assert.True(Logged(line), kind);
         Assert.Equal("WWW - SERVER REPOSTA: 0 ERRO : 1", Closing());
         Assert.StartsWith("ERRO: ", db.mensagem!.text);
@@ -220,7 +206,7 @@ public class NetDBTests : DataFolderTest
         using var server = new LocalServer(_ => new LocalServer.Answer(200, "OK", body.ToString()));
         var db = Client("127.0.0.1:" + server.Port);
         db.BuscarDados();
-        Assert.True(Pump(Closed, 60));
+        Assert.True(Replies.Until(Closed));
         Assert.Equal(NetDB.MaxLines, db.linhas.Count);
         Assert.Equal(NetDB.MaxLineLength, db.linhas[0].Length);
         Assert.EndsWith("\u2026", db.linhas[0]);

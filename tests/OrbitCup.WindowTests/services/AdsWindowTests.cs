@@ -84,12 +84,7 @@ public class AdsWindowTests : CareerTest
         Load();
         Click("BotaoRecordesOnline");
         Click("BotaoBuscarRecordes");
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!Log.Lines.Any(l => l.Text.StartsWith("WWW - SERVER REPOSTA", StringComparison.Ordinal)) && clock.Elapsed.TotalSeconds < 15)
-        {
-            Engine.Frame(0.02f);
-            Thread.Sleep(1);
-        }
+        Assert.True(Replies.Until(() => Log.Lines.Any(l => l.Text.StartsWith("WWW - SERVER REPOSTA", StringComparison.Ordinal))));
         Assert.Equal("WWW - Chamada concluida.", TextOf("Mensagem"));
         Assert.Equal("1200\n980", TextOf("Linhas"));
         var at = Shoot("records-online");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using OrbitCup.Platform;
 
@@ -6,12 +5,10 @@ namespace OrbitCup.Tests.Platform.Net;
 
 public class HttpRequestsTests : EngineTest
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
-
     /// <summary>Waits for the background work, then checks nothing showed before the next frame.</summary>
     static async Task FinishAndDeliver(WebRequest r)
     {
-        await r.Finished.WaitAsync(Patience);
+        await r.Finished.WaitAsync(Replies.Guard);
         Assert.False(r.isDone);
         Engine.Frame(0.02f);
         Assert.True(r.isDone);
@@ -24,7 +21,7 @@ public class HttpRequestsTests : EngineTest
         int calls = 0;
         var r = HttpRequests.Get(server.Url("/records?top=3"), 5, _ => calls++);
 
-        await r.Finished.WaitAsync(Patience);
+        await r.Finished.WaitAsync(Replies.Guard);
         Assert.False(r.isDone);
         Assert.Equal(0, calls);
         Assert.Null(r.error);
@@ -162,7 +159,7 @@ public class HttpRequestsTests : EngineTest
         var r = HttpRequests.Get(server.Url("/"), 5, _ => called = true);
         Engine.ResetAll();
 
-        await r.Finished.WaitAsync(Patience);
+        await r.Finished.WaitAsync(Replies.Guard);
         Engine.Step(3);
         Assert.False(r.isDone);
         Assert.False(called);
@@ -189,12 +186,7 @@ public class HttpRequestsTests : EngineTest
         var f = new GameObject("fetcher").AddComponent<Fetcher>();
         f.url = server.Url("/table");
 
-        var clock = Stopwatch.StartNew();
-        while (f.got == null && clock.Elapsed < Patience)
-        {
-            Engine.Frame(0.02f);
-            Thread.Sleep(5);
-        }
+        Assert.True(Replies.Until(() => f.got != null));
         Assert.Equal("table", f.got);
     }
 }
