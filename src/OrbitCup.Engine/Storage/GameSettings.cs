@@ -49,6 +49,8 @@ public sealed partial record GameSettings
     public bool antiAliasing { get; init; } = true;
     /// <summary>The arrows and strips that show where to touch in a match.</summary>
     public bool showTouchZones { get; init; } = true;
+    /// <summary>A match pauses when the window loses the focus (and waits for the player to carry on).</summary>
+    public bool pauseOnFocusLoss { get; init; } = true;
 
     static readonly JsonSerializerOptions Json = new()
     {

@@ -13,7 +13,7 @@ public sealed class TelaOpcoes : Component
 
     public Controle? controle;
     public GameObject? tela;
-    public Text? valorIdioma, valorVolume, valorMudo, valorTelaCheia, valorBordas, valorZonas, valorAnuncios;
+    public Text? valorIdioma, valorVolume, valorMudo, valorTelaCheia, valorBordas, valorZonas, valorAnuncios, valorPausaFoco;
 
     protected internal override void Start()
     {
@@ -89,6 +89,13 @@ public sealed class TelaOpcoes : Component
         Mostra();
     }
 
+    public void AlternaPausaFoco()
+    {
+        Clique();
+        Opcoes.Salva(Opcoes.Atuais with { pauseOnFocusLoss = !Opcoes.Atuais.pauseOnFocusLoss });
+        Mostra();
+    }
+
     /// <summary>Adverts on or off; the ads manager reads the setting each time, so it holds at once.</summary>
     public void AlternaAnuncios()
     {
@@ -108,6 +115,7 @@ public sealed class TelaOpcoes : Component
         Set(valorBordas, LigaDesliga(s.antiAliasing));
         Set(valorZonas, LigaDesliga(s.showTouchZones));
         Set(valorAnuncios, LigaDesliga(s.adsEnabled));
+        Set(valorPausaFoco, LigaDesliga(s.pauseOnFocusLoss));
     }
 
     static string LigaDesliga(bool v) => TextManager.GetText(v ? "Ligado" : "Desligado");

@@ -89,6 +89,7 @@ public static class GameScene
         var controleGo = new GameObject("Controle");
         var controle = controleGo.AddComponent<Controle>();
         controleGo.AddComponent<PausaAoDesligar>();
+        controleGo.AddComponent<PausaAoPerderFoco>();
         controleGo.AddComponent<Ads>();
         controle.multi = multi;
         h.controle = controle;

@@ -7,13 +7,14 @@ using static OrbitCup.Scenes.UiKit;
 namespace OrbitCup.Scenes;
 
 /// <summary>
-/// The settings screen (language, volume, mute, full screen, smoothed edges, touch zones, adverts), its
+/// The settings screen (language, volume, mute, full screen, smoothed edges, touch zones, adverts,
+/// pause when the window loses the focus), its
 /// cog button on the main menu, and the touch-zone switch on the match's control groups.
 /// </summary>
 public static class SettingsScreen
 {
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
-    const float RowGap = 150f, FirstRow = 480f;
+    const float RowGap = 120f, FirstRow = 520f;
 
     public static TelaOpcoes Build(Controle c, MatchScreens screens)
     {
@@ -25,14 +26,14 @@ public static class SettingsScreen
 
         var screen = Fill(screens.canvas, "MenuOpcoes");
         Backdrop(screen, new Color(0, 0, 0, 0.6f));
-        var panel = Box(screen, "Painel", Centre, Vector2.Zero, new Vector2(980, 1560), Color.Hex("#24305A"), 70).gameObject;
+        var panel = Box(screen, "Painel", Centre, Vector2.Zero, new Vector2(980, 1700), Color.Hex("#24305A"), 70).gameObject;
         Label(panel, "TituloOpcoes", Top, new Vector2(0, -110), new Vector2(900, 130), "@Opcoes", 96, Accent, TextAnchor.MiddleCenter, true);
 
         int row = 0;
         float Y() => FirstRow - RowGap * row++;
         Text Name(float y, string key)
         {
-            var t = Label(panel, "Nome", Centre, new Vector2(-215, y), new Vector2(460, 110), "@" + key, 50, Color.white, TextAnchor.MiddleLeft);
+            var t = Label(panel, "Nome", Centre, new Vector2(-215, y), new Vector2(460, 105), "@" + key, 50, Color.white, TextAnchor.MiddleLeft);
             t.bestFit = true;
             return t;
         }
@@ -50,7 +51,7 @@ public static class SettingsScreen
         {
             float y = Y();
             Name(y, key);
-            var b = Button(panel, name, Centre, new Vector2(265, y), new Vector2(320, 115), "", Calm, flip);
+            var b = Button(panel, name, Centre, new Vector2(265, y), new Vector2(320, 105), "", Calm, flip);
             var v = Label(b.gameObject, "Valor", Centre, Vector2.Zero, new Vector2(300, 100), "", 50, Color.white, TextAnchor.MiddleCenter, true);
             v.bestFit = true;
             return v;
@@ -63,6 +64,7 @@ public static class SettingsScreen
         telas.valorBordas = Switch("BotaoBordas", "SuavizarBordas", telas.AlternaBordas);
         telas.valorZonas = Switch("BotaoZonas", "ZonasDeToque", telas.AlternaZonas);
         telas.valorAnuncios = Switch("BotaoAnuncios", "Anuncios", telas.AlternaAnuncios);
+        telas.valorPausaFoco = Switch("BotaoPausaFoco", "PausaAoPerderFoco", telas.AlternaPausaFoco);
 
         Button(panel, "BotaoFecharOpcoes", Bottom, new Vector2(0, 120), new Vector2(560, 140), "@Voltar", Good, telas.Fecha);
         telas.tela = screen;

@@ -276,7 +276,10 @@ public class ShippedTextsTests : EngineTest
         }
         Assert.Equal(ids.Count, ids.Distinct().Count());
         Assert.Equal(ids.Count + 1, Table(file).Count); // every entry stored, plus the header
-        Assert.DoesNotContain('\\', string.Join("", lines.Where(l => l.StartsWith("msgstr \"", StringComparison.Ordinal))));
+        // Escapes are read as gettext means them; every line of the file is one the reader understands.
+        var problems = new List<string>();
+        PoReader.Read(text, problems);
+        Assert.Empty(problems);
     }
 }
 
