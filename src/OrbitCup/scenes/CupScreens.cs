@@ -168,7 +168,7 @@ internal static class CupScreens
     /// <summary>The cup-won celebration over the bracket: the cup's trophy, the player, the three rounds won, and OK to go on.</summary>
     static void Bravo(GameObject root, CommuneCupCtrl ctrl)
     {
-        var (pn, celebration, ok) = CelebrationScreens.Build(root, "PainelCopaGanha", "@CampeaoCopa", CupRecord.Rounds, "BotaoOkCopa", 3);
+        var (pn, celebration, ok) = CelebrationScreens.Build(root, "PainelCopaGanha", "@CopaGanha", CupRecord.Rounds, "BotaoOkCopa", 3);
         ok.onClick.AddListener(ctrl.OnClickOK);
         ctrl._pnBravo = pn;
         ctrl._imgCup = celebration.Trophy;

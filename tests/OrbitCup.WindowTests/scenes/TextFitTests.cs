@@ -27,7 +27,7 @@ public class TextFitTests : EngineTest
     /// Texts the code puts into a label by key (the rest are labels that carry their key):
     /// the key, the end of the label's path, and how the label shows it.
     /// </summary>
-    static readonly (string key, string label, Func<string, string> shown)[] Placed =
+    static readonly (string key, string label, Func<string, string> shown)[] Placed = new (string, string, Func<string, string>)[]
     {
         ("Gol", "TextoGol/Texto", t => t), ("Fora", "TextoFora/Texto", t => t), ("Final", "TextoFimTempo/Texto", t => t),
         ("Amistoso", "TextFase", t => t), ("Extra", "TextFase", t => t), ("Semi", "TextFase", t => t), ("JogoFinal", "TextFase", t => t),
@@ -58,7 +58,19 @@ public class TextFitTests : EngineTest
         ("OnlineMensagemRuim", "MenuMain/AvisoBola", t => t), ("OnlineDesacordo", "MenuMain/AvisoBola", t => string.Format(t, 4350)),
         ("EsperandoAmigo", "MenuEsperaOnline/Painel/TextoEspera", t => string.Format(t, "192.168.100.200:27500\n10.0.0.15:27500")),
         ("ConectandoA", "MenuEsperaOnline/Painel/TextoEspera", t => string.Format(t, "192.168.100.200:27500")),
-    };
+        ("RodadaGrupo", "TextFase", t => string.Format(t, 2, 3)), ("RodadaFinal", "TextFase", t => string.Format(t, 7, 7)),
+        ("RodadaGrupo", "Passo0/Rodada", t => string.Format(t, 2, 3)), ("RodadaFinal", "Passo0/Rodada", t => string.Format(t, 7, 7)),
+        ("Quartas", "Passo0/Rodada", t => t), ("Semi", "Passo0/Rodada", t => t), ("JogoFinal", "Passo0/Rodada", t => t),
+    }.Concat(CountryPlaces()).ToArray();
+
+    /// <summary>Every country's name, in each label that shows one: bracket, match cards, ranking, group tables, a trophy's path.</summary>
+    static IEnumerable<(string, string, Func<string, string>)> CountryPlaces()
+    {
+        string[] labels = { "Nomes/Nome0_1", "PartidaCopa0/Nome", "LinhaJogador/Nome", "Grupo0/Linha0/Pais", "Passo0/Adversario", "Heroi/Nome" };
+        foreach (var name in Roster.CreatePlayers().Select(p => p.Name))
+            foreach (var label in labels)
+                yield return (Roster.CountryKey(name), label, t => t);
+    }
 
     /// <summary>Keys no label shows: kept for later screens, or drawn by the house adverts' own screen.</summary>
     static readonly HashSet<string> NotInALabel = new()
