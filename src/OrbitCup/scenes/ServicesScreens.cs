@@ -128,7 +128,7 @@ public sealed class ServicesScreens
         telas.textoLinhas = linhas;
         online.SetActive(false);
 
-        Button(mainMenu, "BotaoRecordesOnline", Bottom, new Vector2(428, 250), new Vector2(170, 120), TextKey("Online"), Calm, telas.AbreRecordesOnline, 40);
+        Button(mainMenu, "BotaoRecordesOnline", Bottom, new Vector2(428, 250), new Vector2(170, 120), TextKey("Recordes"), Calm, telas.AbreRecordesOnline, 40);
     }
 
     /// <summary>Scene labels that are keys get their text when the language is known.</summary>
