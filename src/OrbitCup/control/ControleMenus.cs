@@ -232,6 +232,19 @@ public partial class Controle
     {
         remota = null;
         OnQuitMenu();
-        GameObject.Find("AvisoBola")?.GetComponent<Aviso>()?.Mostra(mensagem);
+        StartCoroutine(AvisoDepoisDaTransicao(mensagem));
+    }
+
+    IEnumerator<Wait> AvisoDepoisDaTransicao(string mensagem)
+    {
+        // The menu comes back behind the screen transition; the notice waits until it is in view.
+        yield return Wait.Realtime(0.7f);
+        if (GameObject.Find("AvisoBola")?.GetComponent<Aviso>() is { } aviso)
+        {
+            float antes = aviso.segundos;
+            aviso.segundos = 5f;
+            aviso.Mostra(mensagem);
+            aviso.segundos = antes;
+        }
     }
 }
