@@ -66,6 +66,7 @@ public static class Game
             // A key file plays this side's player; without one and without a window, each side plays a pattern of its own.
             roteiro = script != null ? TeclasDoRoteiro(script, hosting ? 1 : 2) : o.Headless ? TeclasSemJanela(hosting) : null,
             limiteQuadros = o.Frames,
+            capturaFinal = o.Headless ? null : o.Screenshot,
             refazCena = FreshGameScene,
             chave = OnlineKey,
         };

@@ -230,6 +230,8 @@ public static class Screen
     public static bool fullScreen { get; set; }
     /// <summary>Set by the game to switch full screen on or off; the desktop host acts on it at the next frame.</summary>
     public static bool? fullScreenRequest { get; set; }
+    /// <summary>Set by the game to keep the next drawn frame as a PNG at this path; the desktop host saves it and clears the request.</summary>
+    public static string? screenshotRequest { get; set; }
     /// <summary>The whole window on the desktop.</summary>
     public static Rect safeArea => new(0, 0, width, height);
 }

@@ -128,6 +128,11 @@ public static class DesktopHost
                 frames++;
                 bool last = (o.frames is int n && frames >= n) || (o.seconds is float s && Time.time >= s);
                 if (last && o.screenshotPath != null) screenshotTaken = SaveScreenshot(o.screenshotPath);
+                if (Screen.screenshotRequest is string asked)
+                {
+                    Screen.screenshotRequest = null;
+                    screenshotTaken |= SaveScreenshot(asked) && asked == o.screenshotPath;
+                }
                 EndDrawing();
                 stats.Record(watch.Elapsed.TotalMilliseconds);
                 stats.MarkShown();

@@ -38,6 +38,8 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         public int? limiteQuadros;
         /// <summary>Makes the game scene again from nothing, for kick-off (the scene builders live above this folder).</summary>
         public Action? refazCena;
+        /// <summary>In a window: the picture of the last frame of a match cut by <see cref="limiteQuadros"/>, after which the game closes.</summary>
+        public string? capturaFinal;
         /// <summary>The connection key: the game's name and version.</summary>
         public string chave = "";
     }
@@ -62,7 +64,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     const int EsperaSemJanelaMs = 60000;
     /// <summary>What a side says as it closes after the last frame: the other side plays on to its own last frame.</summary>
     const string FimNormal = "online: the match is over";
-    bool _outroAcabou;
+    bool _outroAcabou, _sairAoFechar;
     readonly Config _c;
     readonly PeerLink _link;
     Lockstep? _ls;
@@ -385,6 +387,12 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         linhaFinal = $"online: {_controle.placar1} - {_controle.placar2}, frames {_ls.frame}, state {_somaFinal:X8}";
         Log.Info(linhaFinal + Figuras());
         if (_c.imprimeLinhas) Log.ConsoleOut.WriteLine(linhaFinal);
+        // A window run with a frame limit is a test's or a try's: it keeps the last frame and closes once the other side has it all.
+        if (!_c.semJanela && _c.limiteQuadros is int lim && _ls.frame >= lim)
+        {
+            _sairAoFechar = true;
+            if (_c.capturaFinal != null) Screen.screenshotRequest = _c.capturaFinal;
+        }
         fase = Fase.Acabando;
         Application.noInterruptions = false;
         _acabandoDesde = _link.nowMs;
@@ -440,7 +448,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         _link.Dispose();
         if (Engine.Pacer == this) Engine.Pacer = null;
         if (Atual == this) Atual = null;
-        if (_c.semJanela) Application.Quit();
+        if (_c.semJanela || _sairAoFechar) Application.Quit();
     }
 
     /// <summary>A checksum of what the match is: every body's position and speed, the score and the clock.</summary>

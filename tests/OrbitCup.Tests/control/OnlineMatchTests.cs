@@ -191,6 +191,33 @@ public class OnlineMatchTests : EngineTest
         Assert.True(here || there);
     }
 
+    [Fact]
+    public void Closing_the_game_in_the_middle_of_a_match_tells_the_other_machine()
+    {
+        Log.Console = false;
+        DataFolder.Use(Directory.CreateTempSubdirectory("orbitcup-online-").FullName);
+        GameScene.Register();
+        var s = SessaoOnline.Comeca(new SessaoOnline.Config
+        {
+            hospeda = true, porta = 0, chave = Game.OnlineKey, semJanela = true,
+            roteiro = _ => Lockstep.Left, refazCena = Game.FreshGameScene,
+        });
+        Assert.NotNull(s);
+        using var guest = new GameProcess("--headless", "--join", "127.0.0.1:" + s!.link.localPort);
+        var end = DateTime.UtcNow.AddSeconds(60);
+        while (s.fase != SessaoOnline.Fase.Acabou && (s.passo?.frame ?? 0) < 200 && DateTime.UtcNow < end)
+        {
+            if (s.FramesDue(Time.FixedStep) == 0) { s.Idle(); continue; }
+            Engine.Frame(Time.FixedStep);
+        }
+        Assert.Equal(200, s.passo!.frame);
+        // What the window does as it closes.
+        s.HostClosing();
+        Assert.Equal(SessaoOnline.Fase.Acabou, s.fase);
+        Assert.Equal(1, guest.WaitForExit(20));
+        Assert.Equal("online: the other player closed the game", guest.Lines[^1]);
+    }
+
     static PeerEvent Pump(PeerLink link, Func<PeerEvent, bool> match)
     {
         long end = link.nowMs + 20000;
