@@ -56,15 +56,17 @@ public class NewScreensWindowTests : GameSceneFixture
     {
         Assert.True(UiEvents.Click("BotaoOpcoes"));
         var at = Shoot("settings");
-        // The gold title, then seven rows of white names with blue controls, then the green back button.
+        // The gold title, then a row for every option: its white name with a blue control beside it.
         Assert.True(Count(at, 100, 100, 440, 170, Gold) > 1500, "no title");
-        int rows = 0;
-        for (int row = 0; row < 7; row++)
+        var names = Engine.FindObjectsOfType<Text>(includeInactive: false)
+            .Where(t => t.gameObject.name == "Nome" && t.transform.parent?.parent?.gameObject.name == "MenuOpcoes").ToList();
+        Assert.True(names.Count >= 7, $"only {names.Count} option rows");
+        foreach (var name in names)
         {
-            int y = 480 - (int)((480 - 150 * row) / 2f);
-            if (Count(at, 290, y - 20, 510, y + 20, c => c.b > 200 && c.r < 120) > 800) rows++;
+            // Image rows run downwards.
+            int y = 960 - (int)name.rectTransform.screenRect.center.Y;
+            Assert.True(Count(at, 290, y - 20, 510, y + 20, c => c.b > 200 && c.r < 120) > 800, $"no control beside \"{name.text}\"");
         }
-        Assert.Equal(7, rows);
         Assert.True(Count(at, 140, 810, 400, 850, c => c.g > 170 && c.r < 110 && c.b < 140) > 4000, "no back button");
     }
 
@@ -85,9 +87,12 @@ public class NewScreensWindowTests : GameSceneFixture
     [NeedsDisplayFact]
     public void The_focus_ring_frames_the_button_the_keys_reached()
     {
-        new GameObject("Teclas").AddComponent<PressesInWindow>().key = Key.Tab;
+        var keys = new GameObject("Teclas").AddComponent<PressesInWindow>();
+        keys.key = Key.Tab;
+        keys.count = 2;
         var at = Shoot("focus-ring", frames: 10);
-        Assert.Equal("Opcao2P", H.foco.focused!.gameObject.name);
+        // The first Tab shows the ring on the main menu's main button (Play), the second steps on in reading order.
+        Assert.Equal("BotaoCarreira", H.foco.focused!.gameObject.name);
         var r = H.foco.focused.GetComponent<RectTransform>()!.screenRect;
         // Gold bars just outside the button's top and bottom edges (image rows run downwards).
         int top = 960 - (int)(r.y + r.height) - 13, bottom = 960 - (int)r.y + 13;

@@ -30,7 +30,7 @@ public class TextFitTests : EngineTest
     static readonly (string key, string label, Func<string, string> shown)[] Placed = new (string, string, Func<string, string>)[]
     {
         ("Gol", "TextoGol/Texto", t => t), ("Fora", "TextoFora/Texto", t => t), ("Final", "TextoFimTempo/Texto", t => t),
-        ("Amistoso", "TextFase", t => t), ("Extra", "TextFase", t => t), ("Semi", "TextFase", t => t), ("JogoFinal", "TextFase", t => t),
+        ("Amistoso", "TextFase", t => t), ("Extra", "TextFase", t => t), ("GolDeOuro", "TextFase", t => t), ("Semi", "TextFase", t => t), ("JogoFinal", "TextFase", t => t),
         ("Quartas", "TextEtapa", t => t), ("Semi", "TextEtapa", t => t), ("JogoFinal", "TextEtapa", t => t), ("Campeao", "TextEtapa", t => t),
         ("Campeao", "TextCampeao", t => t), ("Selecionar2", "Text2Time", t => t),
         ("ErguerTaca", "BotaoJogarChave/Texto", t => t),
