@@ -32,6 +32,8 @@ public static class Program
             return WindowBench.Play(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 && args[2] == "first-start");
         if (args.Length is 4 or 5 && args[0] == "shot")
             return Shots.Take(args[1], int.Parse(args[2]), args[3], args.Length == 5 ? args[4] : null);
+        if (args.Length > 0 && args[0] == "online")
+            return OnlineBench.Run(args.Length > 1 ? int.Parse(args[1]) : 60);
         if (args.Length > 0 && args[0] == "probe-window")
             return WindowBench.Probe(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 && args[2] == "msaa");
         Log.Console = false;

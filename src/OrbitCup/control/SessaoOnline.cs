@@ -157,7 +157,8 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         if (esperando && _inicioEspera < 0) _inicioEspera = agora;
         if (!esperando && _inicioEspera >= 0)
         {
-            double ms = agora - _inicioEspera;
+            // A side a little ahead waits a moment every frame; only what lasts beyond one frame's time freezes the picture.
+            double ms = Math.Max(0, agora - _inicioEspera - 1000.0 / Lockstep.FramesPerSecond);
             msEsperados += ms;
             maiorEsperaMs = Math.Max(maiorEsperaMs, ms);
             _inicioEspera = -1;
