@@ -17,7 +17,53 @@ public struct Touch
 public enum Key
 {
     None, Escape, Enter, Space, Backspace, Tab, Left, Right, Up, Down,
-    A, D, S, W, P, R, M, F11, Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, F3, Shift
+    A, D, S, W, P, R, M, F11, Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, F3, Shift,
+    // The rest of a keyboard, so a player may choose any key for the game's controls.
+    B, C, E, F, G, H, I, J, K, L, N, O, Q, T, U, V, X, Y, Z,
+    Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    F1, F2, F4, F5, F6, F7, F8, F9, F10, F12,
+    Control, Alt, Insert, Delete, Home, End, PageUp, PageDown,
+    Comma, Period, Slash, Semicolon, Apostrophe, Minus, Equal, LeftBracket, RightBracket, Backslash, Grave,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+}
+
+/// <summary>How keys are shown to players and written in settings files.</summary>
+public static class KeyNames
+{
+    /// <summary>Every key a player can press (all but <see cref="Key.None"/>).</summary>
+    public static readonly Key[] All = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+
+    /// <summary>The key's name on a key cap: "A", "7", "F5", "Space", an arrow for the arrow keys.</summary>
+    public static string Label(Key k) => k switch
+    {
+        Key.Left => "\u2190",
+        Key.Right => "\u2192",
+        Key.Up => "\u2191",
+        Key.Down => "\u2193",
+        Key.Escape => "Esc",
+        Key.Control => "Ctrl",
+        Key.PageUp => "PgUp",
+        Key.PageDown => "PgDn",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Slash => "/",
+        Key.Semicolon => ";",
+        Key.Apostrophe => "'",
+        Key.Minus => "-",
+        Key.Equal => "=",
+        Key.LeftBracket => "[",
+        Key.RightBracket => "]",
+        Key.Backslash => "\\",
+        Key.Grave => "`",
+        >= Key.Alpha0 and <= Key.Alpha4 => ((int)(k - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.Alpha5 and <= Key.Alpha9 => ((int)(k - Key.Alpha5) + 5).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (int)(k - Key.Keypad0),
+        _ => k.ToString(),
+    };
+
+    /// <summary>The key a settings file names (its enum name, case ignored), or null for anything else.</summary>
+    public static Key? Parse(string? name)
+        => Enum.TryParse<Key>(name, ignoreCase: true, out var k) && k != Key.None && Enum.IsDefined(k) && !int.TryParse(name, out _) ? k : null;
 }
 
 public enum InputEventKind { PointerDown, PointerUp, KeyDown, KeyUp }

@@ -90,8 +90,12 @@ public sealed class FocusRing : Component
         Place();
     }
 
+    /// <summary>Set while a screen takes the next key for itself (choosing a key): the ring neither moves nor presses.</summary>
+    public bool heldBack;
+
     protected internal override void LateUpdate()
     {
+        if (heldBack) return;
         if (PointerUsed()) _keyboard = false;
 
         int dx = 0, dy = 0;

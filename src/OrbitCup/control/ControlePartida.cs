@@ -16,6 +16,7 @@ public partial class Controle
         // Whatever the last match or screen left (the other mode's controls, a banner, the pause
         // panel) goes first, and a routine still waiting from an earlier match stays asleep.
         LimpaPartida();
+        AplicaTeclas();
         semente_partida = proxima_semente ?? Rng.Range(int.MinValue, int.MaxValue);
         proxima_semente = null;
         Rng.Restart(semente_partida);
@@ -193,7 +194,7 @@ public partial class Controle
         if (EscapeNaPausa()) return;
         if (fim || menu) return;
 
-        if (Input.GetKeyDown(Key.Escape)) BotaoPause();
+        if (Teclas.PausaApertada()) BotaoPause();
         // The championship's shortcut is a one-machine tool; online it would split the two matches.
         if (remota == null && Input.GetKeyDown(Key.Alpha2)) SegundaFase();
         if (fim || menu) return;
@@ -448,6 +449,14 @@ public partial class Controle
     }
 
     // ---- pause, continue, restart, quit ----
+
+    /// <summary>Hands the players' chosen keys to both characters.</summary>
+    public void AplicaTeclas()
+    {
+        var teclas = Teclas.DoTeclado();
+        if (P1 is { } p1) p1.teclas = teclas;
+        if (P2 is { } p2) p2.teclas = teclas;
+    }
 
     public void BotaoPause()
     {

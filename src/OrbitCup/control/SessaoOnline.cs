@@ -363,8 +363,9 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         var held = Input.Feed.held;
         byte k = 0;
         int pad = Gamepads.Horizontal(Gamepads.Nth(0));
-        if (held.Contains(Key.A) || held.Contains(Key.Left) || pad < 0) k |= Lockstep.Left;
-        if (held.Contains(Key.D) || held.Contains(Key.Right) || pad > 0) k |= Lockstep.Right;
+        // Online each machine has one player: either player's keys steer it.
+        if (held.Contains(Teclas.De(1, AcaoTecla.Esquerda)) || held.Contains(Teclas.De(2, AcaoTecla.Esquerda)) || pad < 0) k |= Lockstep.Left;
+        if (held.Contains(Teclas.De(1, AcaoTecla.Direita)) || held.Contains(Teclas.De(2, AcaoTecla.Direita)) || pad > 0) k |= Lockstep.Right;
         return k;
     }
 

@@ -54,6 +54,8 @@ public sealed partial class Player : Component
     /// the devices, so a stray click or touch on one machine cannot move it on that one only.
     /// </summary>
     public TeclasExternas? teclas_externas;
+    /// <summary>The keyboard keys of both players (alone against the computer, either pair steers).</summary>
+    public TeclasDoTeclado teclas = TeclasDoTeclado.Padrao;
     public GameObject? pos_inicial;
     public GameObject? frente_obj;
     public Rigidbody2D? rb;

@@ -110,7 +110,8 @@ public sealed partial class Player
     /// <summary>
     /// Real touches in the order the platform lists them, then held keys as touches at fixed
     /// spots: in one-player mode a key stands for its half of the screen, in two-player mode
-    /// A/D steer player 1 and Left/Right player 2, each in the middle of its strip.
+    /// player 1's keys (A / D unless chosen otherwise) and player 2's (the arrows) each press the
+    /// middle of its strip.
     /// </summary>
     void CollectPresses(bool twoPlayers)
     {
@@ -123,17 +124,18 @@ public sealed partial class Player
             _presses.Add(t.position.X);
         }
         float w = Screen.width;
+        var k = teclas;
         if (!twoPlayers)
         {
-            if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) _presses.Add(0f);
-            if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) _presses.Add(w - 1f);
+            if (Input.GetKey(k.p1Esquerda) || Input.GetKey(k.p2Esquerda)) _presses.Add(0f);
+            if (Input.GetKey(k.p1Direita) || Input.GetKey(k.p2Direita)) _presses.Add(w - 1f);
         }
         else
         {
-            if (Input.GetKey(Key.A)) _presses.Add(0.125f * w);
-            if (Input.GetKey(Key.D)) _presses.Add(0.375f * w);
-            if (Input.GetKey(Key.Left)) _presses.Add(0.625f * w);
-            if (Input.GetKey(Key.Right)) _presses.Add(0.875f * w);
+            if (Input.GetKey(k.p1Esquerda)) _presses.Add(0.125f * w);
+            if (Input.GetKey(k.p1Direita)) _presses.Add(0.375f * w);
+            if (Input.GetKey(k.p2Esquerda)) _presses.Add(0.625f * w);
+            if (Input.GetKey(k.p2Direita)) _presses.Add(0.875f * w);
         }
         PadPresses(twoPlayers, w);
     }
