@@ -2,6 +2,7 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Tests;
 
+[NoSharedState]
 public class CommandLineTests
 {
     static CommandLineResult Parse(string line) => CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));

@@ -11,6 +11,7 @@ namespace OrbitCup.Tests;
 /// assemblies: a forbidden use anywhere fails with the types that make it. The engine needs no
 /// row: its project references no game code, so the compiler keeps it.
 /// </summary>
+[NoSharedState]
 public class FolderRulesTests
 {
     static readonly Architecture Game = new ArchLoader()

@@ -1,6 +1,7 @@
 namespace OrbitCup.Tests;
 
 /// <summary>The online match's options, alone and against the others.</summary>
+[NoSharedState]
 public class OnlineCommandLineTests
 {
     [Theory]

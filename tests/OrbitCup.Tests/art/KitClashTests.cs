@@ -3,6 +3,7 @@ using OrbitCup.Art;
 namespace OrbitCup.Tests.Art;
 
 /// <summary>The two teams on the pitch can always be told apart by their shirts.</summary>
+[NoSharedState]
 public class KitClashTests
 {
     public static IEnumerable<object[]> EveryPair()

@@ -3,6 +3,7 @@ using OrbitCup.Control;
 namespace OrbitCup.Tests.Control;
 
 /// <summary>The frame exchange alone, two sides wired by hand: which packets arrive is up to each test.</summary>
+[NoSharedState]
 public class LockstepTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using System.Text;
 namespace OrbitCup.Tests.Tools;
 
 /// <summary>The development records server answers its two paths, on the loopback only, within its limits.</summary>
+[NoSharedState]
 public class RecordsServerTests
 {
     static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(10) };

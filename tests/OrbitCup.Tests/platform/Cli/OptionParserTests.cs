@@ -3,6 +3,7 @@ using OrbitCup.Platform;
 namespace OrbitCup.Tests.Platform.Cli;
 
 /// <summary>A program of its own on the platform's parser: its options beside the platform's, its help and its rules.</summary>
+[NoSharedState]
 public class OptionParserTests
 {
     sealed record ToolOptions : RunOptions

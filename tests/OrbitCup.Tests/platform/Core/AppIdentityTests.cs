@@ -3,6 +3,7 @@ using OrbitCup.Platform;
 namespace OrbitCup.Tests.Platform.Core;
 
 /// <summary>The application identity: declared once, never guessed, and only plain names for the files.</summary>
+[NoSharedState]
 public class AppIdentityTests
 {
     static readonly AppIdentity Sample = new()

@@ -2,6 +2,7 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Tests.Platform.Core;
 
+[NoSharedState]
 public class OutsideTextTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using OrbitCup.Platform;
 namespace OrbitCup.Tests.Platform.Desktop;
 
 /// <summary>Smoothed edges follow the player's choice where a GPU makes them cheap, never under software GL.</summary>
+[NoSharedState]
 public class SoftwareGlTests
 {
     [Theory]

@@ -8,6 +8,7 @@ namespace OrbitCup.Tests.Platform.Desktop;
 /// hole exactly once (a pixel drawn twice would blend twice, a gap would show what is under),
 /// and nothing inside the hole.
 /// </summary>
+[NoSharedState]
 public class SpriteCutTests
 {
     static List<Vector2> Disc(Vector2 centre, Vector2 radii, float turn, int sides = SpriteCut.DiscSides)

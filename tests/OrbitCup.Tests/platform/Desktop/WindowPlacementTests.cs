@@ -2,6 +2,7 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Tests.Platform.Desktop;
 
+[NoSharedState]
 public class WindowPlacementTests
 {
     static readonly ScreenRect Laptop = new(0, 0, 1366, 768);

@@ -2,6 +2,7 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Tests.Platform.Hosts;
 
+[NoSharedState]
 public class LogHistogramTests
 {
     [Theory]

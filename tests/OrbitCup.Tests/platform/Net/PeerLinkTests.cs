@@ -4,6 +4,7 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Tests.Platform.Net;
 
+[NoSharedState]
 public class PeerLinkTests
 {
     const int MaxWaitMs = 5000;

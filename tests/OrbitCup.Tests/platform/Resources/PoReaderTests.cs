@@ -2,6 +2,7 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Tests.Platform.Resources;
 
+[NoSharedState]
 public class PoReaderTests
 {
     static PoEntry Single(string text)
