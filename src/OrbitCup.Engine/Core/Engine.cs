@@ -23,6 +23,8 @@ public static class Engine
         internal readonly List<object> destroyQueue = new();
         // Work posted from other threads; what arrives for a run that has ended is dropped with it.
         internal readonly ConcurrentQueue<Action> mainQueue = new();
+        // Listeners to the end of each frame belong to the run.
+        internal Action? frameEnded;
         internal int defer;
         internal double accumulator;
         internal int? pendingScene;
@@ -71,7 +73,7 @@ public static class Engine
     public static int ObjectCount => Objects.Count;
 
     /// <summary>Called after each full frame with the frame's unscaled duration (hosts use it for stats).</summary>
-    public static event Action? FrameEnded;
+    public static event Action? FrameEnded { add => S.frameEnded += value; remove => S.frameEnded -= value; }
 
     /// <summary>Drawing hook, run between LateUpdate and end-of-frame destruction (desktop host only).</summary>
     public static Action? Draw { get => S.draw; set => S.draw = value; }
@@ -180,7 +182,7 @@ public static class Engine
         Input.EndFrame();
         ProcessDestroyQueue();
         ProcessSceneLoads();
-        FrameEnded?.Invoke();
+        S.frameEnded?.Invoke();
     }
 
     static void FixedStep()

@@ -271,13 +271,24 @@ public static class Input
 /// <summary>The window (or the headless canvas) in pixels. It belongs to the host, so it outlives runs.</summary>
 public static class Screen
 {
-    public static int width { get; set; } = 540;
-    public static int height { get; set; } = 960;
-    public static bool fullScreen { get; set; }
+    /// <summary>The window's size and mode: one object the run state hands on to each next run.</summary>
+    internal sealed class Window
+    {
+        internal int width = 540, height = 960;
+        internal bool fullScreen;
+        internal bool? fullScreenRequest;
+        internal string? screenshotRequest;
+    }
+
+    static Window W => RunState.current.window;
+
+    public static int width { get => W.width; set => W.width = value; }
+    public static int height { get => W.height; set => W.height = value; }
+    public static bool fullScreen { get => W.fullScreen; set => W.fullScreen = value; }
     /// <summary>Set by the game to switch full screen on or off; the desktop host acts on it at the next frame.</summary>
-    public static bool? fullScreenRequest { get; set; }
+    public static bool? fullScreenRequest { get => W.fullScreenRequest; set => W.fullScreenRequest = value; }
     /// <summary>Set by the game to keep the next drawn frame as a PNG at this path; the desktop host saves it and clears the request.</summary>
-    public static string? screenshotRequest { get; set; }
+    public static string? screenshotRequest { get => W.screenshotRequest; set => W.screenshotRequest = value; }
     /// <summary>The whole window on the desktop.</summary>
     public static Rect safeArea => new(0, 0, width, height);
 }

@@ -6,8 +6,9 @@ namespace OrbitCup.Platform;
 /// ends the run and puts a new one in its place as a whole, so no piece can be left holding the
 /// last run's values. The platform's parts are fields here; state declared outside the platform
 /// lives in a <see cref="RunSlot{T}"/> or <see cref="RunValue{T}"/> and is made fresh for each run
-/// on first use. What deliberately outlives a run (registered scenes, declared layers, serial
-/// counters, the log, the window size) stays in plain statics of its owner, which says so.
+/// on first use. The window is handed on to each next run. What deliberately outlives a run
+/// (registered scenes, declared layers, serial counters, the log) stays in plain statics of its
+/// owner, which says so.
 /// </summary>
 public sealed class RunState
 {
@@ -25,6 +26,9 @@ public sealed class RunState
     internal readonly DelayedCalls.RunPart delayedCalls = new();
     internal readonly Tweens.RunPart tweens = new();
     internal readonly Application.RunPart application = new();
+
+    // The window: the same one for every run of the process (handed on by Replace).
+    internal Screen.Window window = new();
 
     // Sound: the master volume (the recorder and the device outlive runs).
     internal readonly AudioOut.RunPart audio = new();
@@ -74,8 +78,9 @@ public sealed class RunState
     /// </summary>
     internal static void Replace()
     {
+        var window = current.window;
         current.End();
-        current = new RunState();
+        current = new RunState { window = window };
     }
 
     void End()

@@ -13,7 +13,8 @@ public static class ScenePreparation
     static readonly Dictionary<int, List<Func<IEnumerable<Action>>>> Sources = new();
 
     /// <summary>Milliseconds of steps a loading frame may run (at least one step always runs): the loading screen may drop to about 20 frames a second, the work goes faster.</summary>
-    public static double frameBudgetMs = 45;
+    public static double frameBudgetMs { get => FrameBudget.Value; set => FrameBudget.Value = value; }
+    static readonly RunValue<double> FrameBudget = new(45);
 
     /// <summary>Adds a source of steps for a scene; it is asked for its steps when a background load of the scene begins.</summary>
     public static void Add(int buildIndex, Func<IEnumerable<Action>> steps)

@@ -9,7 +9,7 @@ namespace OrbitCup.Platform;
 /// Runs the game in a desktop window: feeds input, runs one engine frame per display frame and
 /// draws the camera background, the world, the interface and the screen overlays.
 /// </summary>
-public static class DesktopHost
+public sealed class DesktopHost
 {
     static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     {
@@ -45,11 +45,14 @@ public static class DesktopHost
     /// <summary>Frame figures of the last window run (tests read them).</summary>
     internal static HostStats? lastStats { get; private set; }
 
-    static WorldPainter? _world;
-    static RaylibUiPainter? _ui;
-    static OverlayPainter? _overlays;
-    static bool _hadTouches;
-    static QuickClickWatcher? _clicks;
+    // One open window's painters and input state: each run of the window has its own.
+    WorldPainter? _world;
+    RaylibUiPainter? _ui;
+    OverlayPainter? _overlays;
+    bool _hadTouches;
+    QuickClickWatcher? _clicks;
+
+    DesktopHost() { }
 
     /// <summary>Opens the window and runs until it is closed or a limit is reached. Returns the exit code.</summary>
     public static int Run(DesktopOptions o)
@@ -60,7 +63,7 @@ public static class DesktopHost
             Log.Error(noDisplay);
             return 1;
         }
-        try { return RunWindow(o); }
+        try { return new DesktopHost().RunWindow(o); }
         finally
         {
             hold?.Dispose();
@@ -68,7 +71,7 @@ public static class DesktopHost
         }
     }
 
-    static int RunWindow(DesktopOptions o)
+    int RunWindow(DesktopOptions o)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -187,7 +190,7 @@ public static class DesktopHost
     }
 
     /// <summary>One frame of the window's time, or what a pacer asks for: whole fixed steps, drawn once, or a redraw while it waits.</summary>
-    static void RunFrames(float realSeconds)
+    void RunFrames(float realSeconds)
     {
         if (Engine.Pacer is not { } pacer) { Engine.Frame(realSeconds); return; }
         int n = pacer.FramesDue(realSeconds);
@@ -201,7 +204,7 @@ public static class DesktopHost
         Engine.Draw = DrawFrame;
     }
 
-    static void SetIcons(Task<IReadOnlyList<PixelImage>> icons)
+    void SetIcons(Task<IReadOnlyList<PixelImage>> icons)
     {
         try { WindowIcon.Set(icons.GetAwaiter().GetResult()); }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -212,7 +215,7 @@ public static class DesktopHost
     }
 
     /// <summary>The window's place the last time it was not in full screen.</summary>
-    static ScreenRect? _windowed;
+    ScreenRect? _windowed;
 
     static ScreenRect CurrentPlace()
     {
@@ -220,7 +223,7 @@ public static class DesktopHost
         return new ScreenRect((int)p.X, (int)p.Y, GetScreenWidth(), GetScreenHeight());
     }
 
-    static void PlaceWindow(WindowGeometry stored, int defaultWidth, int defaultHeight)
+    void PlaceWindow(WindowGeometry stored, int defaultWidth, int defaultHeight)
     {
         _windowed = null;
         if (stored == default) return;
@@ -240,7 +243,7 @@ public static class DesktopHost
     }
 
     /// <summary>Keeps the window's place and full-screen state in the settings for the next start.</summary>
-    static void RememberWindow(DesktopOptions o)
+    void RememberWindow(DesktopOptions o)
     {
         try
         {
@@ -260,22 +263,22 @@ public static class DesktopHost
         }
     }
 
-    static void ToggleFullScreen()
+    void ToggleFullScreen()
     {
         if (!Screen.fullScreen) _windowed = CurrentPlace();
         ToggleBorderlessWindowed();
         Screen.fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
-    static void UpdateScreenSize()
+    void UpdateScreenSize()
     {
         Screen.width = GetScreenWidth();
         Screen.height = GetScreenHeight();
     }
 
-    static readonly List<Vector2> TouchScratch = new();
+    readonly List<Vector2> TouchScratch = new();
 
-    static void FeedInput()
+    void FeedInput()
     {
         var f = Input.Feed;
         int h = GetScreenHeight();
@@ -336,14 +339,14 @@ public static class DesktopHost
         else if (_hadTouches) { Input.SetTouches(); _hadTouches = false; }
     }
 
-    static void DrawFrame()
+    void DrawFrame()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         try { DrawPass(); }
         finally { lastStats?.RecordDraw(GC.GetAllocatedBytesForCurrentThread() - before); }
     }
 
-    static void DrawPass()
+    void DrawPass()
     {
         var cam = Camera.main;
         bool capture = OverlayPainter.NeedsCapture();
@@ -368,7 +371,7 @@ public static class DesktopHost
     }
 
     /// <summary>Reads the finished frame back before it is shown and writes it as PNG.</summary>
-    static bool SaveScreenshot(string path)
+    bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = System.IO.Path.GetFullPath(path);

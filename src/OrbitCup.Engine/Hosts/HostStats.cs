@@ -28,7 +28,7 @@ public sealed class HostStats
     public HostStats() { _lastFixed = Time.fixedStepCount; }
 
     /// <summary>The scene whose first shown frame counts as reaching the main menu.</summary>
-    public static int menuSceneIndex = 1;
+    public int menuSceneIndex = 1;
 
     /// <summary>Milliseconds from process start to the end of the first shown frame, once there was one.</summary>
     public double? firstFrameMs { get; private set; }

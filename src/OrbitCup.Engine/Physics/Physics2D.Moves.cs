@@ -73,8 +73,8 @@ public static partial class Physics2D
         moving.Clear();
     }
 
-    static Rigidbody2D[] _ordered = Array.Empty<Rigidbody2D>();
-    static int _orderedVersion = -1;
+    static Rigidbody2D[] _ordered { get => S.ordered; set => S.ordered = value; }
+    static int _orderedVersion { get => S.orderedVersion; set => S.orderedVersion = value; }
 
     /// <summary>Parents first, so a child body's world pose is written after its parent has moved.</summary>
     static void WriteBack()

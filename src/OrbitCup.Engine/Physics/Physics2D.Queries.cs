@@ -40,15 +40,15 @@ public static partial class Physics2D
 
     // The ray being cast: Aether calls back once per fixture crossed, and the callback is one
     // shared delegate, so a ray allocates nothing.
-    static bool _rayAll;
-    static int _rayMask;
-    static float _rayLength;
-    static AVec _rayStart;
-    static RaycastHit2D _rayBest;
-    static float _rayBestFraction;
-    static readonly List<RaycastHit2D> RayHits = new();
-    static readonly List<(Collider2D Collider, bool Inside)> RayStartsInside = new();
-    static RayCastReportFixtureDelegate? _rayReport;
+    static bool _rayAll { get => S.rayAll; set => S.rayAll = value; }
+    static int _rayMask { get => S.rayMask; set => S.rayMask = value; }
+    static float _rayLength { get => S.rayLength; set => S.rayLength = value; }
+    static AVec _rayStart { get => S.rayStart; set => S.rayStart = value; }
+    static RaycastHit2D _rayBest { get => S.rayBest; set => S.rayBest = value; }
+    static float _rayBestFraction { get => S.rayBestFraction; set => S.rayBestFraction = value; }
+    static List<RaycastHit2D> RayHits => S.rayHits;
+    static List<(Collider2D Collider, bool Inside)> RayStartsInside => S.rayStartsInside;
+    static RayCastReportFixtureDelegate? _rayReport { get => S.rayReport; set => S.rayReport = value; }
 
     static void Cast(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {

@@ -45,6 +45,20 @@ public static partial class Physics2D
         internal int changes;
         internal int syncedTransforms = -1, syncedStructure = -1, syncedChanges = -1;
         internal bool queriesHitTriggers = true;
+        // Scratch of this run's ray casts, shape builds and write-backs; it carries nothing between calls.
+        internal bool rayAll;
+        internal int rayMask;
+        internal float rayLength;
+        internal AVec rayStart;
+        internal RaycastHit2D rayBest;
+        internal float rayBestFraction;
+        internal readonly List<RaycastHit2D> rayHits = new();
+        internal readonly List<(Collider2D Collider, bool Inside)> rayStartsInside = new();
+        internal RayCastReportFixtureDelegate? rayReport;
+        internal readonly List<Shape> shapeScratch = new();
+        internal int bodyOrderVersion;
+        internal Rigidbody2D[] ordered = Array.Empty<Rigidbody2D>();
+        internal int orderedVersion = -1;
     }
 
     static RunPart S => RunState.current.physics;
@@ -64,8 +78,8 @@ public static partial class Physics2D
     static int _syncedChanges { get => S.syncedChanges; set => S.syncedChanges = value; }
 
     // Scratch and counters that carry nothing from one run to the next.
-    static readonly List<Shape> ShapeScratch = new();
-    static int _bodyOrderVersion;
+    static List<Shape> ShapeScratch => S.shapeScratch;
+    static int _bodyOrderVersion { get => S.bodyOrderVersion; set => S.bodyOrderVersion = value; }
     static long _callbackBytes;
 
     internal static void MarkChanged() => _changes++;

@@ -11,7 +11,7 @@ namespace OrbitCup.Platform;
 public static class UiEvents
 {
     /// <summary>Pixels a pressed pointer must travel before it counts as a drag.</summary>
-    public static float dragThreshold = 10f;
+    public static float dragThreshold { get => S.dragThreshold; set => S.dragThreshold = value; }
 
     public const int MousePointerId = -1;
     public const int ScriptedPointerId = -100;
@@ -31,6 +31,7 @@ public static class UiEvents
         internal readonly Dictionary<int, Pointer> touches = new();
         internal readonly Pointer scripted = new() { data = { pointerId = ScriptedPointerId } };
         internal bool pointerOverUi;
+        internal float dragThreshold = 10f;
     }
 
     static RunPart S => RunState.current.pointers;

@@ -45,7 +45,8 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     }
 
     /// <summary>The session in progress. It outlives runs on purpose: kick-off restarts the run so both machines start alike.</summary>
-    public static SessaoOnline? Atual { get; private set; }
+    public static SessaoOnline? Atual { get => Viva.Value; private set => Viva.Value = value; }
+    static readonly RunValue<SessaoOnline?> Viva = new();
 
     /// <summary>Frames of the match waited for the other machine's keys, and the longest wait.</summary>
     public double msEsperados { get; private set; }

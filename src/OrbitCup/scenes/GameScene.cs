@@ -76,7 +76,9 @@ public static class GameScene
         public CareerScreens? career;
     }
 
-    public static Handles? Last { get; private set; }
+    /// <summary>The handles of this run's last built game scene.</summary>
+    public static Handles? Last { get => LastBuilt.Value; private set => LastBuilt.Value = value; }
+    static readonly RunValue<Handles?> LastBuilt = new();
 
     public static Handles Build(bool multi)
     {

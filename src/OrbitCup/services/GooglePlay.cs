@@ -16,11 +16,18 @@ public class GooglePlay : Component
     static IGameServicesPlatform Platform => GameServices.Platform;
 
     /// <summary>Raised when the records should be shown (signed in): the menu opens its records screen.</summary>
-    public static event Action? RecordsRequested;
+    public static event Action? RecordsRequested { add => Listeners.Value.records += value; remove => Listeners.Value.records -= value; }
     /// <summary>A tap asked for a screen while signed out: the sign-in it started is under way.</summary>
-    public static event Action? SignInStarted;
+    public static event Action? SignInStarted { add => Listeners.Value.signIn += value; remove => Listeners.Value.signIn -= value; }
     /// <summary>That sign-in failed: the screen it was for will not open.</summary>
-    public static event Action? SignInFailed;
+    public static event Action? SignInFailed { add => Listeners.Value.signInFailed += value; remove => Listeners.Value.signInFailed -= value; }
+
+    // The screens listening belong to this run.
+    sealed class Listening
+    {
+        public Action? records, signIn, signInFailed;
+    }
+    static readonly RunSlot<Listening> Listeners = new(() => new Listening());
 
     /// <summary>The screen a tap asked for while signed out, opened once the sign-in answers.</summary>
     Action? _aposEntrar;
@@ -74,8 +81,8 @@ public class GooglePlay : Component
     public void ShowPlayRecords()
     {
         Log.Info("GOOGLE - busca recordes");
-        if (autenticado) RecordsRequested?.Invoke();
-        else EntraEDepois(() => RecordsRequested?.Invoke());
+        if (autenticado) Listeners.Value.records?.Invoke();
+        else EntraEDepois(() => Listeners.Value.records?.Invoke());
     }
 
     /// <summary>
@@ -87,7 +94,7 @@ public class GooglePlay : Component
     {
         bool jaEntrando = _aposEntrar != null;
         _aposEntrar = abrir;
-        SignInStarted?.Invoke();
+        Listeners.Value.signIn?.Invoke();
         if (jaEntrando) return;
         Log.Info("Chama GooglePlay : Autenticar");
         Platform.SignIn(ok =>
@@ -97,7 +104,7 @@ public class GooglePlay : Component
             _aposEntrar = null;
             Log.Info(" STATUS : GooglePlay : Autenticar : " + (ok ? "True" : "False"));
             if (ok) depois?.Invoke();
-            else SignInFailed?.Invoke();
+            else Listeners.Value.signInFailed?.Invoke();
         });
     }
 
