@@ -268,10 +268,13 @@ public static class Input
     }
 }
 
-/// <summary>The window (or the headless canvas) in pixels. It belongs to the host, so it outlives runs.</summary>
+/// <summary>
+/// The window (or the headless canvas) in pixels. Each run holds its own: the desktop host
+/// writes the window's size into it every frame, and a headless run starts at 540 x 960.
+/// </summary>
 public static class Screen
 {
-    /// <summary>The window's size and mode: one object the run state hands on to each next run.</summary>
+    /// <summary>The window's size and mode, held by the run state.</summary>
     internal sealed class Window
     {
         internal int width = 540, height = 960;

@@ -6,9 +6,8 @@ namespace OrbitCup.Platform;
 /// ends the run and puts a new one in its place as a whole, so no piece can be left holding the
 /// last run's values. The platform's parts are fields here; state declared outside the platform
 /// lives in a <see cref="RunSlot{T}"/> or <see cref="RunValue{T}"/> and is made fresh for each run
-/// on first use. The window is handed on to each next run. What deliberately outlives a run
-/// (registered scenes, declared layers, serial counters, the log) stays in plain statics of its
-/// owner, which says so.
+/// on first use. What deliberately outlives a run (registered scenes, declared layers, serial
+/// counters, the log) stays in plain statics of its owner, which says so.
 /// </summary>
 public sealed class RunState
 {
@@ -27,8 +26,8 @@ public sealed class RunState
     internal readonly Tweens.RunPart tweens = new();
     internal readonly Application.RunPart application = new();
 
-    // The window: the same one for every run of the process (handed on by Replace).
-    internal Screen.Window window = new();
+    // The window's (or the headless canvas's) size and mode; the desktop host writes it every frame.
+    internal readonly Screen.Window window = new();
 
     // Sound: the master volume (the recorder and the device outlive runs).
     internal readonly AudioOut.RunPart audio = new();
@@ -78,9 +77,8 @@ public sealed class RunState
     /// </summary>
     internal static void Replace()
     {
-        var window = current.window;
         current.End();
-        current = new RunState { window = window };
+        current = new RunState();
     }
 
     void End()

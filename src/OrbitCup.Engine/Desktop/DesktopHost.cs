@@ -270,10 +270,12 @@ public sealed class DesktopHost
         Screen.fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
+    // Every frame: each run holds its own copy of the window's size and mode.
     void UpdateScreenSize()
     {
         Screen.width = GetScreenWidth();
         Screen.height = GetScreenHeight();
+        Screen.fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     readonly List<Vector2> TouchScratch = new();
