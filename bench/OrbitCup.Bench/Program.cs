@@ -38,6 +38,7 @@ public static class Program
             return WindowBench.Probe(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 && args[2] == "msaa");
         Log.Console = false;
         if (args.Length > 0 && StageBench.Handles(args, out int exit)) return exit;
+        if (args.Length > 0 && FramingBench.Handles(args, out exit)) return exit;
         var names = args.Length > 0 ? args : new[] { "table" };
         foreach (var n in names)
         {

@@ -37,6 +37,20 @@ public class Cam : Component
     public float margem_topo = 0.8f;
     /// <summary>The size the view heads for this step to frame the play (0 while it does not frame).</summary>
     public float zoom_enquadrar;
+    /// <summary>
+    /// Widest engine size while framing one human (0: no limit): past it the characters get too
+    /// small to play, so the view holds the ball and lets the far character go off the edge.
+    /// The ball alone may still widen it (a very high ball). Two-player matches frame both.
+    /// </summary>
+    public float tamanho_tela_max;
+    readonly Vector3[] _bola = new Vector3[1];
+    Bola? _bolaScri;
+    /// <summary>
+    /// Share of the excess size dropped per second when zooming in, beside the steady fifth of
+    /// <see cref="zoom_velo"/> (0: none): a kick-off after a panel comes in at once, a widening
+    /// for one rally eases back.
+    /// </summary>
+    public float zoom_volta;
 
     /// <summary>
     /// The camera's own size, for a 9:16 portrait window. The engine camera gets it scaled so
@@ -52,6 +66,7 @@ public class Cam : Component
     protected internal override void Start()
     {
         cam = GetComponent<Camera>();
+        _bolaScri = bola?.GetComponent<Bola>();
         if (cam != null) tamanho = cam.orthographicSize / FatorTela(Screen.width, Screen.height);
     }
 
@@ -84,16 +99,37 @@ public class Cam : Component
         zoom_enquadrar = 0f;
         if (enquadrar && !fora && alvo?.GetComponent<CameraAim>() is CameraAim mira && mira.Pontos.Count > 0)
         {
-            var centre = mover_posicao ? destino : transform.position;
+            // Framed from where the camera is now: it glides behind its aim, and a fast ball must not slip out meanwhile.
+            var centre = transform.position;
+            float limite = Limite;
+            // The aim keeps the ball within what the widest view shows across (in the next step).
+            mira.alcance = limite > 0 ? MathF.Max(0f, tamanho_tela_max * Screen.width / Math.Max(1f, Screen.height) - margem) : 0f;
             zoom_enquadrar = SizeToFrame(centre, alvo.transform.rotation, mira.Pontos, Screen.width, Screen.height, margem, margem_topo);
-            zoom_destino = MathF.Max(zoom_destino, zoom_enquadrar);
+            if (limite > 0)
+            {
+                // Framing holds the play, so the high-ball steps are not needed; the ball always stays in view.
+                // Past the limit the ball alone is held, with less room; a dead ball rolling away behind a
+                // goal is not followed there: it comes back at the restart.
+                _bola[0] = mira.Pontos[0];
+                float soBola = _bolaScri == null || _bolaScri.valendo
+                    ? SizeToFrame(centre, alvo.transform.rotation, _bola, Screen.width, Screen.height, margem / 2f, margem_topo) : 0f;
+                zoom_enquadrar = MathF.Max(MathF.Max(zoom_destino_base, MathF.Min(zoom_enquadrar, limite)), soBola) + zoom_extra;
+                zoom_destino = zoom_enquadrar;
+            }
+            else zoom_destino = MathF.Max(zoom_destino, zoom_enquadrar);
         }
         if (cam != null)
         {
+            if (zoom_volta > 0 && tamanho > zoom_destino)
+                tamanho = MathF.Max(zoom_destino, tamanho - (tamanho - zoom_destino) * MathF.Min(1f, zoom_volta * step));
             tamanho = Approach(tamanho, zoom_destino, zoom_velo * step);
             cam.orthographicSize = tamanho * FatorTela(Screen.width, Screen.height);
         }
     }
+
+    /// <summary>The widest framing size in 9:16 units for this window, 0 when there is none (two players).</summary>
+    float Limite => tamanho_tela_max > 0 && !(controle?.dois_players ?? false)
+        ? tamanho_tela_max / FatorTela(Screen.width, Screen.height) : 0f;
 
     /// <summary>
     /// The smallest size (9:16 units, see <see cref="tamanho"/>) at which a view centred on

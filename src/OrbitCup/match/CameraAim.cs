@@ -25,6 +25,12 @@ public sealed class CameraAim : Component
     public Transform? jogador1, jogador2;
     public IEstadoPartida? controle;
     public float raio, de, ate;
+    /// <summary>
+    /// How far across (world units) the widest view reaches from its middle with room to spare,
+    /// written by the camera; the aim never strays further than that from the ball, so the ball
+    /// stays in view when the human is too far away to frame both. 0: no limit.
+    /// </summary>
+    public float alcance;
     float _angle = 90f;
     readonly List<Vector3> _pontos = new();
 
@@ -44,11 +50,23 @@ public sealed class CameraAim : Component
         if (bola == null || planeta == null) return;
         _pontos.Clear();
         _pontos.Add(bola.position);
-        float lo = AngleOf(bola.position), hi = lo;
+        float ball = AngleOf(bola.position), lo = ball, hi = ball;
         if (jogador1 != null && jogador1.gameObject.activeInHierarchy) Follow(jogador1, ref lo, ref hi);
         if (jogador2 != null && jogador2.gameObject.activeInHierarchy && controle != null && controle.dois_players) Follow(jogador2, ref lo, ref hi);
-        float target = Math.Clamp((lo + hi) / 2f, de, ate);
-        Place(_angle + (target - _angle) * MathF.Min(1f, Ease * Time.deltaTime));
+        float reach = Reach();
+        // The ball in view comes before stopping at the goals: a ball carried past one is followed.
+        float target = Math.Clamp(Math.Clamp((lo + hi) / 2f, de, ate), ball - reach, ball + reach);
+        float eased = _angle + (target - _angle) * MathF.Min(1f, Ease * Time.deltaTime);
+        // A fast ball does not wait for the easing: the view keeps up with it (the camera's own glide smooths the jump).
+        Place(Math.Clamp(eased, ball - reach, ball + reach));
+    }
+
+    /// <summary>Degrees round the planet the aim may lead or trail the ball by.</summary>
+    float Reach()
+    {
+        if (alcance <= 0f) return 360f;
+        float r = (bola!.position - planeta!.position).Length();
+        return r <= alcance ? 360f : MathF.Asin(alcance / r) * Mathf.Rad2Deg;
     }
 
     void Follow(Transform j, ref float lo, ref float hi)
@@ -60,11 +78,11 @@ public sealed class CameraAim : Component
         _pontos.Add(j.position + j.up * HeadTop);
     }
 
-    /// <summary>Angle round the planet in its own frame; below it (out of play) counts as the top, so the aim stays on the pitch.</summary>
+    /// <summary>Angle round the planet in its own frame, from -90 to 270: the cut lies opposite the middle of the pitch.</summary>
     float AngleOf(Vector3 world)
     {
         var d = world - planeta!.position;
         float a = Mathf.WrapAngle(MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg - planeta.eulerAngles.Z);
-        return a < -90f ? 180f : a;
+        return a < -90f ? a + 360f : a;
     }
 }

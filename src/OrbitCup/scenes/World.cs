@@ -32,6 +32,8 @@ internal sealed class World
     public const float OutBehindGoal = 10f;
     /// <summary>The camera's size in normal play (9:16 units): a 1.65-unit character is 9% of a portrait window's height.</summary>
     public const float BaseSize = 9f;
+    /// <summary>The widest the camera goes (engine size) to frame a one-player match: a character is then 8.25% of the window's height.</summary>
+    public const float MaxFramedSize = 10f;
     /// <summary>About 14 units/s² at the surface: (R + 0.4) × 250 × step / mass. Kicks make floaty arcs, then drop.</summary>
     public const float BallGravity = 250f;
 
@@ -81,6 +83,9 @@ internal sealed class World
         cam = go.AddComponent<Cam>();
         cam.controle = controle;
         cam.mover_posicao = true;
+        // The aim already eases; the camera's own glide only smooths its jumps, and keeps close
+        // behind so a fast ball stays framed without widening the view.
+        cam.fator_move = 25f;
         // The aim point already sits above the grass; no offset, so the half-of-the-world flip doesn't jolt the view.
         cam.raio_planeta = 0f;
         cam.offset = new Vector3(0, 0f, -10f);
@@ -93,6 +98,12 @@ internal sealed class World
         cam.zoom_extra_inferior = 0f;
         // Out quickly when the play spreads, back in over a couple of seconds.
         cam.zoom_velo = 40f;
+        // And the last stretch back in goes quicker the further out it is: the wide view behind a
+        // panel closes in within a second of kick-off.
+        cam.zoom_volta = 3f;
+        // Alone against the computer a character (1.65 high) never drops below 8% of the window's
+        // height: the view widens to 10 at most, whatever the window's shape.
+        cam.tamanho_tela_max = MaxFramedSize;
 
         // The sky hangs on the camera, so it always fills the view.
         var sky = new GameObject("Ceu", go.transform);

@@ -79,7 +79,6 @@ public class CameraFramingTests : GameSceneFixture
     }
 
     [Theory]
-    [InlineData(540, 960, 60f)]
     [InlineData(540, 960, 95f)]
     [InlineData(1280, 720, 40f)]
     public void TheBallFarFromTheHumanWidensTheViewToHoldBoth(int w, int h, float ballAngle)
@@ -87,6 +86,28 @@ public class CameraFramingTests : GameSceneFixture
         Scene(w, h, ballAngle);
 
         AssertFramed(P1);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 60f)]
+    [InlineData(540, 960, 40f)]
+    [InlineData(800, 800, 40f)]
+    public void ABallTooFarToFrameWithTheHumanStaysInViewAndTheCharactersStayBig(int w, int h, float ballAngle)
+    {
+        // The human on its spot near one goal, the ball by the other: holding both would shrink them to specks.
+        Scene(w, h, ballAngle);
+
+        Assert.True(InView(Ball.transform.position), $"ball off screen at {OnScreen(Ball.transform.position)}");
+        Assert.True(CharacterPixels(P1) >= 0.08f * h, $"character {CharacterPixels(P1):0} px high in a {w}x{h} window");
+    }
+
+    [Fact]
+    public void TwoPlayersZoomFurtherToKeepBothInView()
+    {
+        Scene(540, 960, 60f, twoPlayers: true);
+
+        AssertFramed(P1, P2);
+        Assert.True(CharacterPixels(P1) < 0.08f * 960, "the view did not need to widen: the case shows nothing");
     }
 
     [Theory]
