@@ -2,22 +2,6 @@ using System.Numerics;
 
 namespace OrbitCup.Platform;
 
-/// <summary>A button that Escape (or a pad's B) presses: the way back of its screen.</summary>
-public sealed class BackButton : Component { }
-
-/// <summary>A button the keys never focus (one with a key of its own, like a pause button in play).</summary>
-public sealed class NoKeyFocus : Component { }
-
-/// <summary>
-/// A screen's main button (Next, OK, Play; "No" on a question): the ring starts on it when the
-/// screen opens under the keys, and Enter presses it while the ring is not shown.
-/// </summary>
-public sealed class DefaultButton : Component
-{
-    /// <summary>Where the ring starts instead, when that is not the main button itself (a list's current entry).</summary>
-    public Func<Selectable?>? ringStart;
-}
-
 /// <summary>
 /// Drives any screen's buttons without a mouse. The arrows (or a pad's d-pad or stick) move a
 /// visible ring to the nearest button in that direction, Tab and Shift+Tab step through the
