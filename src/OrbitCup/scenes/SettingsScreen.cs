@@ -41,10 +41,11 @@ public static class SettingsScreen
         {
             float y = Y();
             Name(y, key);
-            IconButton(panel, name + "Menos", Centre, new Vector2(105, y), 100, UiArt.ArrowLeft, Calm, down);
-            var v = Label(panel, name + "Valor", Centre, new Vector2(265, y), new Vector2(210, 100), "", 46, Accent, TextAnchor.MiddleCenter, true);
+            // The value keeps clear of both arrows, however long its word ("Português").
+            IconButton(panel, name + "Menos", Centre, new Vector2(100, y), 90, UiArt.ArrowLeft, Calm, down);
+            var v = Label(panel, name + "Valor", Centre, new Vector2(265, y), new Vector2(196, 100), "", 46, Accent, TextAnchor.MiddleCenter, true);
             v.bestFit = true;
-            IconButton(panel, name + "Mais", Centre, new Vector2(425, y), 100, UiArt.ArrowRight, Calm, up);
+            IconButton(panel, name + "Mais", Centre, new Vector2(430, y), 90, UiArt.ArrowRight, Calm, up);
             return v;
         }
         Text Switch(string name, string key, Action flip)
