@@ -94,8 +94,8 @@ internal static class WorldCupScreens
         Label(header, "Pontos", new Vector2(1, 0.5f), new Vector2(-75, 0), new Vector2(140, 36), "@Pontos", 28, new Color(1, 1, 1, 0.7f));
         m._rankHeaderWC = header;
 
-        var groups = CareerScreens.Button(pn, "BotaoGrupos", Bottom, new Vector2(-330, 215), new Vector2(300, 150), "@Grupos", Calm, 56);
-        m._btnPlayWC = CareerScreens.Button(pn, "BotaoJogarCopaDoMundo", Bottom, new Vector2(130, 215), new Vector2(560, 170), "@Jogar", Good, 84);
+        var groups = CareerScreens.Button(pn, "BotaoGrupos", Bottom, new Vector2(-350, 215), new Vector2(280, 150), "@Grupos", Calm, 56);
+        m._btnPlayWC = CareerScreens.Button(pn, "BotaoJogarCopaDoMundo", Bottom, new Vector2(150, 215), new Vector2(520, 170), "@Jogar", Good, 84);
         m._btnPlayWC.onClick.AddListener(m.OnClickPlayWC);
         pn.SetActive(false);
         m._pnWCMatch = pn;

@@ -172,4 +172,28 @@ public class FocusRingTests : GameSceneFixture
         Engine.Step(1);
         Assert.False(Ring.visible);
     }
+
+    [Fact]
+    public void A_window_that_changes_its_size_under_a_still_mouse_keeps_the_ring()
+    {
+        int w = Screen.width, h = Screen.height;
+        try
+        {
+            Key(OrbitCup.Platform.Key.Tab);
+            Key(OrbitCup.Platform.Key.Tab);
+            Assert.True(Ring.visible);
+            var on = Focused;
+            // Full screen on: the window grows and the pointer, not touched, stands elsewhere in it.
+            Screen.width = 1080; Screen.height = 1920;
+            Input.SetMouse(Input.mousePosition + new Vector2(270, 480), false);
+            Engine.Step(2);
+            Assert.True(Ring.visible);
+            Assert.Equal(on, Focused);
+            // A hand on the mouse still hides it.
+            Input.SetMouse(Input.mousePosition + new Vector2(40, 0), false);
+            Engine.Step(2);
+            Assert.False(Ring.visible);
+        }
+        finally { Screen.width = w; Screen.height = h; }
+    }
 }
