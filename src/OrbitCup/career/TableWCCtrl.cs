@@ -3,50 +3,6 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Career;
 
-/// <summary>One row of a group table.</summary>
-public sealed class Chart
-{
-    public Text? Country;
-    public Text? Points;
-    public Image? Flag;
-    /// <summary>Goal difference.</summary>
-    public Text? Goals;
-    /// <summary>Shown on the player's row.</summary>
-    public GameObject? Mine;
-}
-
-/// <summary>One group box of the group-table screen.</summary>
-public class GroupWC : Component
-{
-    public List<Chart> Groups = new();
-    public Text? Name;
-
-    /// <summary>Fills the rows in order with these countries, nothing played yet.</summary>
-    public void OnSetCountry(List<string> country) => OnSetTable(country.Select(c => new GroupLine(c, 0, 0, 0, 0, 0, 0)).ToList());
-
-    /// <summary>Fills the rows with a table in its order: flag, name in the game's language, goal difference and points.</summary>
-    public void OnSetTable(IReadOnlyList<GroupLine> lines)
-    {
-        var roster = FootBallPlayerData.Instance;
-        var me = roster?.GetPlayer(DataSaver.Character).Name;
-        for (int r = 0; r < Groups.Count; r++)
-        {
-            var row = Groups[r];
-            var line = r < lines.Count ? lines[r] : null;
-            var who = line == null ? null : roster?.GetPlayer(line.Country);
-            if (row.Country != null) row.Country.text = line == null ? "" : Roster.CountryName(line.Country);
-            if (row.Points != null) row.Points.text = line?.Points.ToString() ?? "";
-            if (row.Goals != null) row.Goals.text = line?.Difference.ToString("+0;-0;0") ?? "";
-            if (row.Flag != null)
-            {
-                row.Flag.enabled = who != null;
-                if (who != null) row.Flag.sprite = who.Flag;
-            }
-            row.Mine?.SetActive(line != null && me != null && line.Country.Contains(me, StringComparison.Ordinal));
-        }
-    }
-}
-
 /// <summary>
 /// The group-table screen: the player's group first, then every other group, paged with the
 /// arrows. Filled each time it is shown, so the player's group carries the points of the

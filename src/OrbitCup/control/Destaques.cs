@@ -259,15 +259,3 @@ public sealed class Destaques : Component
         return true;
     }
 }
-
-/// <summary>The "Highlights" button takes clicks only when the match left a goal to show.</summary>
-public sealed class SoComDestaques : Component
-{
-    public Destaques? destaques;
-
-    protected internal override void Update()
-    {
-        var b = GetComponent<Button>();
-        if (b != null && destaques != null) b.interactable = destaques.quantos > 0;
-    }
-}
