@@ -18,6 +18,7 @@ public static class Program
         ["start"] = Table.Start,
         ["memory"] = Table.Memory,
         ["drawn"] = Table.Drawn,
+        ["drawn-1080"] = Table.DrawnFullHd,
         ["soak"] = MatchBench.Soak,
         ["host"] = HostBench.FramesWith500Objects,
         ["physics"] = HostBench.PhysicsStep,
@@ -29,13 +30,13 @@ public static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args.Length > 0 && args[0] == "game-window")
-            return WindowBench.Play(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 && args[2] == "first-start");
+            return WindowBench.Play(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 && args[2] == "first-start", WindowBench.Size.Parse(args, 3));
         if (args.Length is 4 or 5 && args[0] == "shot")
             return Shots.Take(args[1], int.Parse(args[2]), args[3], args.Length == 5 ? args[4] : null);
         if (args.Length > 0 && args[0] == "online")
             return OnlineBench.Run(args.Length > 1 ? int.Parse(args[1]) : 60);
         if (args.Length > 0 && args[0] == "probe-window")
-            return WindowBench.Probe(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 && args[2] == "msaa");
+            return WindowBench.Probe(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 && args[2] == "msaa", WindowBench.Size.Parse(args, 3));
         Log.Console = false;
         if (args.Length > 0 && StageBench.Handles(args, out int exit)) return exit;
         if (args.Length > 0 && FramingBench.Handles(args, out exit)) return exit;

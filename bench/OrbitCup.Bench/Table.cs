@@ -60,6 +60,24 @@ static class Table
         return "\n  " + Line("probe", probe) + "\n  " + Line("match", game) + "\n  " + Line("match under the first start's character choice", first);
     }
 
+    /// <summary>
+    /// A match drawn at 1920x1080 full screen against the probe at the same size: three fresh
+    /// processes each, alternated, 660 frames (the figures leave out the first 60, which load).
+    /// </summary>
+    public static string DrawnFullHd()
+    {
+        var probe = new List<WindowBench.Run>(); var game = new List<WindowBench.Run>();
+        for (int i = 0; i < 3; i++)
+        {
+            probe.Add(WindowBench.ProbeRun(660, GameMsaa, WindowBench.Size.FullHd));
+            game.Add(WindowBench.PlayRun(660, size: WindowBench.Size.FullHd));
+        }
+        string Each(List<WindowBench.Run> runs, Func<WindowBench.Run, double> f) => string.Join(", ", runs.Select(r => f(r).ToString("0.00")));
+        double pc = Program.MedianOf(probe.Select(r => r.CpuFrameMs)), gc = Program.MedianOf(game.Select(r => r.CpuFrameMs));
+        return $"\n  probe: median {Each(probe, r => r.MedianFrameMs)} ms, p99 {Each(probe, r => r.SteadyP99Ms)} ms, processor {Each(probe, r => r.CpuFrameMs)} ms" +
+               $"\n  match: median {Each(game, r => r.MedianFrameMs)} ms, p99 {Each(game, r => r.SteadyP99Ms)} ms, processor {Each(game, r => r.CpuFrameMs)} ms ({gc / pc:0.00}x the probe's median)";
+    }
+
     public static string Print()
     {
         var rows = new List<string[]>();

@@ -12,6 +12,8 @@ public sealed class HostStats
 {
     // Frame times in nanoseconds, so the histogram's exact low end is below a microsecond.
     readonly LogHistogram _frameNs = new();
+    // The same frames past the warm-up ones: what a player sees once the scene is up.
+    readonly LogHistogram _steadyNs = new();
     readonly LogHistogram _frameBytes = new();
     readonly LogHistogram _drawBytes = new();
     long _lastBytes = OwnBytes();
@@ -59,7 +61,9 @@ public sealed class HostStats
     /// <summary>Adds one frame that took <paramref name="ms"/> milliseconds.</summary>
     public void Record(double ms)
     {
-        _frameNs.Add((long)Math.Round(ms * 1e6));
+        long ns = (long)Math.Round(ms * 1e6);
+        _frameNs.Add(ns);
+        if (frames > WarmFrames) _steadyNs.Add(ns);
         if (frames == WarmFrames) _cpuAtWarm = ProcessCpuMs();
         long bytes = OwnBytes();
         _frameBytes.Add(bytes - _lastBytes);
@@ -101,6 +105,9 @@ public sealed class HostStats
     /// </summary>
     public double PercentileMs(double p) => _frameNs.Percentile(p) / 1e6;
 
+    /// <summary>The same percentile over the frames after the warm-up ones (which load and compile); 0 before.</summary>
+    public double SteadyPercentileMs(double p) => _steadyNs.Percentile(p) / 1e6;
+
     public static long peakWorkingSetBytes
     {
         get { using var p = Process.GetCurrentProcess(); return p.PeakWorkingSet64; }
@@ -112,7 +119,8 @@ public sealed class HostStats
             "stats: frames={0} fixedSteps={1} meanFrameMs={2:0.000} p99FrameMs={3:0.000} peakWorkingSetMB={4:0.0} medianFrameMs={5:0.000} medianFrameBytes={6} meanFrameBytes={7:0}",
             frames, fixedSteps, meanMs, PercentileMs(99), peakWorkingSetBytes / (1024.0 * 1024.0), PercentileMs(50), medianFrameBytes, meanFrameBytes);
         if (_drawBytes.count > 0) line += string.Format(CultureInfo.InvariantCulture, " medianDrawBytes={0}", medianDrawBytes);
-        if (cpuFrameMs is var cpu && !double.IsNaN(cpu)) line += string.Format(CultureInfo.InvariantCulture, " cpuFrameMs={0:0.000}", cpu);
+        if (cpuFrameMs is var cpu && !double.IsNaN(cpu))
+            line += string.Format(CultureInfo.InvariantCulture, " cpuFrameMs={0:0.000} p99SteadyFrameMs={1:0.000}", cpu, SteadyPercentileMs(99));
         if (firstFrameMs is double f) line += string.Format(CultureInfo.InvariantCulture, " firstFrameMs={0:0}", f);
         if (menuFrameMs is double m) line += string.Format(CultureInfo.InvariantCulture, " menuFrameMs={0:0}", m);
         return line;

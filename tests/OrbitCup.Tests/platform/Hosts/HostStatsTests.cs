@@ -33,7 +33,7 @@ public class HostStatsTests : EngineTest
     {
         var stats = new HostStats();
         // Past the warm-up frames, where the processor time is read once.
-        for (int i = 0; i < 100; i++) stats.Record(16.6);
+        for (int i = 0; i < 60; i++) stats.Record(16.6);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200_000; i++)
         {
@@ -41,9 +41,11 @@ public class HostStatsTests : EngineTest
             stats.RecordDraw(0);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(200_100, stats.frames);
+        Assert.Equal(200_060, stats.frames);
         Assert.Equal(0, stats.medianDrawBytes);
         Assert.Equal(16, stats.PercentileMs(99), 6);
         Assert.Equal(16.6, stats.PercentileMs(100), 6);
+        // The warm-up frames (the 16.6 ms ones) are left out of the steady figure.
+        Assert.Equal(16, stats.SteadyPercentileMs(100), 6);
     }
 }
