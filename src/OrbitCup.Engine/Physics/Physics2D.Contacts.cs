@@ -129,26 +129,38 @@ public static partial class Physics2D
         if (receivers.Count == 0) return;
         try
         {
-            var contacts = new ContactPoint2D[e.PointCount];
-            for (int i = 0; i < contacts.Length; i++)
-                contacts[i] = new ContactPoint2D { point = i == 0 ? e.P0 : e.P1, normal = normal, collider = other, otherCollider = own };
-            var col = new Collision2D
+            // The shared report, unless a callback is still reading it (a nested delivery gets its own).
+            var col = _reportInUse ? new Collision2D() : Report;
+            bool shared = col == Report;
+            _reportInUse |= shared;
+            try
             {
-                collider = other,
-                otherCollider = own,
-                rigidbody = otherRb,
-                otherRigidbody = ownRb,
-                relativeVelocity = relative,
-                contacts = contacts,
-            };
-            foreach (var c in receivers)
+                var contacts = col.ContactsFor(e.PointCount);
+                for (int i = 0; i < contacts.Length; i++)
+                    contacts[i] = new ContactPoint2D { point = i == 0 ? e.P0 : e.P1, normal = normal, collider = other, otherCollider = own };
+                col.collider = other;
+                col.otherCollider = own;
+                col.rigidbody = otherRb;
+                col.otherRigidbody = ownRb;
+                col.relativeVelocity = relative;
+                col.contacts = contacts;
+                foreach (var c in receivers)
+                {
+                    try { c.OnCollisionEnter2D(col); }
+                    catch (Exception ex) { Log.Error($"Exception in {c.GetType().Name}.OnCollisionEnter2D on '{c.name}': {ex}"); }
+                }
+            }
+            finally
             {
-                try { c.OnCollisionEnter2D(col); }
-                catch (Exception ex) { Log.Error($"Exception in {c.GetType().Name}.OnCollisionEnter2D on '{c.name}': {ex}"); }
+                if (shared) { col.Clear(); _reportInUse = false; }
             }
         }
         finally { receivers.Clear(); }
     }
+
+    // Carries nothing between runs: every field is written before each callback.
+    static readonly Collision2D Report = new();
+    static bool _reportInUse;
 
     /// <summary>The enabled components of the collider's object, then of its body's, that handle the callback.</summary>
     static List<Component> Receivers(Collider2D own, Rigidbody2D? ownRb, HookMask hook)

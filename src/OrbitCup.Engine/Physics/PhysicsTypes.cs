@@ -18,21 +18,40 @@ public struct ContactPoint2D
     public Collider2D otherCollider;
 }
 
-/// <summary>What a solid contact reports to each of its two sides.</summary>
+/// <summary>
+/// What a solid contact reports to each of its two sides. The physics hands the same object to
+/// every callback (contacts begin in many frames of a match, and each report would be garbage):
+/// it is valid during the callback only; copy what must be kept.
+/// </summary>
 public sealed class Collision2D
 {
     static readonly ContactPoint2D[] NoContacts = Array.Empty<ContactPoint2D>();
+    // One array per point count a 2D contact can have, refilled for each report.
+    readonly ContactPoint2D[] _one = new ContactPoint2D[1], _two = new ContactPoint2D[2];
 
     /// <summary>The other side's collider.</summary>
-    public Collider2D collider { get; init; } = null!;
+    public Collider2D collider { get; internal set; } = null!;
     /// <summary>The receiving side's own collider.</summary>
-    public Collider2D otherCollider { get; init; } = null!;
+    public Collider2D otherCollider { get; internal set; } = null!;
     /// <summary>The other side's body, or null for a collider without one.</summary>
-    public Rigidbody2D? rigidbody { get; init; }
-    public Rigidbody2D? otherRigidbody { get; init; }
+    public Rigidbody2D? rigidbody { get; internal set; }
+    public Rigidbody2D? otherRigidbody { get; internal set; }
     /// <summary>Velocity of the other side minus the own side's, when the contact began.</summary>
-    public Vector2 relativeVelocity { get; init; }
-    public ContactPoint2D[] contacts { get; init; } = NoContacts;
+    public Vector2 relativeVelocity { get; internal set; }
+    public ContactPoint2D[] contacts { get; internal set; } = NoContacts;
+
+    /// <summary>The contact array for <paramref name="count"/> points (0 to 2), this object's own.</summary>
+    internal ContactPoint2D[] ContactsFor(int count) => count switch { <= 0 => NoContacts, 1 => _one, _ => _two };
+
+    /// <summary>Lets go of the colliders of the last report, so a finished scene is not kept alive by it.</summary>
+    internal void Clear()
+    {
+        Array.Clear(_one);
+        Array.Clear(_two);
+        collider = otherCollider = null!;
+        rigidbody = otherRigidbody = null;
+        contacts = NoContacts;
+    }
 
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
