@@ -37,6 +37,17 @@ public sealed class TrackEntry
 
     internal void RaiseComplete() => Complete?.Invoke(this);
 
+    /// <summary>Plays the clip again from its start, as a new entry would (listeners of the last play are let go).</summary>
+    internal TrackEntry Restart(bool loop)
+    {
+        this.loop = loop;
+        timeScale = 1f;
+        trackTime = 0f;
+        isComplete = false;
+        Complete = null;
+        return this;
+    }
+
     internal TrackEntry Copy() => new(trackIndex, animation, loop) { timeScale = timeScale, trackTime = trackTime, isComplete = isComplete };
 }
 
@@ -48,6 +59,7 @@ public sealed class SkeletonAnimationState
 {
     readonly SkeletonData _data;
     readonly List<TrackEntry?> _tracks = new();
+    readonly Dictionary<(int Track, SkeletonClip Clip), TrackEntry> _entries = new();
     bool _poseDirty = true;
 
     internal SkeletonAnimationState(SkeletonData data) { _data = data; }
@@ -70,7 +82,10 @@ public sealed class SkeletonAnimationState
         }
         while (_tracks.Count <= track) _tracks.Add(null);
         _poseDirty = true;
-        return _tracks[track] = new TrackEntry(track, clip, loop);
+        // A character switches between a few clips all match long: each (track, clip) keeps its
+        // entry and starts it over, so a switch makes no garbage.
+        if (_entries.TryGetValue((track, clip), out var entry)) return _tracks[track] = entry.Restart(loop);
+        return _tracks[track] = _entries[(track, clip)] = new TrackEntry(track, clip, loop);
     }
 
     public TrackEntry? GetCurrent(int track) => track >= 0 && track < _tracks.Count ? _tracks[track] : null;
