@@ -103,9 +103,12 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.children)
+        // By index: a foreach over the read-only list would box its enumerator, and a search
+        // that finds nothing is repeated every frame by some components.
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -122,7 +125,8 @@ public sealed class GameObject
     {
         if (!includeInactive && !go.activeInHierarchy) return;
         into.AddRange(go.GetComponents<T>());
-        foreach (var child in go.transform.children) Collect(child.gameObject, includeInactive, into);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, includeInactive, into);
     }
 
     public T? GetComponentInParent<T>() where T : class

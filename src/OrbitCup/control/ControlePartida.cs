@@ -173,10 +173,18 @@ public partial class Controle
         if (minutos != _tempoMin || segundos != _tempoSeg)
         {
             _tempoMin = minutos; _tempoSeg = segundos;
-            _textoTempo = minutos.ToString("0") + ":" + segundos.ToString("00");
+            _textoTempo = minutos is >= 0 and < ClockMinutes && segundos is >= 0 and < 60
+                ? ClockTexts.Value[minutos * 60 + segundos]
+                : minutos.ToString("0") + ":" + segundos.ToString("00");
         }
         return _textoTempo;
     }
+
+    // Every clock text a match shows, made once: the clock's tick then allocates nothing.
+    // Immutable, so it may outlive a run.
+    const int ClockMinutes = 10;
+    static readonly Lazy<string[]> ClockTexts = new(() =>
+        Enumerable.Range(0, ClockMinutes * 60).Select(t => (t / 60).ToString("0") + ":" + (t % 60).ToString("00")).ToArray());
 
     string TextoPlacar()
     {

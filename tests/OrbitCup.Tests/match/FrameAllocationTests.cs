@@ -1,3 +1,4 @@
+using OrbitCup.Control;
 using OrbitCup.Platform;
 
 namespace OrbitCup.Tests.Match;
@@ -52,5 +53,19 @@ public class FrameAllocationTests : GameSceneFixture
         Array.Sort(bytes);
 
         Assert.True(bytes[bytes.Length / 2] <= Budget, $"the median frame allocated {bytes[bytes.Length / 2]} B");
+    }
+
+    [Fact]
+    public void TheDemosFramesAllocateNothing()
+    {
+        // The demo as --demo runs it: matches one after another, both characters played by the
+        // computer, goals, restarts and the next match's kick-off all in the count.
+        DemoMatches.Attach(null);
+        Seconds(2f);
+        var bytes = OwnBytesPerFrame(12_000);
+        double mean = bytes.Average();
+        Array.Sort(bytes);
+        System.Console.WriteLine($"median {bytes[bytes.Length / 2]} mean {mean:0.0} p90 {bytes[bytes.Length * 9 / 10]} p99 {bytes[bytes.Length * 99 / 100]} max {bytes[^1]}");
+        Assert.Equal(0, bytes[bytes.Length / 2]);
     }
 }
