@@ -170,6 +170,23 @@ public static class DelayedCalls
         internal readonly List<Pending> queue = new();
         // Scratch for one tick's due calls.
         internal readonly List<Pending> due = new();
+        // Entries done with, for the next calls: an effect that switches itself off after a
+        // delay schedules one each time it is shown, and those would be garbage.
+        internal readonly Stack<Pending> spare = new();
+    }
+
+    // A type's methods never change, so what was looked up once holds for every run.
+    static readonly Dictionary<(Type, string), System.Reflection.MethodInvoker?> Methods = new();
+
+    static System.Reflection.MethodInvoker? Method(Type type, string name)
+    {
+        lock (Methods)
+            if (Methods.TryGetValue((type, name), out var known)) return known;
+        var mi = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
+                                      System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        var invoker = mi == null ? null : System.Reflection.MethodInvoker.Create(mi);
+        lock (Methods) Methods[(type, name)] = invoker;
+        return invoker;
     }
 
     static List<Pending> Queue => RunState.current.delayedCalls.queue;
@@ -178,13 +195,15 @@ public static class DelayedCalls
 
     public static void Schedule(Component target, string method, float delay)
     {
-        if (target.GetType().GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
-                                               System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) == null)
+        if (Method(target.GetType(), method) == null)
         {
             Log.Error($"Trying to Invoke method: {target.GetType().Name}.{method} couldn't be called.");
             return;
         }
-        Queue.Add(new Pending { target = target, method = method, at = Engine.ScaledTime + delay });
+        var run = RunState.current.delayedCalls;
+        var p = run.spare.Count > 0 ? run.spare.Pop() : new Pending();
+        p.target = target; p.method = method; p.at = Engine.ScaledTime + delay; p.cancelled = false;
+        run.queue.Add(p);
     }
 
     public static void Cancel(Component target, string method)
@@ -223,19 +242,32 @@ public static class DelayedCalls
         }
         if (due.Count == 0)
         {
-            if (anyCancelled) queue.RemoveAll(p => p.cancelled);
+            if (anyCancelled) RemoveCancelled(run);
             return;
         }
         foreach (var p in due)
         {
             if (p.cancelled) continue;
             p.cancelled = true;
-            var mi = p.target.GetType().GetMethod(p.method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
-                                                            System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
-            try { mi?.Invoke(p.target, null); }
-            catch (System.Reflection.TargetInvocationException e) { Log.Error($"Exception in delayed call {p.method}: {e.InnerException}"); }
+            try { Method(p.target.GetType(), p.method)?.Invoke(p.target); }
+            catch (Exception e) { Log.Error($"Exception in delayed call {p.method}: {(e as System.Reflection.TargetInvocationException)?.InnerException ?? e}"); }
         }
         due.Clear();
-        queue.RemoveAll(p => p.cancelled);
+        RemoveCancelled(run);
+    }
+
+    /// <summary>Drops the cancelled and done calls from the queue, keeping the order of the rest, and keeps their entries for reuse.</summary>
+    static void RemoveCancelled(RunPart run)
+    {
+        var queue = run.queue;
+        int kept = 0;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var p = queue[i];
+            if (!p.cancelled) { queue[kept++] = p; continue; }
+            p.target = null!;
+            run.spare.Push(p);
+        }
+        queue.RemoveRange(kept, queue.Count - kept);
     }
 }

@@ -362,10 +362,24 @@ public static class Engine
             Coroutines.StopAllOn(go);
             DelayedCalls.CancelAllOn(go);
         }
-        // Copies: an OnEnable may add components or children.
-        foreach (var c in go.components.ToArray()) RequestSync(c);
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) OnHierarchyActiveChanged(child.gameObject, nowActive);
+        // Copies, as an OnEnable may add components or children; rented, as pooled effects are
+        // switched on and off all match long and fresh copies would be garbage each time.
+        int n = go.components.Count;
+        var components = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        go.components.CopyTo(components);
+        try { for (int i = 0; i < n; i++) RequestSync(components[i]); }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+        var children = go.transform.children;
+        int m = children.Count;
+        if (m == 0) return;
+        var kids = System.Buffers.ArrayPool<Transform>.Shared.Rent(m);
+        for (int i = 0; i < m; i++) kids[i] = children[i];
+        try
+        {
+            for (int i = 0; i < m; i++)
+                if (kids[i].gameObject.activeSelf) OnHierarchyActiveChanged(kids[i].gameObject, nowActive);
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(kids, clearArray: true); }
     }
 
     internal static void OnParentChanged(GameObject go)
