@@ -43,6 +43,19 @@ public sealed class Collision2D
     /// <summary>The contact array for <paramref name="count"/> points (0 to 2), this object's own.</summary>
     internal ContactPoint2D[] ContactsFor(int count) => count switch { <= 0 => NoContacts, 1 => _one, _ => _two };
 
+    /// <summary>A copy of this report that stays as it is after the callback.</summary>
+    public Collision2D Copy()
+    {
+        var c = new Collision2D
+        {
+            collider = collider, otherCollider = otherCollider, rigidbody = rigidbody, otherRigidbody = otherRigidbody,
+            relativeVelocity = relativeVelocity,
+        };
+        c.contacts = c.ContactsFor(contacts.Length);
+        Array.Copy(contacts, c.contacts, contacts.Length);
+        return c;
+    }
+
     /// <summary>Lets go of the colliders of the last report, so a finished scene is not kept alive by it.</summary>
     internal void Clear()
     {

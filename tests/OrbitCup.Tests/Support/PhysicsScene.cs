@@ -53,6 +53,7 @@ internal sealed class ContactLog : Component
     public readonly List<Collision2D> Collisions = new();
     public readonly List<Collider2D> Triggers = new();
     public Action<Collision2D>? onCollision;
-    protected internal override void OnCollisionEnter2D(Collision2D collision) { Collisions.Add(collision); onCollision?.Invoke(collision); }
+    // The physics refills one report for every callback: what is kept is a copy.
+    protected internal override void OnCollisionEnter2D(Collision2D collision) { Collisions.Add(collision.Copy()); onCollision?.Invoke(collision); }
     protected internal override void OnTriggerEnter2D(Collider2D other) => Triggers.Add(other);
 }
