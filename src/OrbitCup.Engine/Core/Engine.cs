@@ -270,7 +270,7 @@ public static class Engine
     public static void SendFocus(bool hasFocus)
     {
         foreach (var c in Snapshot())
-            if (c.isActiveAndEnabled) Safe(c, "OnApplicationFocus", () => c.OnApplicationFocus(hasFocus));
+            if (c.isActiveAndEnabled) Safe(c, "OnApplicationFocus", c => c.OnApplicationFocus(hasFocus));
     }
 
     /// <summary>
@@ -403,25 +403,25 @@ public static class Engine
         var list = PendingSyncOrder.ToList();
         PendingSync.Clear(); PendingSyncOrder.Clear();
         foreach (var c in list)
-            if (!c.destroyed && !c.awoken && c.gameObject.activeInHierarchy) { c.awoken = true; Safe(c, "Awake", c.Awake); }
+            if (!c.destroyed && !c.awoken && c.gameObject.activeInHierarchy) { c.awoken = true; Safe(c, "Awake", static c => c.Awake()); }
         foreach (var c in list) Sync(c);
     }
 
     static void Sync(Component c)
     {
         if (c.destroyed) return;
-        if (!c.awoken && c.gameObject.activeInHierarchy) { c.awoken = true; Safe(c, "Awake", c.Awake); }
+        if (!c.awoken && c.gameObject.activeInHierarchy) { c.awoken = true; Safe(c, "Awake", static c => c.Awake()); }
         bool want = c.isActiveAndEnabled && c.awoken;
         if (want && !c.enabledCalled)
         {
             c.enabledCalled = true;
-            Safe(c, "OnEnable", c.OnEnable);
+            Safe(c, "OnEnable", static c => c.OnEnable());
             if (!c.started && !PendingStart.Contains(c)) PendingStart.Add(c);
         }
         else if (!want && c.enabledCalled)
         {
             c.enabledCalled = false;
-            Safe(c, "OnDisable", c.OnDisable);
+            Safe(c, "OnDisable", static c => c.OnDisable());
         }
     }
 
@@ -439,7 +439,7 @@ public static class Engine
                 c.started = true;
                 Track(c);
                 any = true;
-                Safe(c, "Start", c.Start);
+                Safe(c, "Start", static c => c.Start());
             }
             if (!any) break;
         }
@@ -490,8 +490,8 @@ public static class Engine
     static void DestroyComponentNow(Component c)
     {
         if (c.destroyed) return;
-        if (c.enabledCalled) { c.enabledCalled = false; Safe(c, "OnDisable", c.OnDisable); }
-        if (c.awoken) Safe(c, "OnDestroy", c.OnDestroy);
+        if (c.enabledCalled) { c.enabledCalled = false; Safe(c, "OnDisable", static c => c.OnDisable()); }
+        if (c.awoken) Safe(c, "OnDestroy", static c => c.OnDestroy());
         c.destroyed = true;
         structureVersion++;
         Track(c);
@@ -530,9 +530,11 @@ public static class Engine
         }
     }
 
-    static void Safe(Component c, string hook, Action a)
+    // The hook goes in as a static lambda on the component: a method group bound to it would be
+    // a new delegate at every call, and effects from pools are switched on and off all match long.
+    static void Safe(Component c, string hook, Action<Component> a)
     {
-        try { a(); }
+        try { a(c); }
         catch (Exception e) { Log.Error($"Exception in {c.GetType().Name}.{hook} on '{c.name}': {e}"); }
     }
 
