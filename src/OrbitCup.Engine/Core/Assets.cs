@@ -52,6 +52,18 @@ public sealed class Sprite
         _image = null!;
     }
 
+    /// <summary>
+    /// A sprite made when its pixels are first needed, whose size is known before: asking for
+    /// its size (to lay out or scale by it) does not draw it, so a run without a window never does.
+    /// </summary>
+    public Sprite(Func<Sprite> make, int width, int height, float pixelsPerUnit = 100f) : this(make)
+    {
+        _declaredSize = new System.Numerics.Vector2(width, height);
+        _pixelsPerUnit = pixelsPerUnit;
+    }
+
+    System.Numerics.Vector2? _declaredSize;
+
     /// <summary>True once the picture exists (always, for a sprite made from pixels).</summary>
     public bool isMade => Volatile.Read(ref _make) == null;
 
@@ -79,9 +91,9 @@ public sealed class Sprite
     public float pixelsPerUnit { get { Make(); return _pixelsPerUnit; } }
     public System.Numerics.Vector2 pivot { get { Make(); return _pivot; } }
     /// <summary>Size in world units.</summary>
-    public System.Numerics.Vector2 size => new(image.width / pixelsPerUnit, image.height / pixelsPerUnit);
+    public System.Numerics.Vector2 size => pixelSize / (!isMade && _declaredSize != null ? _pixelsPerUnit : pixelsPerUnit);
     /// <summary>Size in pixels (the interface's native size).</summary>
-    public System.Numerics.Vector2 pixelSize => new(image.width, image.height);
+    public System.Numerics.Vector2 pixelSize => !isMade && _declaredSize is { } d ? d : new(image.width, image.height);
     public override string ToString() => name;
 }
 

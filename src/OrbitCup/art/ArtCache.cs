@@ -24,6 +24,18 @@ internal static class ArtCache
         }
     }
 
+    /// <summary>A picture of a known size in pixels, drawn the first time its pixels are looked at (not its size).</summary>
+    public static Sprite Sprite(string key, Func<Sprite> make, int width, int height, float pixelsPerUnit = 100f)
+    {
+        lock (_gate)
+        {
+            if (_made.TryGetValue(key, out var v)) return (Sprite)v;
+            var made = new Sprite(make, width, height, pixelsPerUnit);
+            _made[key] = made;
+            return made;
+        }
+    }
+
     /// <summary>Pictures asked for but not drawn yet.</summary>
     public static int waiting
     {

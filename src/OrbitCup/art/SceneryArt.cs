@@ -12,7 +12,9 @@ public static class SkyArt
 {
     public const int Width = 270, Height = 480, Count = 4;
 
-    public static Sprite Sky(int i) => ArtCache.Get("sky:" + Wrap(i), () => Make(Wrap(i)));
+    // Its size is known ahead: the sky is scaled to the view every frame, and a run without a
+    // window would otherwise draw every sky it picks just to read that.
+    public static Sprite Sky(int i) => ArtCache.Sprite("sky:" + Wrap(i), () => Make(Wrap(i)), Width, Height);
 
     /// <summary>The colour far things fade into for that sky (its horizon).</summary>
     public static Color FogColor(int i) => Wrap(i) switch

@@ -63,9 +63,10 @@ public class FrameAllocationTests : GameSceneFixture
         DemoMatches.Attach(null);
         Seconds(2f);
         var bytes = OwnBytesPerFrame(12_000);
-        double mean = bytes.Average();
         Array.Sort(bytes);
-        System.Console.WriteLine($"median {bytes[bytes.Length / 2]} mean {mean:0.0} p90 {bytes[bytes.Length * 9 / 10]} p99 {bytes[bytes.Length * 99 / 100]} max {bytes[^1]}");
-        Assert.Equal(0, bytes[bytes.Length / 2]);
+        // Only the frames where something happens once (a match starts, a goal's banner, the
+        // highlights' first recording) may allocate: fewer than one in a hundred.
+        Assert.True(bytes[bytes.Length * 99 / 100] == 0,
+            $"the 99th percentile frame allocated {bytes[bytes.Length * 99 / 100]} B (median {bytes[bytes.Length / 2]} B)");
     }
 }
