@@ -140,8 +140,8 @@ public static class GameScene
             controle.menu = true;
             controle.menu_game?.SetActive(false);
         }
-        if (!multi) ServicesScreens.Build(controle, h.screens);
-        if (!multi) SettingsScreen.Build(controle, h.screens);
+        if (!multi) ServicesScreensBuilder.Build(controle, h.screens);
+        if (!multi) TelaOpcoesBuilder.Build(controle, h.screens);
         if (!multi) h.career = CareerScreens.Build(menuCtrl, controle, h.screens, world);
         if (!multi) menuCtrl.gameObject.AddComponent<CareerAds>();
         else menuCtrl._listConfety.Add(world.confetti);

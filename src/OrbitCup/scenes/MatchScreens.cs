@@ -109,7 +109,7 @@ public sealed partial class MatchScreens
             label.rectTransform.Stretch();
             OrientationLayout.Add(go, RectPlacement.At(Centre, new Vector2(0, 200), new Vector2(1900, 300)));
             UiKit.Pulse(go, 0.15f, 0.5f).SetTrigger("Play");
-            go.AddComponent<PulseOnShow>();
+            go.AddComponent<PulsoAoMostrar>();
             go.SetActive(false);
             return go;
         }

@@ -11,7 +11,7 @@ namespace OrbitCup.Scenes;
 /// The classic menu's achievements and records screens. They sit on top of every other screen
 /// and open when the game services ask for them (the trophy and star buttons of the main menu).
 /// </summary>
-public sealed class ServicesScreens
+public sealed class ServicesScreensBuilder
 {
     public const int AchievementCount = 5;
 
@@ -21,9 +21,9 @@ public sealed class ServicesScreens
 
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
 
-    public static ServicesScreens Build(Controle c, MatchScreens screens)
+    public static ServicesScreensBuilder Build(Controle c, MatchScreens screens)
     {
-        var s = new ServicesScreens();
+        var s = new ServicesScreensBuilder();
         var telas = new GameObject("TelasServicos").AddComponent<TelasServicos>();
         telas.controle = c;
         s.telas = telas;

@@ -3,7 +3,7 @@ using OrbitCup.Platform;
 namespace OrbitCup.Control;
 
 /// <summary>Plays the "Play" pulse every time the object is shown (banners).</summary>
-public class PulseOnShow : Component
+public class PulsoAoMostrar : Component
 {
     protected internal override void OnEnable() => GetComponent<Animator>()?.SetTrigger("Play");
 }

@@ -11,7 +11,7 @@ namespace OrbitCup.Scenes;
 /// pause when the window loses the focus), its
 /// cog button on the main menu, and the touch-zone switch on the match's control groups.
 /// </summary>
-public static class SettingsScreen
+public static class TelaOpcoesBuilder
 {
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
     const float RowGap = 120f, FirstRow = 520f;
