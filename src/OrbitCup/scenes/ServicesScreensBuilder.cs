@@ -17,14 +17,14 @@ public sealed class ServicesScreensBuilder
 
     public GameObject achievements = null!, records = null!, online = null!;
     public NetDB netDb = null!;
-    public TelasServicos telas = null!;
+    public ServicesScreens telas = null!;
 
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
 
     public static ServicesScreensBuilder Build(Controle c, MatchScreens screens)
     {
         var s = new ServicesScreensBuilder();
-        var telas = new GameObject("TelasServicos").AddComponent<TelasServicos>();
+        var telas = new GameObject("ServicesScreens").AddComponent<ServicesScreens>();
         telas.controle = c;
         s.telas = telas;
         s.Achievements(screens.canvas, telas);
@@ -35,7 +35,7 @@ public sealed class ServicesScreensBuilder
     }
 
     /// <summary>What a tap on the trophy or star shows while the sign-in it started answers (or fails).</summary>
-    void SigningIn(GameObject canvas, TelasServicos telas)
+    void SigningIn(GameObject canvas, ServicesScreens telas)
     {
         var screen = Fill(canvas, "MenuEntrando");
         Backdrop(screen, new Color(0, 0, 0, 0.6f));
@@ -48,7 +48,7 @@ public sealed class ServicesScreensBuilder
         screen.SetActive(false);
     }
 
-    void Achievements(GameObject canvas, TelasServicos telas)
+    void Achievements(GameObject canvas, ServicesScreens telas)
     {
         achievements = Fill(canvas, "MenuConquistas");
         Backdrop(achievements, new Color(0, 0, 0, 0.6f));
@@ -82,7 +82,7 @@ public sealed class ServicesScreensBuilder
         achievements.SetActive(false);
     }
 
-    void Records(GameObject canvas, TelasServicos telas)
+    void Records(GameObject canvas, ServicesScreens telas)
     {
         records = Fill(canvas, "MenuRecordes");
         Backdrop(records, new Color(0, 0, 0, 0.6f));
@@ -103,7 +103,7 @@ public sealed class ServicesScreensBuilder
     }
 
     /// <summary>The online records: add this player's value to the records server or fetch the player's lines.</summary>
-    void Online(GameObject canvas, GameObject mainMenu, TelasServicos telas)
+    void Online(GameObject canvas, GameObject mainMenu, ServicesScreens telas)
     {
         online = Fill(canvas, "MenuRecordesOnline");
         Backdrop(online, new Color(0, 0, 0, 0.6f));

@@ -5,7 +5,7 @@ using OrbitCup.Platform;
 namespace OrbitCup.Tests.Scenes;
 
 /// <summary>The settings screen from the main menu: each option stored, applied at once and kept across launches.</summary>
-public class SettingsScreenTests : GameSceneFixture
+public class TelaOpcoesTests : GameSceneFixture
 {
     static string TextOf(string name) => GameObject.Find(name)!.GetComponent<Text>()!.text;
     static string ButtonLabel(string name) => GameObject.Find(name)!.GetComponentInChildren<Text>()!.text;

@@ -14,7 +14,7 @@ public sealed record ConquistaLinha(Image icone, Text titulo, Text descricao, Te
 /// Opens and fills the achievements and records screens when the game services ask for them.
 /// Lives on its own always-active object, since both screens stay hidden until asked for.
 /// </summary>
-public class TelasServicos : Component
+public class ServicesScreens : Component
 {
     public Controle? controle;
     public GameObject? conquistas, recordes;
