@@ -73,9 +73,10 @@ internal static class WorldCupScreens
         scroll.vertical = false;
         m._srollWC = scroll;
         view.AddComponent<KeepContentInView>().scroll = scroll;
-        // A wide window has room for every row at once.
-        OrientationLayout.Add(view, RectPlacement.At(Top, new Vector2(0, -525), new Vector2(contentWidth + 40, RowHeight + 40)));
         for (int i = 0; i < Rows; i++) m._pairWc.Add(Row(content, i));
+        var fit = view.AddComponent<MatchRowsLayout>();
+        fit.scroll = scroll;
+        fit.rows.AddRange(m._pairWc.Select(r => r.gameObject));
 
         // The ranking: the player's line on top, then one per opponent.
         var rank = Box(pn, "Classificacao", Top, new Vector2(0, -1150), new Vector2(760, Lines * LineHeight + 40), new Color(0.05f, 0.07f, 0.18f, 0.8f), 30).gameObject;
@@ -93,6 +94,9 @@ internal static class WorldCupScreens
         Label(header, "Saldo", new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(110, 36), "@SaldoGols", 28, new Color(1, 1, 1, 0.7f));
         Label(header, "Pontos", new Vector2(1, 0.5f), new Vector2(-75, 0), new Vector2(140, 36), "@Pontos", 28, new Color(1, 1, 1, 0.7f));
         m._rankHeaderWC = header;
+        var fitRank = rank.AddComponent<RankingBoxLayout>();
+        fitRank.lines.AddRange(lines.Select(l => l.gameObject));
+        fitRank.top = -1150 + (Lines * LineHeight + 40) / 2;
 
         var groups = CareerScreens.Button(pn, "BotaoGrupos", Bottom, new Vector2(-350, 215), new Vector2(280, 150), "@Grupos", Calm, 56);
         m._btnPlayWC = CareerScreens.Button(pn, "BotaoJogarCopaDoMundo", Bottom, new Vector2(150, 215), new Vector2(520, 170), "@Jogar", Good, 84);
@@ -241,3 +245,56 @@ internal static class WorldCupScreens
         m._celebrationWC = celebration;
     }
 }
+
+/// <summary>
+/// Sizes the World Cup panel's strip of match cards to the cards the phase shows, centred: the
+/// three group matches stand in the middle, and the finals fill a wide window or scroll in a
+/// tall one.
+/// </summary>
+public sealed class MatchRowsLayout : Component
+{
+    public ScrollRect scroll = null!;
+    public readonly List<GameObject> rows = new();
+    int _shown = -1;
+    float _width;
+
+    protected internal override void LateUpdate()
+    {
+        int shown = 0;
+        foreach (var r in rows) if (r.activeSelf) shown++;
+        float width = Platform.Canvas.size.X;
+        if (shown == _shown && MathF.Abs(width - _width) < 1f) return;
+        _shown = shown;
+        _width = width;
+        float cards = Math.Max(1, shown) * (WorldCupScreens.RowWidth + WorldCupScreens.RowGap) + WorldCupScreens.RowGap;
+        // As wide as the cards, but no wider than the window leaves (a tall window scrolls the rest).
+        float room = Math.Max(1000f, width - 160f);
+        RectTransform.Get(gameObject).sizeDelta = new Vector2(Math.Min(cards, room), WorldCupScreens.RowHeight + 40);
+        var content = scroll.content!;
+        content.sizeDelta = new Vector2(cards, 0);
+        if (cards <= room) content.anchoredPosition = Vector2.Zero;
+    }
+}
+
+/// <summary>The World Cup ranking's box, as tall as the lines it shows, its top kept in place.</summary>
+public sealed class RankingBoxLayout : Component
+{
+    public readonly List<GameObject> lines = new();
+    /// <summary>Where the box's top edge stands, from the top of the panel.</summary>
+    public float top;
+    int _shown = -1;
+
+    protected internal override void LateUpdate()
+    {
+        int shown = 0;
+        foreach (var l in lines) if (l.activeSelf) shown++;
+        if (shown == _shown) return;
+        _shown = shown;
+        float h = Math.Max(1, shown) * WorldCupScreens.LineHeight + 40;
+        var rt = RectTransform.Get(gameObject);
+        rt.sizeDelta = new Vector2(rt.sizeDelta.X, h);
+        // The lines hang from the box's top, so they stay where they are.
+        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, top - h / 2);
+    }
+}
+

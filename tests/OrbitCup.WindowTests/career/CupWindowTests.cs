@@ -164,4 +164,39 @@ public class CupWindowTests : CareerTest
         // Red and blue paper falling over the screen.
         Assert.True(Count(at, 0, 0, width, height, Paper) > 300, "no confetti");
     }
+
+    [NeedsDisplayTheory]
+    [InlineData(SystemLanguage.Portuguese, 540, 960)]
+    [InlineData(SystemLanguage.Spanish, 1280, 720)]
+    [InlineData(SystemLanguage.Spanish, 540, 960)]
+    [InlineData(SystemLanguage.Portuguese, 1280, 720)]
+    public void TheBracketAndTheWorldCupPanelNameTheirCountriesInTheGamesLanguage(SystemLanguage language, int width, int height)
+    {
+        var before = DeviceInfo.OverrideLanguage;
+        try
+        {
+            DeviceInfo.OverrideLanguage = language;
+            BracketAtSemiFinal();
+            string germany = language == SystemLanguage.Spanish ? "Alemania" : "Alemanha";
+            Assert.Equal(germany, OrbitCup.Data.Roster.CountryName("Germany"));
+            var names = Enumerable.Range(0, 4).SelectMany(p => new[] { Cup._totalPair[p]._player1.Name!.text, Cup._totalPair[p]._player2.Name!.text }).ToList();
+            Assert.All(names, n => Assert.False(string.IsNullOrEmpty(n)));
+            var at = Shoot($"cup-bracket-{language}-{width}x{height}", width, height);
+            Assert.True(Count(at, 0, 0, width, height, c => c.r > 230 && c.g > 230 && c.b > 230) > 2000, "no names");
+            SaveWithLevel(16, character: 3, winWC: 1);
+            // Started again on the same folder, in the same language.
+            Engine.ResetAll();
+            DataFolder.Use(Folder);
+            DeviceInfo.OverrideLanguage = language;
+            Load();
+            OpenMap();
+            Click("BotaoJogarMapa");
+            Engine.Frame(0.02f);
+            Shoot($"world-cup-{language}-{width}x{height}", width, height);
+            Click("BotaoGrupos");
+            Engine.Frame(0.02f);
+            Shoot($"group-table-{language}-{width}x{height}", width, height);
+        }
+        finally { DeviceInfo.OverrideLanguage = before; }
+    }
 }
