@@ -15,5 +15,4 @@ public class TestCollectionsTests
         // Every fixture (EngineTest, DataFolderTest and the scene fixtures) resets or holds the engine's state.
         Assert.All(marked, t => Assert.True(t.BaseType == typeof(object), $"{t.Name} derives from {t.BaseType?.Name}, which holds the engine's state"));
     }
-
 }
