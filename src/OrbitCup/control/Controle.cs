@@ -71,6 +71,10 @@ public partial class Controle : Component, IEstadoPartida
     public AudioSource? audio_Win;
     public AudioSource? audio_Lose;
     public int etapa = 1;
+    /// <summary>The championship stage (1 to 3) whose computer plays the match under way.</summary>
+    public int forca_adversario = 1;
+    /// <summary>A stage the computer always plays at, whatever the settings (the demo's and the bench's); null follows them.</summary>
+    public int? forca_fixa;
     public Bola? bola_scri;
     public AudioClip? som_botao;
     public AudioClip? som_chave;

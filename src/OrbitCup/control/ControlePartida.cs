@@ -39,6 +39,8 @@ public partial class Controle
         }
 
         menu_campeonato?.SetActive(false);
+        // The computer plays as the championship's stage the difficulty and the career pick (a recording keeps it).
+        forca_adversario = dois_players ? 3 : ForcaDoAdversario();
         PartidaComecou?.Invoke();
 
         if (dois_players)
@@ -56,24 +58,20 @@ public partial class Controle
             switch (etapa)
             {
                 case 1:
-                    if (P1 != null) P1.velocidade = 15f;
-                    if (P2 != null) P2.velocidade = 10f + Rng.Range(0.1f, 0.9f);
                     SetText(text_fase, "");
-                    // A replay of the quarter-final keeps its draw and its opponent.
-                    if (!chave_sorteada) NovaChave();
                     break;
                 case 2:
-                    if (P1 != null) P1.velocidade = 15f;
-                    if (P2 != null) P2.velocidade = 13f + Rng.Range(0.1f, 0.9f);
                     SetText(text_fase, TextManager.GetText("Semi"));
                     break;
                 case 3:
-                    if (P1 != null) P1.velocidade = 15f;
-                    if (P2 != null) P2.velocidade = 15f;
                     SetText(text_fase, TextManager.GetText("JogoFinal"));
                     break;
             }
-            if (P2 != null) PerfilIa.DaEtapa(etapa).Aplica(P2);
+            if (P1 != null) P1.velocidade = 15f;
+            if (P2 != null) P2.velocidade = VelocidadeDaEtapa(forca_adversario);
+            // A replay of the quarter-final keeps its draw and its opponent.
+            if (etapa == 1 && !chave_sorteada) NovaChave();
+            if (P2 != null) PerfilIa.DaEtapa(forca_adversario).Aplica(P2);
         }
 
         menu_main?.SetActive(false);
@@ -121,6 +119,25 @@ public partial class Controle
         audio_apito?.Play();
         icWC?.SetActive(copaDoMundo);
         if (SprPlanet != null && ArrPlanet.Count > 0) SprPlanet.sprite = ArrPlanet[Rng.Range(0, ArrPlanet.Count)];
+    }
+
+    /// <summary>The computer's run rate at a championship stage: 15 is the human's.</summary>
+    static float VelocidadeDaEtapa(int forca) => forca switch
+    {
+        1 => 10f + Rng.Range(0.1f, 0.9f),
+        2 => 13f + Rng.Range(0.1f, 0.9f),
+        _ => 15f,
+    };
+
+    /// <summary>
+    /// The championship stage the computer plays this match at: set by the demo (its --stage),
+    /// else the settings' difficulty over the championship's round or the career's stage.
+    /// </summary>
+    int ForcaDoAdversario()
+    {
+        if (forca_fixa is int f) return Math.Clamp(f, 1, 3);
+        var d = Dificuldade.Atual;
+        return Dificuldade.Forca(d.nivel, etapa, partida_carreira, DataSaver.CurrentLevel, d.carreiraCrescente);
     }
 
     static void SetScoreboardPicture(Image? img, Sprite? pic, bool nativeOnly)

@@ -85,6 +85,8 @@ public class DemoMatches : Component
         // Two players from the file share the keyboard as two humans do.
         controle.dois_players = plano?.players == 2 || (roteiro1 && roteiro2);
         controle.etapa = plano?.stage ?? etapa;
+        // The demo's computer plays the stage asked for (or recorded), whatever the settings' difficulty.
+        controle.forca_fixa = plano?.strength ?? controle.etapa;
         controle.Jogar();
         var p1 = controle.player?.GetComponent<Player>();
         var p2 = controle.player2?.GetComponent<Player>();

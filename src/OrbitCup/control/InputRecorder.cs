@@ -49,7 +49,7 @@ public sealed class InputRecorder : Component
         _recording = true;
         _last.Clear();
         var planet = controle.planeta != null ? controle.planeta.transform.localRotation : System.Numerics.Quaternion.Identity;
-        output.WriteLine($"match {_matches} seed {controle.semente_partida} stage {controle.etapa} players {(controle.dois_players ? 2 : 1)} " +
+        output.WriteLine($"match {_matches} seed {controle.semente_partida} stage {controle.etapa} strength {controle.forca_adversario} players {(controle.dois_players ? 2 : 1)} " +
                          $"clock {InputScript.Number(controle.milesimos)} planet {InputScript.Number(planet.Z)},{InputScript.Number(planet.W)} steps {InputScript.Number((float)Engine.StepRemainder)}");
     }
 

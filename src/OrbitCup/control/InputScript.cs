@@ -19,7 +19,7 @@ public sealed class ScriptedMatch
     public readonly List<ScriptEvent> events = new();
     /// <summary>Frame length by frame, seconds; a frame not listed lasts one fixed step.</summary>
     public readonly Dictionary<int, float> frameLengths = new();
-    public int? seed, stage, players;
+    public int? seed, stage, strength, players;
     public float? clock, stepRemainder;
     /// <summary>The planet's turn as its rotation's z and w, bit for bit (an angle would not come back exact).</summary>
     public (float z, float w)? planet;
@@ -156,13 +156,14 @@ public sealed class InputScript
             {
                 "seed" => TryInt(v, out m.seed),
                 "stage" => TryInt(v, out m.stage) && m.stage is >= 1 and <= 3,
+                "strength" => TryInt(v, out m.strength) && m.strength is >= 1 and <= 3,
                 "players" => TryInt(v, out m.players) && m.players is 1 or 2,
                 "clock" => TryFloat(v, out m.clock),
                 "planet" => TryPair(v, out m.planet),
                 "steps" => TryFloat(v, out m.stepRemainder),
                 _ => false,
             };
-            if (!ok) return $"'{name} {v}' is not a known match value (seed, stage 1-3, players 1-2, clock, planet Z,W, steps)";
+            if (!ok) return $"'{name} {v}' is not a known match value (seed, stage 1-3, strength 1-3, players 1-2, clock, planet Z,W, steps)";
         }
         return null;
     }

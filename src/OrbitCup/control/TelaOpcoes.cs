@@ -13,7 +13,7 @@ public sealed class TelaOpcoes : Component
 
     public Controle? controle;
     public GameObject? tela;
-    public Text? valorIdioma, valorVolume, valorMudo, valorTelaCheia, valorBordas, valorZonas, valorAnuncios, valorPausaFoco;
+    public Text? valorIdioma, valorVolume, valorMudo, valorTelaCheia, valorBordas, valorZonas, valorAnuncios, valorPausaFoco, valorDificuldade, valorCarreira;
 
     protected internal override void Start()
     {
@@ -104,6 +104,25 @@ public sealed class TelaOpcoes : Component
         Mostra();
     }
 
+    /// <summary>Easy, normal, hard round and round; the next kick-off plays at it.</summary>
+    public void MudaDificuldade(int passo)
+    {
+        Clique();
+        var d = Dificuldade.Atual;
+        int n = Enum.GetValues<Nivel>().Length;
+        GameSettings.SaveSection(d.Com((Nivel)(((int)d.nivel + passo % n + n) % n)));
+        Mostra();
+    }
+
+    /// <summary>The career's opponent growing with its stages, or steady at the first round's strength.</summary>
+    public void AlternaCarreira()
+    {
+        Clique();
+        var d = Dificuldade.Atual;
+        GameSettings.SaveSection(d.Com(!d.carreiraCrescente));
+        Mostra();
+    }
+
     /// <summary>Redraws every value from the options in force.</summary>
     public void Mostra(bool? telaCheia = null)
     {
@@ -116,6 +135,9 @@ public sealed class TelaOpcoes : Component
         Set(valorZonas, LigaDesliga(s.showTouchZones));
         Set(valorAnuncios, LigaDesliga(s.adsEnabled));
         Set(valorPausaFoco, LigaDesliga(s.pauseOnFocusLoss));
+        var d = Dificuldade.Atual;
+        Set(valorDificuldade, TextManager.GetText(d.nivel switch { Nivel.Facil => "Facil", Nivel.Dificil => "Dificil", _ => "NivelNormal" }));
+        Set(valorCarreira, TextManager.GetText(d.carreiraCrescente ? "Crescente" : "Constante"));
     }
 
     static string LigaDesliga(bool v) => TextManager.GetText(v ? "Ligado" : "Desligado");

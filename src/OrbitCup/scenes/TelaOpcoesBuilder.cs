@@ -8,13 +8,14 @@ namespace OrbitCup.Scenes;
 
 /// <summary>
 /// The settings screen (language, volume, mute, full screen, smoothed edges, touch zones, adverts,
-/// pause when the window loses the focus), its
+/// pause when the window loses the focus, difficulty, the career's opponent), its
 /// cog button on the main menu, and the touch-zone switch on the match's control groups.
 /// </summary>
 public static class TelaOpcoesBuilder
 {
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
-    const float RowGap = 120f, FirstRow = 520f;
+    // Eleven rows fit between the title and the Back button.
+    const float RowGap = 112f, FirstRow = 560f;
 
     public static TelaOpcoes Build(Controle c, MatchScreens screens)
     {
@@ -66,6 +67,8 @@ public static class TelaOpcoesBuilder
         telas.valorZonas = Switch("BotaoZonas", "ZonasDeToque", telas.AlternaZonas);
         telas.valorAnuncios = Switch("BotaoAnuncios", "Anuncios", telas.AlternaAnuncios);
         telas.valorPausaFoco = Switch("BotaoPausaFoco", "PausaAoPerderFoco", telas.AlternaPausaFoco);
+        telas.valorDificuldade = Stepper("Dificuldade", "Dificuldade", () => telas.MudaDificuldade(-1), () => telas.MudaDificuldade(1));
+        telas.valorCarreira = Switch("BotaoAdversarioCarreira", "AdversarioCarreira", telas.AlternaCarreira);
 
         Button(panel, "BotaoFecharOpcoes", Bottom, new Vector2(0, 120), new Vector2(560, 140), "@Voltar", Good, telas.Fecha);
         telas.tela = screen;

@@ -91,13 +91,19 @@ public class InputScriptTests : DataFolderTest
     /// same score and the same goal times.
     /// </summary>
     [Theory]
-    [InlineData(2, 4)]
-    [InlineData(3, 11)]
-    public void ARecordedMatchReplayedHeadlessScoresTheSameGoalsAtTheSameTimes(int stage, int seed)
+    [InlineData(2, 4, "normal")]
+    [InlineData(3, 11, "normal")]
+    // Played at the final's strength; the replay's own settings are the defaults.
+    [InlineData(2, 4, "hard")]
+    public void ARecordedMatchReplayedHeadlessScoresTheSameGoalsAtTheSameTimes(int stage, int seed, string difficulty)
     {
         Engine.ResetAll();
         Rng.Seed(seed);
-        DataFolder.Use(System.IO.Path.Combine(Folder, "recorded"));
+        var recorded = System.IO.Path.Combine(Folder, "recorded");
+        Directory.CreateDirectory(recorded);
+        File.WriteAllText(System.IO.Path.Combine(recorded, GameSettings.FileName), $"{{ \"difficulty\": \"{difficulty}\" }}");
+        DataFolder.Use(recorded);
+        GameSettings.Reload();
         DeviceInfo.OverrideLanguage = SystemLanguage.English;
         GameScene.Register();
         Engine.LoadSceneNow(GameScene.BuildIndex);

@@ -43,6 +43,8 @@ public class TextFitTests : EngineTest
         ("ConquistaTricampeao", "Conquista5/Titulo", t => t), ("ConquistaTricampeaoDesc", "Conquista5/Descricao", t => t),
         ("Desbloqueada", "Conquista1/Data", t => t + " 2026-12-30"), ("Bloqueado", "Conquista1/Data", t => t),
         ("Ligado", "BotaoMudo/Valor", t => t), ("Desligado", "BotaoMudo/Valor", t => t), ("IdiomaSistema", "IdiomaValor", t => t),
+        ("Facil", "DificuldadeValor", t => t), ("NivelNormal", "DificuldadeValor", t => t), ("Dificil", "DificuldadeValor", t => t),
+        ("Crescente", "BotaoAdversarioCarreira/Valor", t => t), ("Constante", "BotaoAdversarioCarreira/Valor", t => t),
         ("RecordesUsuario", "Painel/Usuario", t => string.Format(t, "Player-4F2A9C", 12345)),
         ("Derrota", "MenuFimJogo/Painel/Titulo", t => t), ("FalhaAoEntrar", "MenuEntrando/Painel/TextoEntrando", t => t),
         ("BolaPrecisaXP", "MenuMain/AvisoBola", t => string.Format(t, 1000, 999)), ("NovaBola", "MenuMain/AvisoBola", t => t),
