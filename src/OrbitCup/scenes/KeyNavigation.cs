@@ -36,6 +36,7 @@ public static class KeyNavigation
             if (Array.IndexOf(BackButtons, b.gameObject.name) >= 0) b.gameObject.AddComponent<BackButton>();
             if (Array.IndexOf(MainButtons, b.gameObject.name) >= 0) b.gameObject.AddComponent<DefaultButton>();
         }
-        return FocusRing.Create(UiKit.Accent);
+        // Over the adverts' strip too, so a button just above it keeps its whole ring.
+        return FocusRing.Create(UiKit.Accent, HouseAdsView.SortingOrder + 1);
     }
 }
