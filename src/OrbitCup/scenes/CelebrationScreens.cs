@@ -15,7 +15,7 @@ namespace OrbitCup.Scenes;
 internal static class CelebrationScreens
 {
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
-    public const float LineStep = 62f, WideLineStep = 74f;
+    public const float LineStep = 62f, WideLineStep = 74f, WideHeroY = -760f;
     static readonly Color[] Paper = { Palette.Gold, Color.Hex("#3CCB6B"), Color.Hex("#4C8DF6"), Color.Hex("#F25F5C"), Color.white };
 
     public static (GameObject panel, Celebration celebration, UIButton ok) Build(GameObject parent, string name, string titleKey, int lines, string okName, int sky)
@@ -29,7 +29,7 @@ internal static class CelebrationScreens
         Label(pn, "Titulo", Top, new Vector2(0, -170), new Vector2(960, 150), titleKey, 100, Accent, TextAnchor.MiddleCenter, true);
 
         var hero = Node(pn, "Heroi", Top, new Vector2(0, -540), new Vector2(960, 560));
-        OrientationLayout.Add(hero, RectPlacement.At(Top, new Vector2(-700, -760), new Vector2(960, 560)));
+        OrientationLayout.Add(hero, RectPlacement.At(Top, new Vector2(-700, WideHeroY), new Vector2(960, 560)));
         Box(hero, "Brilho", Centre, new Vector2(150, 20), new Vector2(520, 520), new Color(1f, 0.85f, 0.3f, 0.16f), 260).raycastTarget = false;
         var trophy = Box(hero, "Taca", Centre, new Vector2(150, 20), new Vector2(300, 340), Color.white, 0, UiArt.Cup);
         trophy.raycastTarget = false;
@@ -47,13 +47,15 @@ internal static class CelebrationScreens
         c.Name = Label(hero, "Nome", Centre, new Vector2(-250, -210), new Vector2(400, 64), "", 50, Color.white, TextAnchor.MiddleCenter, true);
 
         var header = Label(pn, "Caminho", Top, new Vector2(0, -870), new Vector2(860, 64), "@CaminhoCopa", 48, Accent, TextAnchor.MiddleCenter, true);
-        OrientationLayout.Add(header.gameObject, RectPlacement.At(Top, new Vector2(640, -400), new Vector2(860, 64)));
+        // Wide: the path beside the trophy, centred on it however many rounds it has.
+        float wideHeader = WideHeroY + (80 + lines * WideLineStep) / 2 - 32;
+        OrientationLayout.Add(header.gameObject, RectPlacement.At(Top, new Vector2(640, wideHeader), new Vector2(860, 64)));
         for (int i = 0; i < lines; i++)
         {
             float y = -950 - i * LineStep;
             var row = Box(pn, "Passo" + i, Top, new Vector2(0, y), new Vector2(920, LineStep - 8), new Color(1, 1, 1, 0.07f), 18);
             row.raycastTarget = false;
-            OrientationLayout.Add(row.gameObject, RectPlacement.At(Top, new Vector2(640, -490 - i * WideLineStep), new Vector2(920, WideLineStep - 10)));
+            OrientationLayout.Add(row.gameObject, RectPlacement.At(Top, new Vector2(640, wideHeader - 90 - i * WideLineStep), new Vector2(920, WideLineStep - 10)));
             var line = new PathLine { Root = row.gameObject };
             line.Round = Label(row.gameObject, "Rodada", new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(340, 50), "", 34, new Color(1, 1, 1, 0.8f), TextAnchor.MiddleLeft);
             var f = Box(row.gameObject, "Bandeira", new Vector2(0, 0.5f), new Vector2(400, 0), new Vector2(54, 36), Color.white, 4);
