@@ -45,4 +45,17 @@ public class FolderRulesTests
             .Because($"{folder} may use only the engine and {string.Join(", ", MayUse[folder].DefaultIfEmpty("nothing else"))}");
         rule.Check(Game);
     }
+
+    [Fact]
+    public void The_banned_list_is_switched_off_nowhere()
+    {
+        // A folder that wraps a banned library opens only that library's namespaces; turning
+        // the whole rule off would let Random, Console and Sleep back in there unseen.
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "OrbitCup.sln"))) root = root.Parent;
+        Assert.NotNull(root);
+        var config = File.ReadAllLines(Path.Combine(root!.FullName, ".editorconfig"));
+        Assert.DoesNotContain(config, l => l.Replace(" ", "").StartsWith("dotnet_diagnostic.RS0030.severity", StringComparison.Ordinal));
+        Assert.Contains(config, l => l.Replace(" ", "") == "orbitcup_banned_api_open=Raylib_cs");
+    }
 }

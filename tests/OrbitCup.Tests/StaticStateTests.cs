@@ -9,6 +9,7 @@ namespace OrbitCup.Tests;
 /// static a later run or a test running beside it could inherit. The few statics that must
 /// outlive a run are named here, each with why.
 /// </summary>
+[NoSharedState]
 public class StaticStateTests
 {
     static readonly Dictionary<string, string> Allowed = new()

@@ -158,9 +158,9 @@ public static partial class Physics2D
         finally { receivers.Clear(); }
     }
 
-    // Carries nothing between runs: every field is written before each callback.
-    static readonly Collision2D Report = new();
-    static bool _reportInUse;
+    // The run's one report: every field is written before each callback.
+    static Collision2D Report => S.report;
+    static bool _reportInUse { get => S.reportInUse; set => S.reportInUse = value; }
 
     /// <summary>The enabled components of the collider's object, then of its body's, that handle the callback.</summary>
     static List<Component> Receivers(Collider2D own, Rigidbody2D? ownRb, HookMask hook)

@@ -59,6 +59,8 @@ public static partial class Physics2D
         internal int bodyOrderVersion;
         internal Rigidbody2D[] ordered = Array.Empty<Rigidbody2D>();
         internal int orderedVersion = -1;
+        internal readonly Collision2D report = new();
+        internal bool reportInUse;
     }
 
     static RunPart S => RunState.current.physics;
