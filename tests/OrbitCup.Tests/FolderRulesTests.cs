@@ -58,4 +58,20 @@ public class FolderRulesTests
         Assert.DoesNotContain(config, l => l.Replace(" ", "").StartsWith("dotnet_diagnostic.RS0030.severity", StringComparison.Ordinal));
         Assert.Contains(config, l => l.Replace(" ", "") == "orbitcup_banned_api_open=Raylib_cs");
     }
+
+    [Fact]
+    public void Every_component_lives_in_a_file_named_after_it()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "OrbitCup.sln"))) root = root.Parent;
+        var files = Directory.GetFiles(Path.Combine(root!.FullName, "src"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .GroupBy(Path.GetFileNameWithoutExtension).ToDictionary(g => g.Key!, g => g.ToList());
+        var components = new[] { typeof(Engine).Assembly, typeof(OrbitCup.Game).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsNested && !t.IsGenericType && t.Namespace?.StartsWith("OrbitCup") == true);
+        var astray = components.Where(t => !files.TryGetValue(t.Name, out var f) || !f.Any(p => File.ReadAllText(p).Contains("class " + t.Name)))
+            .Select(t => t.FullName).OrderBy(n => n).ToList();
+        Assert.True(astray.Count == 0, "components without a file of their own name: " + string.Join(", ", astray));
+    }
 }
