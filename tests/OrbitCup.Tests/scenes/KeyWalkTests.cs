@@ -33,6 +33,12 @@ public class KeyWalkTests : CareerTest
             case "records": Load(); Click("BotaoRecordes"); break;
             case "online records": Load(); Click("BotaoRecordesOnline"); break;
             case "quit question": Load(); Click("BotaoSairJogo"); break;
+            case "signing-in note":
+                // Signed out and unable to sign in: the achievements' button leaves the note up, saying so.
+                Record(signedIn: false).SignInSucceeds = false;
+                Load(); Click("BotaoConquistas");
+                Assert.True(Shown("MenuEntrando"));
+                break;
             case "championship draw":
                 Load(); Click("BotaoJogar");
                 Assert.True(Engine.StepUntil(() => !C.simulando, 5f));
@@ -84,6 +90,7 @@ public class KeyWalkTests : CareerTest
         { "records", true },
         { "online records", true },
         { "quit question", true },
+        { "signing-in note", true },
         { "championship draw", true },
         { "pause", true },
         { "leave-match question", true },
