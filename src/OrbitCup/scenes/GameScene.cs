@@ -131,7 +131,7 @@ public static class GameScene
         Sounds(controleGo, controle);
 
         h.screens = MatchScreens.Build(controle, p1, p2, multi);
-        h.destaques = HighlightsScreen.Build(controle, h.screens);
+        h.destaques = DestaquesBuilder.Build(controle, h.screens);
         if (multi)
         {
             // The arena is always two players on one screen; play (clock and ball events) and its

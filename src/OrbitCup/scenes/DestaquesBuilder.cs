@@ -9,7 +9,7 @@ namespace OrbitCup.Scenes;
 /// The highlights: the recorder, the screen over the replay (title, goal count, score of the
 /// moment, skip) and a "Highlights" button under the end and victory panels.
 /// </summary>
-public static class HighlightsScreen
+public static class DestaquesBuilder
 {
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
 
