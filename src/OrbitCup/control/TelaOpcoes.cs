@@ -13,6 +13,8 @@ public sealed class TelaOpcoes : Component
 
     public Controle? controle;
     public GameObject? tela;
+    /// <summary>The keys screen this one opens.</summary>
+    public TelaTeclas? teclas;
     public Text? valorIdioma, valorVolume, valorMudo, valorTelaCheia, valorBordas, valorZonas, valorAnuncios, valorPausaFoco, valorDificuldade, valorCarreira;
 
     protected internal override void Start()

@@ -146,6 +146,7 @@ public static class GameScene
         if (!multi) menuCtrl.gameObject.AddComponent<CareerAds>();
         else menuCtrl._listConfety.Add(world.confetti);
         h.foco = KeyNavigation.Build(h.screens);
+        if (Engine.FindObjectsOfType<TelaTeclas>(includeInactive: true).FirstOrDefault() is { } teclas) teclas.foco = h.foco;
         Last = h;
         return h;
     }

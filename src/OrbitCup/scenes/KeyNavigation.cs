@@ -12,7 +12,7 @@ public static class KeyNavigation
     /// <summary>The way back of each screen that has one; the main menu has none, so Escape there does nothing.</summary>
     static readonly string[] BackButtons =
     {
-        "BotaoFecharOpcoes", "BotaoFecharConquistas", "BotaoFecharRecordes", "BotaoVoltar", "BotaoMenu", "BotaoVoltarMapa",
+        "BotaoFecharOpcoes", "BotaoFecharTeclas", "BotaoFecharConquistas", "BotaoFecharRecordes", "BotaoVoltar", "BotaoMenu", "BotaoVoltarMapa",
         "BotaoVoltarCopa", "BotaoVoltarCopaDoMundo", "BotaoVoltarGrupos", "BotaoOkCampeaoMundial",
         "BotaoVoltarChave", "BotaoFecharRecordesOnline", "BotaoFecharEntrando", "BotaoFecharDestaques",
         "BotaoNao", // a question's "no" backs out of it

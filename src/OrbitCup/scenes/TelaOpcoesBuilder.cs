@@ -69,12 +69,51 @@ public static class TelaOpcoesBuilder
         telas.valorPausaFoco = Switch("BotaoPausaFoco", "PausaAoPerderFoco", telas.AlternaPausaFoco);
         telas.valorDificuldade = Stepper("Dificuldade", "Dificuldade", () => telas.MudaDificuldade(-1), () => telas.MudaDificuldade(1));
         telas.valorCarreira = Switch("BotaoAdversarioCarreira", "AdversarioCarreira", telas.AlternaCarreira);
+        var teclas = new GameObject("TelaTeclas").AddComponent<TelaTeclas>();
+        float yTeclas = Y();
+        Name(yTeclas, "Teclas");
+        Button(panel, "BotaoTeclas", Centre, new Vector2(265, yTeclas), new Vector2(320, 105), "@Mudar", Calm, teclas.Abre, 50);
 
         Button(panel, "BotaoFecharOpcoes", Bottom, new Vector2(0, 120), new Vector2(560, 140), "@Voltar", Good, telas.Fecha);
         telas.tela = screen;
+        telas.teclas = KeysScreen(teclas, c, screens, screen);
 
         if (screens.mainMenu != null)
             IconButton(screens.mainMenu, "BotaoOpcoes", Top, new Vector2(455, -370), 110, UiArt.Gear, Calm, telas.Abre);
         return telas;
+    }
+
+    /// <summary>Each player's left, right and pause key, in two columns; a note under them says what the last choice did.</summary>
+    static TelaTeclas KeysScreen(TelaTeclas teclas, Controle c, MatchScreens screens, GameObject opcoes)
+    {
+        teclas.controle = c;
+        teclas.opcoes = opcoes;
+        var screen = Fill(screens.canvas, "MenuTeclas");
+        Backdrop(screen, new Color(0, 0, 0, 0.6f));
+        var panel = Box(screen, "Painel", Centre, Vector2.Zero, new Vector2(980, 1300), Color.Hex("#24305A"), 70).gameObject;
+        Label(panel, "TituloTeclas", Top, new Vector2(0, -110), new Vector2(900, 130), "@Teclas", 96, Accent, TextAnchor.MiddleCenter, true);
+        const float Col1 = 60, Col2 = 330, Head = 330;
+        Label(panel, "Jogador1", Centre, new Vector2(Col1, Head), new Vector2(250, 90), "@Jogador1", 44, Accent, TextAnchor.MiddleCenter, true);
+        Label(panel, "Jogador2", Centre, new Vector2(Col2, Head), new Vector2(250, 90), "@Jogador2", 44, Accent, TextAnchor.MiddleCenter, true);
+        var acoes = new[] { (AcaoTecla.Esquerda, "Esquerda"), (AcaoTecla.Direita, "Direita"), (AcaoTecla.Pausa, "TeclaPausa") };
+        for (int a = 0; a < acoes.Length; a++)
+        {
+            var (acao, key) = acoes[a];
+            float y = Head - 150 - 140 * a;
+            var nome = Label(panel, "Nome" + key, Centre, new Vector2(-270, y), new Vector2(340, 110), "@" + key, 50, Color.white, TextAnchor.MiddleLeft);
+            nome.bestFit = true;
+            for (int j = 1; j <= 2; j++)
+            {
+                int jogador = j;
+                var b = Button(panel, $"BotaoTeclaJ{j}{key}", Centre, new Vector2(j == 1 ? Col1 : Col2, y), new Vector2(240, 110), "", Calm,
+                    () => teclas.Escolhe(jogador, acao));
+                var v = Label(b.gameObject, "Valor", Centre, Vector2.Zero, new Vector2(220, 100), "", 50, Color.white, TextAnchor.MiddleCenter, true);
+                teclas.valores[(j - 1) * 3 + a] = v;
+            }
+        }
+        teclas.nota = Label(panel, "NotaTeclas", Centre, new Vector2(0, -330), new Vector2(880, 160), "", 44, Accent, TextAnchor.MiddleCenter);
+        Button(panel, "BotaoFecharTeclas", Bottom, new Vector2(0, 120), new Vector2(560, 140), "@Voltar", Good, teclas.Fecha);
+        teclas.tela = screen;
+        return teclas;
     }
 }
