@@ -42,6 +42,8 @@ public class TextFitTests : EngineTest
         ("ConquistaBolaQuadrada", "Conquista4/Titulo", t => t), ("ConquistaBolaQuadradaDesc", "Conquista4/Descricao", t => t),
         ("ConquistaTricampeao", "Conquista5/Titulo", t => t), ("ConquistaTricampeaoDesc", "Conquista5/Descricao", t => t),
         ("Desbloqueada", "Conquista1/Data", t => t + " 2026-12-30"), ("Bloqueado", "Conquista1/Data", t => t),
+        ("PressioneTecla", "NotaTeclas", t => t), ("TeclaDoOutro", "NotaTeclas", t => string.Format(t, "PgDn", 2)),
+        ("TeclaReservada", "NotaTeclas", t => string.Format(t, "F11")), ("TeclaTrocada", "NotaTeclas", t => t),
         ("Ligado", "BotaoMudo/Valor", t => t), ("Desligado", "BotaoMudo/Valor", t => t), ("IdiomaSistema", "IdiomaValor", t => t),
         ("Facil", "DificuldadeValor", t => t), ("NivelNormal", "DificuldadeValor", t => t), ("Dificil", "DificuldadeValor", t => t),
         ("Crescente", "BotaoAdversarioCarreira/Valor", t => t), ("Constante", "BotaoAdversarioCarreira/Valor", t => t),
