@@ -44,8 +44,8 @@ public sealed class WorldCupRecord
         return new WorldCupRecord(SettingsStore.GetInt(SeedKey), me, groups);
     }
 
-    /// <summary>The countries of a group in its order, the player's country as the roster names it.</summary>
-    IReadOnlyList<string> Teams(int group) => _groups[group].Country;
+    /// <summary>The countries of a group in its order, the player's country as the roster names it (none for a group that is not there).</summary>
+    IReadOnlyList<string> Teams(int group) => group >= 0 && group < _groups.Count ? _groups[group].Country : Array.Empty<string>();
 
     bool IsMe(string country) => country.Contains(_me, StringComparison.Ordinal);
 
