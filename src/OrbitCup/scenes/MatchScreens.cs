@@ -69,6 +69,7 @@ public sealed partial class MatchScreens
             i.raycastTarget = false;
             i.preserveAspect = true;
         }
+        EdgeArrow(one, p1);
         c.menu_1p = one;
         one.SetActive(false);
 
@@ -94,6 +95,24 @@ public sealed partial class MatchScreens
         PlayerTags.Build(two, p1, p2);
         c.menu_2p = two;
         two.SetActive(false);
+    }
+
+    /// <summary>The human's arrow at the window's edge while its character is out of view, in the player's colour.</summary>
+    static void EdgeArrow(GameObject panel, Player who)
+    {
+        var holder = Node(panel, "MarcaForaDaTela", Vector2.Zero, Vector2.Zero, new Vector2(110, 110));
+        var disc = Box(holder, "Disco", Centre, Vector2.Zero, new Vector2(110, 110), PlayerTags.Player1, 55);
+        disc.raycastTarget = false;
+        var arrow = Box(disc.gameObject, "Seta", Centre, Vector2.Zero, new Vector2(80, 80), Color.white, 0, UiArt.ArrowLeft);
+        arrow.raycastTarget = false;
+        arrow.preserveAspect = true;
+        var m = holder.AddComponent<MarcaForaDaTela>();
+        m.alvo = who.transform;
+        m.marca = disc.gameObject;
+        m.seta = arrow;
+        m.esquerda = UiArt.ArrowLeft;
+        m.direita = UiArt.ArrowRight;
+        disc.gameObject.SetActive(false);
     }
 
     void Banners(Controle c)

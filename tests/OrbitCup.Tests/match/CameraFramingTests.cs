@@ -89,16 +89,37 @@ public class CameraFramingTests : GameSceneFixture
     }
 
     [Theory]
-    [InlineData(540, 960, 60f)]
-    [InlineData(540, 960, 40f)]
-    [InlineData(800, 800, 40f)]
-    public void ABallTooFarToFrameWithTheHumanStaysInViewAndTheCharactersStayBig(int w, int h, float ballAngle)
+    [InlineData(540, 960, 60f, true)]
+    [InlineData(540, 960, 50f, true)]
+    [InlineData(800, 800, 60f, false)]
+    public void ABallTooFarToFrameWithTheHumanStaysInViewAndTheCharactersStayBig(int w, int h, float ballAngle, bool humanAway)
     {
         // The human on its spot near one goal, the ball by the other: holding both would shrink them to specks.
         Scene(w, h, ballAngle);
 
         Assert.True(InView(Ball.transform.position), $"ball off screen at {OnScreen(Ball.transform.position)}");
         Assert.True(CharacterPixels(P1) >= 0.08f * h, $"character {CharacterPixels(P1):0} px high in a {w}x{h} window");
+        // A character out of view has its arrow at the window's edge, on its side.
+        var arrow = GameObject.Find("MarcaForaDaTela")!.GetComponent<OrbitCup.Match.MarcaForaDaTela>()!;
+        var middle = OnScreen(P1.transform.position + P1.transform.up * 0.4f);
+        bool away = middle.X < 0 || middle.X > w || middle.Y < 0 || middle.Y > h;
+        Assert.Equal(humanAway, away);
+        Assert.Equal(away, arrow.visivel);
+        if (away)
+        {
+            var at = Canvas.CanvasToScreen(arrow.GetComponent<RectTransform>()!.anchoredPosition);
+            Assert.InRange(at.X, 0, w);
+            Assert.InRange(at.Y, 0, h);
+            Assert.Equal(middle.X < w / 2f, at.X < w / 2f);
+        }
+    }
+
+    [Fact]
+    public void NoArrowWhileTheCharacterIsInView()
+    {
+        Scene(540, 960, 125f);
+
+        Assert.False(GameObject.Find("MarcaForaDaTela")!.GetComponent<OrbitCup.Match.MarcaForaDaTela>()!.visivel);
     }
 
     [Fact]
