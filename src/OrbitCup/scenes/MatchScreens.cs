@@ -57,11 +57,18 @@ public sealed partial class MatchScreens
         c.menu_game = hud;
     }
 
+    /// <summary>The label over a zone's disc (at <paramref name="discY"/> from the bottom) that names its key.</summary>
+    static Text KeyCap(GameObject parent, string name, float x, float discY)
+        => Label(parent, name, new Vector2(x, 0), new Vector2(0, discY + 125), new Vector2(240, 70), "", 44, Color.white, TextAnchor.MiddleCenter, true);
+
     void Controls(Controle c, Player p1, Player p2)
     {
         var one = Fill(canvas, "Menu1P");
+        var dicas1 = one.AddComponent<DicaTeclas>();
         foreach (var (name, x, icon) in new[] { ("SetaEsq", 0.25f, UiArt.ArrowLeft), ("SetaDir", 0.75f, UiArt.ArrowRight) })
         {
+            var acao = name == "SetaEsq" ? AcaoTecla.Esquerda : AcaoTecla.Direita;
+            dicas1.rotulos.Add((KeyCap(one, "Tecla" + name, x, 150), new[] { (1, acao), (2, acao) }));
             // A dark disc under a white arrow reads on a pale sky as well as on a dark one.
             var disc = Box(one, name, new Vector2(x, 0), new Vector2(0, 150), new Vector2(170, 170), new Color(0.06f, 0.09f, 0.2f, 0.45f), 85);
             disc.raycastTarget = false;
@@ -74,8 +81,12 @@ public sealed partial class MatchScreens
         one.SetActive(false);
 
         var two = Fill(canvas, "Menu2P");
+        var dicas2 = two.AddComponent<DicaTeclas>();
         Image Zone(string name, float x, Sprite icon)
         {
+            int jogador = x < 0.5f ? 1 : 2;
+            var acao = icon == UiArt.ArrowLeft ? AcaoTecla.Esquerda : AcaoTecla.Direita;
+            dicas2.rotulos.Add((KeyCap(two, "Tecla" + name, x, 130), new[] { (jogador, acao) }));
             // The same dark disc as the one-player arrows, so the zones read on a pale sky too.
             var disc = Box(two, name, new Vector2(x, 0), new Vector2(0, 130), new Vector2(170, 170), new Color(0.06f, 0.09f, 0.2f, 0.45f), 85);
             disc.raycastTarget = false;

@@ -55,8 +55,10 @@ public class KeysScreenTests : GameSceneFixture
         Assert.True(GameObject.Find("MenuOpcoes")!.activeSelf);
         Click("BotaoFecharOpcoes");
 
-        // Two players: J steers player 1 now, A no longer does; P pauses.
+        // Two players: J steers player 1 now, A no longer does; P pauses. The zones name the keys.
         KickOff(twoPlayers: true);
+        Assert.Equal(new[] { "J", "D", "\u2190", "\u2192" },
+            new[] { "TeclaLado12", "TeclaLado11", "TeclaLado22", "TeclaLado21" }.Select(n => GameObject.Find(n)!.GetComponent<Text>()!.text));
         Input.HoldKey(Key.A, true);
         Seconds(0.2f);
         Assert.Equal(0f, P1.botao_lado);
