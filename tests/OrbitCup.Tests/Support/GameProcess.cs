@@ -26,8 +26,13 @@ sealed class GameProcess : IDisposable
         };
         foreach (var a in new[] { dll, "--data-dir", DataDir }.Concat(args)) psi.ArgumentList.Add(a);
         _p = Process.Start(psi)!;
-        _p.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Add(e.Data); };
-        _p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_errors) _errors.Add(e.Data); };
+        // The end of the output (the process gone) ends the collection, which wakes a waiting take.
+        _p.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Add(e.Data); else _lines.CompleteAdding(); };
+        _p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (_errors) { _errors.Add(e.Data); Monitor.PulseAll(_errors); }
+        };
         _p.BeginOutputReadLine();
         _p.BeginErrorReadLine();
     }
@@ -41,17 +46,25 @@ sealed class GameProcess : IDisposable
     {
         foreach (var l in _seen) if (match(l)) return l;
         var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end)
+        // Each take wakes on the next line or on the end of the output; the time is only the bound.
+        while (end - DateTime.UtcNow is { Ticks: > 0 } left && _lines.TryTake(out var line, left))
         {
-            if (!_lines.TryTake(out var line, TimeSpan.FromMilliseconds(100)))
-            {
-                if (_p.HasExited && _lines.Count == 0) return null;
-                continue;
-            }
             _seen.Add(line);
             if (match(line)) return line;
         }
         return null;
+    }
+
+    /// <summary>Whether an error line holding <paramref name="text"/> came within <paramref name="seconds"/>, woken by each new line.</summary>
+    public bool WaitForError(string text, double seconds = 20)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        lock (_errors)
+        {
+            while (!_errors.Any(l => l.Contains(text, StringComparison.Ordinal)))
+                if (end - DateTime.UtcNow is not { Ticks: > 0 } left || !Monitor.Wait(_errors, left)) return _errors.Any(l => l.Contains(text, StringComparison.Ordinal));
+            return true;
+        }
     }
 
     /// <summary>Waits for the process to end; its exit code, or null if it was still running after the bound (then it is killed).</summary>

@@ -86,7 +86,7 @@ public class OnlineMatchTests : EngineTest
         var closed = Pump(guest, e => e.kind == PeerEventKind.Closed);
         Assert.Equal(PeerCloseCause.Refused, closed.cause);
         Assert.Contains(Game.OnlineKey, closed.reason);
-        Assert.True(Eventually(() => host.Errors.Contains("refused a player whose game is \"Orbit Cup 0.0.1\"")), host.Errors);
+        Assert.True(host.WaitForError("refused a player whose game is \"Orbit Cup 0.0.1\""), host.Errors);
     }
 
     [Fact]
@@ -227,16 +227,5 @@ public class OnlineMatchTests : EngineTest
             link.Wait(5);
         }
         throw new TimeoutException("no such event from the link");
-    }
-
-    static bool Eventually(Func<bool> condition)
-    {
-        var end = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < end)
-        {
-            if (condition()) return true;
-            Task.Delay(50).Wait();
-        }
-        return condition();
     }
 }
