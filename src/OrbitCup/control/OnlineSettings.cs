@@ -3,7 +3,7 @@ using OrbitCup.Platform;
 
 namespace OrbitCup.Control;
 
-/// <summary>The online match's keys of "settings.json": the port a host listens on (open it in a firewall to be reached from outside).</summary>
+/// <summary>The online match's keys of "settings.json": the port a host listens on (open it in a firewall to be reached from outside; 0 takes any free one).</summary>
 public sealed record OnlineSettings
 {
     public int onlinePort { get; init; } = OnlineDefaults.Port;
@@ -14,8 +14,8 @@ public sealed record OnlineSettings
         get
         {
             int p = GameSettings.Section<OnlineSettings>().onlinePort;
-            if (p is >= 1 and <= 65535) return p;
-            Log.Warning($"settings.json: onlinePort {p} is not a port (1..65535); using {OnlineDefaults.Port}");
+            if (p is >= 0 and <= 65535) return p;
+            Log.Warning($"settings.json: onlinePort {p} is not a port (0..65535); using {OnlineDefaults.Port}");
             return OnlineDefaults.Port;
         }
     }

@@ -223,6 +223,9 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         // Headless, nobody can press Cancel: a host no one joins gives up.
         if (fase == Fase.Ligando && _c.semJanela && _c.hospeda && _link.nowMs > EsperaSemJanelaMs)
             Falha($"online: no one joined within {EsperaSemJanelaMs / 1000} s", null);
+        // Connected but told nothing (no team, no start) is as good as silent.
+        if (fase is Fase.Combinando && _link.nowMs - _ultimaNoticia > PeerLink.SilenceTimeoutMs)
+            Falha("online: the other player stopped answering for 5 s", "online: the other machine stopped hearing this one");
         if (fase is Fase.Jogando && !_outroAcabou && _link.nowMs - _ultimaNoticia > PeerLink.SilenceTimeoutMs)
             Falha("online: the other player stopped answering for 5 s", "online: the other machine stopped hearing this one");
         if (fase == Fase.Acabando && (_ls == null || !_link.connected || _link.nowMs - _acabandoDesde > 2000 || _ls.ackedByRemote >= _ls.frame - 1))

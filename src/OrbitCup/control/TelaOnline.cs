@@ -50,7 +50,8 @@ public class TelaOnline : Component
         var s = Comeca(new SessaoOnline.Config { hospeda = true, porta = porta, time = controle.time_atual, bola = controle.bola_atual });
         if (s == null) { Mostra(info, string.Format(TextManager.GetText("OnlinePortaOcupada"), porta)); return; }
         var enderecos = PeerLink.LocalAddresses();
-        string onde = enderecos.Count == 0 ? "127.0.0.1:" + porta : string.Join("\n", enderecos.Take(3).Select(a => a + ":" + porta));
+        int ouvindo = s.link.localPort;
+        string onde = enderecos.Count == 0 ? "127.0.0.1:" + ouvindo : string.Join("\n", enderecos.Take(3).Select(a => a + ":" + ouvindo));
         Espera(string.Format(TextManager.GetText("EsperandoAmigo"), onde));
     }
 
@@ -60,7 +61,7 @@ public class TelaOnline : Component
         if (controle == null || campo == null) return;
         string t = campo.text.Trim();
         // A bare address gets the usual port.
-        if (t.Length > 0 && !t.Contains(':')) t += ":" + OnlineSettings.Port.ToString(CultureInfo.InvariantCulture);
+        if (t.Length > 0 && !t.Contains(':')) t += ":" + (OnlineSettings.Port is > 0 and var p ? p : OnlineDefaults.Port).ToString(CultureInfo.InvariantCulture);
         if (!OnlineDefaults.TryAddress(t, out var host, out int porta)) { Mostra(info, TextManager.GetText("EnderecoInvalido")); return; }
         var s = Comeca(new SessaoOnline.Config { hospeda = false, endereco = host, porta = porta, time = controle.time2 });
         if (s == null) { Mostra(info, string.Format(TextManager.GetText("OnlineSemResposta"), t)); return; }
