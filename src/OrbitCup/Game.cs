@@ -16,6 +16,13 @@ public static class Game
         LoadScene.Register();
         GameScene.Register();
         if (o.Online) { BootOnline(o, inputs.script); return; }
+        // Key files follow the matches of every game scene, the first one and any reloaded one.
+        if (inputs.script != null || inputs.record != null)
+            GameScene.WhenBuilt(h =>
+            {
+                if (inputs.script != null) InputScriptPlayer.Attach(h.controle, inputs.script).quitWhenStuck = o.Headless;
+                if (inputs.record != null) InputRecorder.Attach(h.controle, inputs.record);
+            });
         // The game opens through the loading scene; the demo, a tool, goes straight to the match.
         Engine.LoadSceneNow(o.Demo ? GameScene.BuildIndex : LoadScene.BuildIndex);
         if (o.Demo && o.Career) OrbitCup.Career.CareerDemo.Attach();
@@ -26,10 +33,6 @@ public static class Game
             // choice of character would stay open over every match it shows.
             OrbitCup.Career.MenuCtrl.Instance?._pnSelectPlayer?.SetActive(false);
         }
-        var controle = Engine.FindObjectOfType<Controle>(true);
-        if (controle == null) return;
-        if (inputs.script != null) InputScriptPlayer.Attach(controle, inputs.script).quitWhenStuck = o.Headless;
-        if (inputs.record != null) InputRecorder.Attach(controle, inputs.record);
     }
 
     /// <summary>

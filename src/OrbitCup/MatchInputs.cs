@@ -30,6 +30,7 @@ public sealed class MatchInputs : IDisposable
             {
                 // Written as play goes on, so a run that is stopped keeps every match it finished.
                 inputs.record = new StreamWriter(new FileStream(o.Record, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { NewLine = "\n" };
+                inputs.record.WriteLine("# Orbit Cup key recording: FRAME PLAYER KEY STATE, frames from each match's first frame of play");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

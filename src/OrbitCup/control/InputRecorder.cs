@@ -14,7 +14,8 @@ public sealed class InputRecorder : Component
     public Controle? controle;
     public TextWriter? output;
 
-    int _matches;
+    /// <summary>Matches written so far, over every game scene of the run (a reloaded scene goes on counting).</summary>
+    static readonly RunValue<int> Written = new(0);
     long _startFrame;
     bool _recording;
     readonly Dictionary<(int player, ScriptKey key), bool> _last = new();
@@ -26,7 +27,6 @@ public sealed class InputRecorder : Component
         r.output = output;
         controle.PartidaComecou += r.Kickoff;
         controle.PartidaTerminou += r.Ended;
-        output.WriteLine("# Orbit Cup key recording: FRAME PLAYER KEY STATE, frames from each match's first frame of play");
         return r;
     }
 
@@ -44,12 +44,12 @@ public sealed class InputRecorder : Component
     void Kickoff()
     {
         if (controle == null || output == null) return;
-        _matches++;
+        int n = ++Written.Value;
         _startFrame = Time.frameCount + 1;
         _recording = true;
         _last.Clear();
         var planet = controle.planeta != null ? controle.planeta.transform.localRotation : System.Numerics.Quaternion.Identity;
-        output.WriteLine($"match {_matches} seed {controle.semente_partida} stage {controle.etapa} strength {controle.forca_adversario} players {(controle.dois_players ? 2 : 1)} " +
+        output.WriteLine($"match {n} seed {controle.semente_partida} stage {controle.etapa} strength {controle.forca_adversario} players {(controle.dois_players ? 2 : 1)} " +
                          $"clock {InputScript.Number(controle.milesimos)} planet {InputScript.Number(planet.Z)},{InputScript.Number(planet.W)} steps {InputScript.Number((float)Engine.StepRemainder)}");
     }
 

@@ -16,7 +16,9 @@ public sealed class InputScriptPlayer : Component
     /// <summary>Headless: a game left paused with no key still to come would never go on, so the run ends.</summary>
     public bool quitWhenStuck;
 
-    int _match = -1;
+    /// <summary>The match being played, over every game scene of the run (a reloaded scene goes on counting).</summary>
+    static readonly RunValue<int> Played = new(-1);
+    int _match { get => Played.Value; set => Played.Value = value; }
     long _startFrame;
     int _cursor;
     ScriptedMatch? _current;
@@ -31,8 +33,8 @@ public sealed class InputScriptPlayer : Component
         p.controle = controle;
         p.script = script;
         controle.PartidaComecou += p.Kickoff;
-        // The first match's draws come from its recorded seed too.
-        controle.proxima_semente = script.ForMatch(0)?.seed;
+        // The next match's draws come from its recorded seed too.
+        controle.proxima_semente = script.ForMatch(p._match + 1)?.seed;
         Live.Value = p;
         return p;
     }

@@ -7,6 +7,8 @@ namespace OrbitCup.Match;
 public static class GameLayers
 {
     public const int Planet = 8, Player = 9, Ball = 10, Leg = 11, Zone = 12;
+    /// <summary>A character leaping past the other one: it meets everything but the other character's body and legs.</summary>
+    public const int Passing = 13;
 
     [ModuleInitializer]
     internal static void Declare()
@@ -16,5 +18,6 @@ public static class GameLayers
         LayerMask.Declare(Ball, "Ball");
         LayerMask.Declare(Leg, "Leg");
         LayerMask.Declare(Zone, "Zone");
+        LayerMask.Declare(Passing, "Passing");
     }
 }

@@ -85,6 +85,8 @@ public sealed partial class Player : Component
     public float ia_perseguir_min, ia_perseguir_max;
     /// <summary>A ball nearer than this (units) ends a wait or a walk home at once; 0 never.</summary>
     public float ia_alcance;
+    /// <summary>The other character, which a chasing computer leaps over when it stands in the way.</summary>
+    public Player? rival;
 
     /// <summary>The looping animation last asked for ("idle" or "run"), also without a skeleton.</summary>
     public string? animacao { get; private set; }
@@ -150,12 +152,35 @@ public sealed partial class Player : Component
         if (!hit) return; // nothing below: the last reading stands
         altura = hit.distance;
         tag_chao = hit.collider!.gameObject.tag;
-        if (altura <= altura_minima && tag_chao == GroundTag) chao = true;
+        bool ground = altura <= altura_minima && tag_chao == GroundTag;
+        _escorado = !ground && Propped();
+        if (ground || _escorado) chao = true;
         else
         {
             chao = false;
             SetBody(RigidbodyType2D.Dynamic);
         }
+    }
+
+    /// <summary>Held this far above the grass, not falling, this long: propped on the other character.</summary>
+    public const float ProppedHeight = 0.8f, ProppedTime = 0.3f, ProppedSpeed = 0.5f;
+
+    float _tempoEscorado;
+    bool _escorado;
+    float _alturaAnterior;
+
+    /// <summary>
+    /// A character leaning on the other one, a little above the grass, neither lands nor falls: it
+    /// would drift into it for ever and pin it down. After a moment it may hop off again.
+    /// </summary>
+    bool Propped()
+    {
+        // Up or down only: everything standing turns with the planet.
+        float rising = MathF.Abs(altura - _alturaAnterior) / Step;
+        _alturaAnterior = altura;
+        bool held = tag_chao == GroundTag && altura <= altura_minima + ProppedHeight && rising < ProppedSpeed;
+        _tempoEscorado = held ? _tempoEscorado + Step : 0f;
+        return _tempoEscorado >= ProppedTime;
     }
 
     void Move()
@@ -169,8 +194,9 @@ public sealed partial class Player : Component
         }
         else if (chao)
         {
-            // Standing: glued to the planet until the next dash.
-            SetBody(RigidbodyType2D.Static);
+            // Standing: glued to the planet until the next dash; propped on the other character it
+            // stays free, so that neither is held in place.
+            if (!_escorado) SetBody(RigidbodyType2D.Static);
             return;
         }
         else
@@ -238,6 +264,7 @@ public sealed partial class Player : Component
             transform.eulerAngles = pos_inicial.transform.eulerAngles;
         }
         botao_pular = false;
+        if (_passando) PassBy(false);
         acao = Acao.normal;
         tempo_pensa = Rng.Range(ia_pensa_min, ia_pensa_max);
         fim = false;

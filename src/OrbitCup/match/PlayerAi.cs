@@ -18,8 +18,24 @@ public sealed partial class Player
 
     float _bolaParada;
 
+    /// <summary>The other character this near on the way to the ball blocks it (units along its side, and up).</summary>
+    public const float BlockReach = 2.4f, BlockHeight = 1.6f;
+    /// <summary>Blocked this long, the next dash is a leap over the other character.</summary>
+    public const float BlockedBeforeLeap = 0.3f;
+    /// <summary>A leap is a dash this long: twice as high and far as a hop.</summary>
+    public const float LeapTime = 0.5f;
+
+    /// <summary>Once this far from the other character after a leap, the two meet again.</summary>
+    public const float PassClear = 1.8f;
+
+    bool _passando;
+
+    float _bloqueado;
+    bool _salta;
+
     void Think()
     {
+        EndPassingWhenClear();
         bool inPlay = bola_scri != null && bola_scri.valendo;
         if (!inPlay) acao = Acao.normal;
         else GoForALooseBall();
@@ -79,6 +95,7 @@ public sealed partial class Player
         var target = bola != null ? bola.transform.position : transform.position;
         float dir = SideDistance(direita, target) < SideDistance(esquerda, target) + ChaseBias ? 1f : -1f;
         Steer(dir);
+        WatchTheWay(dir, target);
         tempo_pensa -= Step;
         if (tempo_pensa <= 0)
         {
@@ -110,12 +127,49 @@ public sealed partial class Player
     }
 
     // Runs after either walking branch, also in the step whose state just changed.
+    /// <summary>
+    /// A human standing between the computer and the ball (pinning it against its goal, or just in
+    /// the way) would hold it for ever: blocked for a moment, it leaps over instead of hopping.
+    /// </summary>
+    void WatchTheWay(float dir, Vector3 ball)
+    {
+        if (rival == null)
+        {
+            _bloqueado = 0;
+            return;
+        }
+        var other = transform.InverseTransformPoint(rival.transform.position);
+        var toBall = transform.InverseTransformPoint(ball);
+        bool inTheWay = other.X * dir > 0 && other.X * dir < BlockReach && MathF.Abs(other.Y) < BlockHeight && toBall.X * dir > other.X * dir;
+        _bloqueado = inTheWay ? _bloqueado + Step : 0f;
+        if (_bloqueado >= BlockedBeforeLeap) _salta = true;
+    }
+
+    /// <summary>
+    /// A leap goes past the other character rather than into it (a pinned computer is otherwise
+    /// held for ever); they meet again once the leap is over and they stand apart.
+    /// </summary>
+    void PassBy(bool on)
+    {
+        _passando = on;
+        gameObject.layer = on ? GameLayers.Passing : GameLayers.Player;
+    }
+
+    void EndPassingWhenClear()
+    {
+        if (!_passando || tempo_dash > 0) return;
+        if (rival == null || Vector3.Distance(rival.transform.position, transform.position) > PassClear) PassBy(false);
+    }
+
     void DashRule()
     {
         if (tempo_dash <= 0 && chao && timer_reacao <= 0)
         {
             movimento.X = botao_lado * velocidade * Step;
-            tempo_dash = DashTime;
+            tempo_dash = _salta ? LeapTime : DashTime;
+            if (_salta) PassBy(true);
+            _salta = false;
+            _bloqueado = 0;
             timer_reacao = Rng.Range(ia_reacao_min, ia_reacao_max);
             SelectAnimation("run");
         }

@@ -195,6 +195,10 @@ public static class CharacterBuilder
         Physics2D.IgnoreLayerCollision(leg, leg);
         Physics2D.IgnoreLayerCollision(leg, LayerMask.NameToLayer("Planet"));
         Physics2D.IgnoreLayerCollision(leg, LayerMask.NameToLayer("Zone"));
+        // A leaping character passes the other one by.
+        Physics2D.IgnoreLayerCollision(GameLayers.Passing, GameLayers.Player);
+        Physics2D.IgnoreLayerCollision(GameLayers.Passing, leg);
+        Physics2D.IgnoreLayerCollision(GameLayers.Passing, GameLayers.Passing);
     }
 }
 

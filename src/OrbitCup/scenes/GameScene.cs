@@ -80,6 +80,12 @@ public static class GameScene
     public static Handles? Last { get => LastBuilt.Value; private set => LastBuilt.Value = value; }
     static readonly RunValue<Handles?> LastBuilt = new();
 
+    // Tools that follow the matches (key files) hook on every game scene this run builds.
+    static readonly RunValue<Action<Handles>?> Built = new(null);
+
+    /// <summary>Calls <paramref name="hook"/> with each game scene built from now on in this run.</summary>
+    public static void WhenBuilt(Action<Handles> hook) => Built.Value += hook;
+
     public static Handles Build(bool multi)
     {
         // The roster loads the save before anything else starts.
@@ -105,6 +111,9 @@ public static class GameScene
         var p2 = CharacterBuilder.Build("!Player2", world.spot2, world.planeta, world.bola.gameObject, controle);
         h.player1 = p1;
         h.player2 = p2;
+        // The computer looks out for the other character when it runs for the ball.
+        p1.rival = p2;
+        p2.rival = p1;
         // The camera aims between the ball and the human (both characters in a two-player match).
         world.mira.jogador1 = p1.transform;
         world.mira.jogador2 = p2.transform;
@@ -148,6 +157,7 @@ public static class GameScene
         h.foco = KeyNavigation.Build(h.screens);
         if (Engine.FindObjectsOfType<TelaTeclas>(includeInactive: true).FirstOrDefault() is { } teclas) teclas.foco = h.foco;
         Last = h;
+        Built.Value?.Invoke(h);
         return h;
     }
 
