@@ -7,26 +7,34 @@ using OrbitCup.Scenes;
 namespace OrbitCup.Bench;
 
 /// <summary>
-/// The opponent's stage ramp, measured: a scripted human who always hops towards the ball plays
-/// whole matches against each stage's computer, one seeded match per process, the machine's
-/// cores in parallel.
-///   stages [seeds] [first-seed]   results per stage (default 32 seeds from 1)
-///   stage-match STAGE SEED        one match; prints "STAGE SEED HUMAN COMPUTER RACES DEADBALL ONGOAL% BIG% INVIEW%"
-/// BIG is the share of play in which a character stands at least 8% of the window high, INVIEW
-/// the share in which the ball and the human are both on screen (window shape: ORBIT_WINDOW=WxH).
+/// The opponent's stage ramp, measured: scripted humans (idle, holder, chaser, wanderer) play whole
+/// matches against each stage's computer, one seeded match per process, the machine's cores in
+/// parallel.
+///   stages [seeds] [first-seed]     results per stage and human (default 16 seeds from 1)
+///   stage-match STAGE SEED [HUMAN]  one match; prints
+///     "STAGE SEED HUMAN-STYLE HUMAN COMPUTER ENDED PLAY EXTRAS RACES5 DEADBALL ONGOAL% BIG% INVIEW%"
+/// ENDED is 1 when the match reached its result within the frame cap, PLAY the seconds from kick-off
+/// to the last whistle, BIG the share of play in which a character stands at least 8% of the window
+/// high, INVIEW the share in which the ball and the human are both on screen.
+/// ORBIT_WINDOW=WxH sets the window shape (default portrait 540x960), ORBIT_STAGES="1 3" and
+/// ORBIT_HUMANS="chaser wanderer" limit the runs.
 /// </summary>
 static class StageBench
 {
+    /// <summary>Frames a match may take before it is reported unfinished: 16 minutes of game time.</summary>
+    const int FrameCap = 48_000;
+
     public static bool Handles(string[] args, out int exit)
     {
         exit = 0;
         switch (args[0])
         {
             case "stage-match" when args.Length >= 3:
-                Console.WriteLine(PlayOne(int.Parse(args[1]), int.Parse(args[2])));
+                var style = args.Length > 3 ? Enum.Parse<HumanStyle>(args[3], ignoreCase: true) : HumanStyle.Chaser;
+                Console.WriteLine(PlayOne(int.Parse(args[1]), int.Parse(args[2]), style));
                 return true;
             case "stages":
-                int n = args.Length > 1 ? int.Parse(args[1]) : 32;
+                int n = args.Length > 1 ? int.Parse(args[1]) : 16;
                 int from = args.Length > 2 ? int.Parse(args[2]) : 1;
                 Stages(n, from);
                 return true;
@@ -34,7 +42,7 @@ static class StageBench
         return false;
     }
 
-    static string PlayOne(int stage, int seed)
+    static string PlayOne(int stage, int seed, HumanStyle style)
     {
         Engine.ResetAll();
         Rng.Seed(seed);
@@ -47,6 +55,8 @@ static class StageBench
         var watch = MedidorPartida.Attach(h.controle);
         h.controle.dois_players = false;
         h.controle.etapa = stage;
+        double start = Engine.ScaledTime, whistle = start;
+        h.controle.TempoEsgotado += () => whistle = Engine.ScaledTime;
         h.controle.Jogar();
         bool over = false;
         h.controle.PartidaTerminou += () => over = true;
@@ -61,7 +71,8 @@ static class StageBench
             var s = cam.WorldToScreenPoint(w);
             return s.X >= 0 && s.X <= Screen.width && s.Y >= 0 && s.Y <= Screen.height;
         }
-        for (int frame = 0; frame < 40_000 && !over; frame++)
+        var human = new ScriptedHuman(style, seed);
+        for (int frame = 0; frame < FrameCap && !over; frame++)
         {
             if (h.bola.valendo && !h.controle.menu && !h.controle.fim)
             {
@@ -70,57 +81,67 @@ static class StageBench
                 var p1 = h.player1.transform;
                 if (InView(h.bola.transform.position) && InView(p1.position + p1.up * 1.2f) && InView(p1.position - p1.up * 0.4f)) bothInView++;
             }
-            // Towards the ball's side in the player's own frame.
-            var toBall = h.player1.transform.InverseTransformPoint(h.bola.transform.position);
-            bool right = toBall.X > 0f;
-            Input.HoldKey(Key.Right, right);
-            Input.HoldKey(Key.Left, !right);
+            human.Press(h.player1.transform, h.bola.transform.position);
             Engine.Frame(Time.FixedStep);
         }
         Input.ReleaseAll();
         var inv = CultureInfo.InvariantCulture;
-        return string.Join(' ', stage, seed, h.controle.placar1, h.controle.placar2, watch.golsNoReinicio,
+        double play = (over ? whistle : Engine.ScaledTime) - start;
+        return string.Join(' ', stage, seed, style.ToString().ToLowerInvariant(), h.controle.placar1, h.controle.placar2, over ? 1 : 0,
+            play.ToString("0.0", inv), h.controle.prorrogacoes, watch.golsAntesDoDuelo,
             watch.maiorSemToque.ToString("0.0", inv), (watch.FracaoNoGol * 100).ToString("0.0", inv),
             (100.0 * bigEnough / Math.Max(1, playSteps)).ToString("0.0", inv), (100.0 * bothInView / Math.Max(1, playSteps)).ToString("0.0", inv));
     }
+
+    sealed record Row(int Stage, int Seed, string Human, int HumanGoals, int Cpu, bool Ended, double Play, int Extras, int Races,
+        float Dead, float OnGoal, float Big, float InView);
 
     static void Stages(int seeds, int from)
     {
         var self = Environment.ProcessPath!;
         var dll = typeof(StageBench).Assembly.Location;
-        var jobs = new List<(int stage, int seed)>();
-        // ORBIT_STAGES="1 3" limits the run to those stages.
+        var jobs = new List<(int stage, int seed, string human)>();
         var stages = (Environment.GetEnvironmentVariable("ORBIT_STAGES") ?? "1 2 3").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse);
+        var humans = (Environment.GetEnvironmentVariable("ORBIT_HUMANS") ?? "idle holder chaser wanderer").Split(' ', StringSplitOptions.RemoveEmptyEntries);
         foreach (int stage in stages)
-            for (int s = from; s < from + seeds; s++) jobs.Add((stage, s));
+            foreach (var human in humans)
+                for (int s = from; s < from + seeds; s++) jobs.Add((stage, s, human));
         var lines = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
+        int workers = int.TryParse(Environment.GetEnvironmentVariable("ORBIT_JOBS"), out int j) ? j : Environment.ProcessorCount;
+        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = workers }, job =>
         {
             var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
             if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(dll);
             psi.ArgumentList.Add("stage-match");
             psi.ArgumentList.Add(job.stage.ToString());
             psi.ArgumentList.Add(job.seed.ToString());
+            psi.ArgumentList.Add(job.human);
             using var p = Process.Start(psi)!;
             string output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
             var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             if (last != null) lines.Add(last.Trim());
         });
-        var rows = lines.Select(l => l.Split(' ')).Where(f => f.Length == 9)
-            .Select(f => (stage: int.Parse(f[0]), seed: int.Parse(f[1]), human: int.Parse(f[2]), cpu: int.Parse(f[3]),
-                races: int.Parse(f[4]), dead: float.Parse(f[5], CultureInfo.InvariantCulture), onGoal: float.Parse(f[6], CultureInfo.InvariantCulture),
-                big: float.Parse(f[7], CultureInfo.InvariantCulture), inView: float.Parse(f[8], CultureInfo.InvariantCulture)))
-            .OrderBy(r => r.stage).ThenBy(r => r.seed).ToList();
-        foreach (var g in rows.GroupBy(r => r.stage))
+        var inv = CultureInfo.InvariantCulture;
+        var rows = lines.Select(l => l.Split(' ')).Where(f => f.Length == 13)
+            .Select(f => new Row(int.Parse(f[0]), int.Parse(f[1]), f[2], int.Parse(f[3]), int.Parse(f[4]), f[5] == "1",
+                double.Parse(f[6], inv), int.Parse(f[7]), int.Parse(f[8]), float.Parse(f[9], inv), float.Parse(f[10], inv),
+                float.Parse(f[11], inv), float.Parse(f[12], inv)))
+            .OrderBy(r => r.Stage).ThenBy(r => r.Human).ThenBy(r => r.Seed).ToList();
+        foreach (var g in rows.GroupBy(r => (r.Stage, r.Human)))
         {
-            int won = g.Count(r => r.cpu > r.human), lost = g.Count(r => r.human > r.cpu);
-            int goals = g.Sum(r => r.human + r.cpu);
-            Console.WriteLine($"stage {g.Key}: computer won {won} of {g.Count()}, lost {lost}; goals human {g.Sum(r => r.human)} computer {g.Sum(r => r.cpu)}; " +
-                              $"{g.Sum(r => r.races)} of {goals} goals within 3 s of a restart; longest dead ball {g.Max(r => r.dead):0.0} s; " +
-                              $"ball on a goal {g.Average(r => r.onGoal):0.0}%; character at least 8% high {g.Average(r => r.big):0.0}% of play, " +
-                              $"ball and human in view {g.Average(r => r.inView):0.0}%");
-            Console.WriteLine("  scores: " + string.Join(", ", g.Select(r => $"{r.human}-{r.cpu}")));
+            // An unfinished match is neither side's win nor a draw.
+            var ended = g.Where(r => r.Ended).ToList();
+            int won = ended.Count(r => r.Cpu > r.HumanGoals), lost = ended.Count(r => r.HumanGoals > r.Cpu);
+            int unfinished = g.Count(r => !r.Ended);
+            int goals = g.Sum(r => r.HumanGoals + r.Cpu);
+            int humanScored = g.Count(r => r.HumanGoals > 0);
+            Console.WriteLine($"stage {g.Key.Stage} vs {g.Key.Human}: computer won {won} of {g.Count()}, lost {lost}, unfinished {unfinished}; " +
+                              $"goals human {g.Sum(r => r.HumanGoals)} computer {g.Sum(r => r.Cpu)}, human scored in {humanScored}; " +
+                              $"longest match {g.Max(r => r.Play) / 60:0}:{g.Max(r => r.Play) % 60:00}; " +
+                              $"{g.Sum(r => r.Races)} of {goals} goals within 5 s of a restart; longest dead ball {g.Max(r => r.Dead):0.0} s; " +
+                              $"character at least 8% high {g.Average(r => r.Big):0.0}% of play (lowest {g.Min(r => r.Big):0.0}%), ball and human in view {g.Average(r => r.InView):0.0}%");
+            Console.WriteLine("  scores: " + string.Join(", ", g.Select(r => $"{r.HumanGoals}-{r.Cpu}{(r.Ended ? "" : "?")}")));
         }
     }
 }

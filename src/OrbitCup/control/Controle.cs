@@ -120,6 +120,8 @@ public partial class Controle : Component, IEstadoPartida
     public int prorrogacoes_antes_do_ouro = 3;
     /// <summary>True once the match is in golden goal: the next goal ends it.</summary>
     public bool gol_de_ouro;
+    /// <summary>The golden goal's time on the clock; with full time and three extra minutes a match stays under 6 minutes of play.</summary>
+    public int minutos_ouro = 1, segundos_ouro = 30;
 
     Player? P1 => player?.GetComponent<Player>();
     Player? P2 => player2?.GetComponent<Player>();

@@ -396,13 +396,18 @@ public partial class Controle
         yield return Wait.Seconds(1f);
         if (partida != _partida) yield break;
 
-        if (placar1 == placar2)
+        if (placar1 == placar2 && !gol_de_ouro)
         {
             Empatou?.Invoke();
             Prorrogacao();
             yield break;
         }
-        if (placar1 > placar2)
+        if (placar1 == placar2)
+        {
+            // No golden goal in its time either: the match ends level, a result the player has not won.
+            MostraFimDeJogo();
+        }
+        else if (placar1 > placar2)
         {
             if (dois_players) MostraFimDeJogo();
             else
@@ -428,7 +433,7 @@ public partial class Controle
         // One player has lost and reads so; two players read the full-time result.
         if (Filho(menu_fim_jogo, "Titulo")?.GetComponent<TextoLocalizado>() is { } titulo)
         {
-            titulo.chave = dois_players ? "FimDeJogo" : "Derrota";
+            titulo.chave = dois_players || placar1 == placar2 ? "FimDeJogo" : "Derrota";
             titulo.Aplica();
         }
         SetText(Filho(menu_fim_jogo, "txtTiSo")?.GetComponent<Text>(), placar1 + " - " + placar2);
@@ -438,11 +443,12 @@ public partial class Controle
 
     public void Prorrogacao()
     {
-        segundos = 0;
-        minutos = 1;
         naProrrogacao = true;
-        // Still level after the last extra minute: a match must end, so the next goal decides it.
+        // Still level after the last extra minute: a match must end, so the next goal decides it,
+        // within one last period; level after that too, the match ends a draw.
         if (prorrogacoes >= prorrogacoes_antes_do_ouro) gol_de_ouro = true;
+        segundos = gol_de_ouro ? segundos_ouro : 0;
+        minutos = gol_de_ouro ? minutos_ouro : 1;
         prorrogacoes++;
         ResetJogadoresEBola();
         fim = false;

@@ -138,7 +138,7 @@ public class DemoMatches : Component
         var gols = string.Join(" ", _gols.Select(g => g.ToString("0.0", CultureInfo.InvariantCulture) + "s"));
         int extras = controle.prorrogacoes;
         string resultado = unfinished ? $"unfinished at {controle.placar1} - {controle.placar2}" : $"{controle.placar1} - {controle.placar2}";
-        string ouro = controle.gol_de_ouro && !unfinished ? ", golden goal" : "";
+        string ouro = !controle.gol_de_ouro || unfinished ? "" : controle.placar1 != controle.placar2 ? ", golden goal" : ", no golden goal";
         Log.ConsoleOut.WriteLine($"match {_feitas}: {resultado} (goals {(gols.Length > 0 ? gols : "none")}, kicks {_chutes}, " +
                                  $"{Relogio(jogado)} of play, {extras} extra minute{(extras == 1 ? "" : "s")}{ouro})");
         if (partidas is int n && _feitas >= n)

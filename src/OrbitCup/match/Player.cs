@@ -131,6 +131,7 @@ public sealed partial class Player : Component
 
         if (modo_touch && !modo_ia) TouchControls();
         if (modo_ia) Think();
+        RollTheBallOff();
         if (modo_botao) Move();
         Face();
         if (HasLegs) SwingLegs();
@@ -144,6 +145,38 @@ public sealed partial class Player : Component
         if (menu) RestLegs();
         if (braco1 != null && perna2 != null) braco1.transform.localRotation = perna2.transform.localRotation;
     }
+
+    /// <summary>A ball kept on a head this long rolls off it (seconds); the push it gets, units per second sideways and up.</summary>
+    public const float HeadHold = 0.6f, RollOffSpeed = 5f, RollOffLift = 2f;
+
+    float _bolaNaCabeca;
+
+    /// <summary>
+    /// A round head cannot balance a ball for long: a ball carried on it (the character hopping
+    /// under it) would otherwise ride there for ever, over both goals. It rolls off to a side,
+    /// where either character can win it.
+    /// </summary>
+    void RollTheBallOff()
+    {
+        var ballBody = bola_scri?.rb;
+        if (bola == null || ballBody == null || bola_scri == null || !bola_scri.valendo)
+        {
+            _bolaNaCabeca = 0;
+            return;
+        }
+        var local = transform.InverseTransformPoint(bola.transform.position);
+        bool onHead = MathF.Abs(local.X) < HeadSide && local.Y > HeadLow && local.Y < HeadHigh;
+        _bolaNaCabeca = onHead ? _bolaNaCabeca + Step : 0f;
+        if (_bolaNaCabeca < HeadHold) return;
+        _bolaNaCabeca = 0;
+        // Off the side it already leans to; the way the character faces when it sits dead centre.
+        float side = MathF.Abs(local.X) > 0.05f ? MathF.Sign(local.X) : (_isFlip ? -1f : 1f);
+        var push = transform.right * side * RollOffSpeed + transform.up * RollOffLift;
+        ballBody.velocity = new Vector2(push.X, push.Y);
+    }
+
+    /// <summary>Where a ball counts as on the head: this far to either side, between these heights over the character's origin.</summary>
+    public const float HeadSide = 1.0f, HeadLow = 1.0f, HeadHigh = 3.0f;
 
     void ProbeGround()
     {

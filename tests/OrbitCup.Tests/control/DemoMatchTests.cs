@@ -10,7 +10,7 @@ namespace OrbitCup.Tests.Control;
 /// <summary>The demo command end to end: its lines, its determinism, and what a played match looks like.</summary>
 public class DemoCommandTests : DataFolderTest
 {
-    static readonly Regex MatchLine = new(@"^match \d+: \d+ - \d+ \(goals (none|(\d+\.\ds ?)+), kicks \d+, \d+:\d\d of play, \d+ extra minutes?(, golden goal)?\)$");
+    static readonly Regex MatchLine = new(@"^match \d+: \d+ - \d+ \(goals (none|(\d+\.\ds ?)+), kicks \d+, \d+:\d\d of play, \d+ extra minutes?(, golden goal|, no golden goal)?\)$");
     static readonly Regex TotalLine = new(@"^total: (\d+) matches, (\d+) goals, (\d+) draws at full time, longest match \d+:\d\d, (\d+) goals within 3 s of a restart, (\d+) goals within 5 s of a restart, longest dead ball (\d+\.\d) s, ball on a goal (\d+\.\d)%$");
 
     /// <summary>Runs the program as the command line would, in this process, and returns what it printed.</summary>

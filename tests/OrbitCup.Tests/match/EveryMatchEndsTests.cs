@@ -1,0 +1,67 @@
+using OrbitCup.Control;
+using OrbitCup.Platform;
+using OrbitCup.Scenes;
+
+namespace OrbitCup.Tests.Match;
+
+/// <summary>Whole matches against scripted humans: whatever the human does, the match reaches a result.</summary>
+public class EveryMatchEndsTests : DataFolderTest
+{
+    /// <summary>Twelve minutes of game time: far more than any match that ends should need.</summary>
+    const int FrameCap = 36_000;
+
+    (int Human, int Computer, bool Ended) Play(int stage, int seed, HumanStyle style)
+    {
+        Engine.ResetAll();
+        Rng.Seed(seed);
+        DataFolder.Use(System.IO.Path.Combine(Folder, $"{style}-{stage}-{seed}"));
+        DeviceInfo.OverrideLanguage = SystemLanguage.English;
+        GameScene.Register();
+        Engine.LoadSceneNow(GameScene.BuildIndex);
+        Engine.Step(2);
+        var h = GameScene.Last!;
+        h.controle.dois_players = false;
+        h.controle.etapa = stage;
+        h.controle.Jogar();
+        bool over = false;
+        h.controle.PartidaTerminou += () => over = true;
+        var human = new ScriptedHuman(style, seed);
+        try
+        {
+            for (int frame = 0; frame < FrameCap && !over; frame++)
+            {
+                human.Press(h.player1.transform, h.bola.transform.position);
+                Engine.Frame(Time.FixedStep);
+            }
+        }
+        finally { Input.ReleaseAll(); }
+        return (h.controle.placar1, h.controle.placar2, over);
+    }
+
+    static string Scores(IEnumerable<(int Human, int Computer, bool Ended)> r)
+        => string.Join(", ", r.Select(x => $"{x.Human}-{x.Computer}{(x.Ended ? "" : " unfinished")}"));
+
+    /// <summary>
+    /// Holding one direction from kick-off pins the computer against its own goal; it leaps past
+    /// the human to the ball, so the holder loses at every stage.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_human_holding_one_way_loses_to_every_stage(int stage)
+    {
+        var results = new[] { 1, 2, 3 }.Select(seed => Play(stage, seed, HumanStyle.Holder)).ToList();
+        Assert.All(results, r => Assert.True(r.Ended && r.Computer > r.Human, Scores(results)));
+    }
+
+    /// <summary>The ball-chaser keeps the ball up on its head; it rolls off and the matches end.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Matches_against_the_ball_chaser_end(int stage)
+    {
+        var results = new[] { 1, 2, 3, 4 }.Select(seed => Play(stage, seed, HumanStyle.Chaser)).ToList();
+        Assert.All(results, r => Assert.True(r.Ended, Scores(results)));
+    }
+}
