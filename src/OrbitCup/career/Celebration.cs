@@ -23,6 +23,8 @@ public sealed class PathLine
 public class Celebration : Component
 {
     public Image? Trophy;
+    /// <summary>The player's character in its country's kit (or, without one, its head).</summary>
+    public SkeletonGraphic? Rig;
     public Image? Head;
     public Image? Flag;
     public Text? Name;
@@ -36,6 +38,7 @@ public class Celebration : Component
             Trophy.sprite = trophy;
             Trophy.preserveAspect = true;
         }
+        Rig?.skeleton.SetSkin(me.Name);
         if (Head != null) Head.sprite = me.Head;
         if (Flag != null) Flag.sprite = me.Flag;
         if (Name != null) Name.text = Roster.CountryName(me.Name);

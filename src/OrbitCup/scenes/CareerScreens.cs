@@ -286,7 +286,7 @@ public sealed class CareerScreens
     }
 
     /// <summary>A leg picture hanging from its hip (side -1 back, 1 front), the rig's size.</summary>
-    static Image Leg(GameObject parent, string name, int side, float unit)
+    internal static Image Leg(GameObject parent, string name, int side, float unit)
     {
         var look = CharacterArt.Leg(CharacterLooks.Unknown);
         var size = look.size * unit;

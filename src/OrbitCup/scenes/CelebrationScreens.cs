@@ -35,16 +35,26 @@ internal static class CelebrationScreens
         trophy.raycastTarget = false;
         trophy.preserveAspect = true;
         c.Trophy = trophy;
-        var ring = Box(hero, "AnelJogador", Centre, new Vector2(-250, 40), new Vector2(250, 250), Palette.Gold, 125);
-        ring.raycastTarget = false;
-        var head = Box(ring.gameObject, "Cabeca", Centre, Vector2.Zero, new Vector2(220, 220), Color.white);
-        head.raycastTarget = false;
-        head.preserveAspect = true;
-        c.Head = head;
-        var flag = Box(hero, "Bandeira", Centre, new Vector2(-250, -140), new Vector2(96, 64), Color.white, 6);
+        // The player's character, standing on lit grass beside the trophy.
+        Box(hero, "Chao", Centre, new Vector2(-250, -95), new Vector2(300, 110), Color.white, 0, CareerArt.GroundLit).raycastTarget = false;
+        const float unit = 170f;
+        var figure = Node(hero, "Personagem", Centre, new Vector2(-250, 30), new Vector2(380, 440));
+        var backLeg = CareerScreens.Leg(figure, "PernaTras", -1, unit);
+        var rigGo = Node(figure, "Esqueleto", Centre, Vector2.Zero, new Vector2(380, 440));
+        var rig = rigGo.AddComponent<SkeletonGraphic>();
+        rig.raycastTarget = false;
+        rig.unitSize = unit;
+        rig.startingAnimation = "idle";
+        rig.Initialize(CharacterRig.Data);
+        var frontLeg = CareerScreens.Leg(figure, "PernaFrente", 1, unit);
+        var legs = figure.AddComponent<PernasDaSelecao>();
+        legs.rig = rig;
+        legs.legs = new[] { backLeg, frontLeg };
+        c.Rig = rig;
+        var flag = Box(hero, "Bandeira", Centre, new Vector2(-250, -180), new Vector2(96, 64), Color.white, 6);
         flag.raycastTarget = false;
         c.Flag = flag;
-        c.Name = Label(hero, "Nome", Centre, new Vector2(-250, -210), new Vector2(400, 64), "", 50, Color.white, TextAnchor.MiddleCenter, true);
+        c.Name = Label(hero, "Nome", Centre, new Vector2(-250, -245), new Vector2(400, 64), "", 50, Palette.Gold, TextAnchor.MiddleCenter, true);
 
         var header = Label(pn, "Caminho", Top, new Vector2(0, -870), new Vector2(860, 64), "@CaminhoCopa", 48, Accent, TextAnchor.MiddleCenter, true);
         // Wide: the path beside the trophy, centred on it however many rounds it has.

@@ -155,9 +155,11 @@ public class CupWindowTests : CareerTest
         // The golden title at the top, the green OK at the bottom.
         Assert.True(Count(at, width / 2 - 200, 30, width / 2 + 200, 100, Gold) > 800, "no title");
         Assert.True(Count(at, width / 2 - 120, height - 120, width / 2 + 120, height - 60, Green) > 3000, "no OK");
-        // The player's gold ring and the trophy: on the top half in a tall window, the left half in a wide one.
+        // The trophy and the player's golden name: on the top half in a tall window, the left half in a wide one.
         var (x0, y0, x1, y1) = wide ? (0, 100, width / 2, height - 130) : (0, 130, width, height / 2 - 40);
-        Assert.True(Count(at, x0, y0, x1, y1, Gold) > 3000, "no trophy or player");
+        Assert.True(Count(at, x0, y0, x1, y1, Gold) > 1500, "no trophy or player");
+        // The player's character on its grass.
+        Assert.True(Count(at, x0, y0, x1, y1, Green) > 1500, "no character on its grass");
         // The path: light lines below the trophy (beside it when wide).
         var (p0, q0, p1, q1) = wide ? (width / 2 + 40, 150, width - 60, height / 2) : (40, height / 2, width - 40, height - 150);
         Assert.True(Count(at, p0, q0, p1, q1, c => c.r + c.g + c.b > 600) > 1000, "no path");
