@@ -110,7 +110,13 @@ public class WorldCupTests : CareerTest
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)] // won: played again from its last final
     public void TheSameWorldCupShowsTheSameResultsAndTablesOnEveryVisitAndAfterARestart(int wins)
     {
         OpenWorldCup(wins);
