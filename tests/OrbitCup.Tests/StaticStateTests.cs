@@ -44,7 +44,6 @@ public class StaticStateTests
         ["Engine.structureVersion"] = "version of the object tree; only grows",
         ["Transform.anyChange"] = "version of every transform; only grows",
         ["Time.timeScaleWrites"] = "how often the time scale was written; only grows (tests compare before and after)",
-        ["Physics2D._reportInUse"] = "true only while a contact callback reads the shared contact report, on the main thread",
         ["Physics2D._callbackBytes"] = "bytes our own contact callbacks allocated inside the last Aether call, on the main thread",
         ["Physics2D.aetherAllocatedBytes"] = "bytes Aether allocated in its steps, summed for the bench; only grows",
         ["Physics2D.aetherStepTicks"] = "time inside Aether's steps, summed for the bench; only grows",
