@@ -269,8 +269,9 @@ public static class Input
 }
 
 /// <summary>
-/// The window (or the headless canvas) in pixels. Each run holds its own: the desktop host
-/// writes the window's size into it every frame, and a headless run starts at 540 x 960.
+/// The window (or the headless canvas) in pixels. Each run holds its own copy, which starts
+/// from the last run's (the window outlives runs; the first is 540 x 960); the desktop host
+/// writes the window's size and mode into it every frame.
 /// </summary>
 public static class Screen
 {
@@ -281,6 +282,10 @@ public static class Screen
         internal bool fullScreen;
         internal bool? fullScreenRequest;
         internal string? screenshotRequest;
+
+        internal void TakeFrom(Window last) =>
+            (width, height, fullScreen, fullScreenRequest, screenshotRequest) =
+            (last.width, last.height, last.fullScreen, last.fullScreenRequest, last.screenshotRequest);
     }
 
     static Window W => RunState.current.window;

@@ -26,7 +26,8 @@ public sealed class RunState
     internal readonly Tweens.RunPart tweens = new();
     internal readonly Application.RunPart application = new();
 
-    // The window's (or the headless canvas's) size and mode; the desktop host writes it every frame.
+    // The window's (or the headless canvas's) size and mode: a new run starts from the last run's
+    // values (the window outlives runs), in an object of its own.
     internal readonly Screen.Window window = new();
 
     // Sound: the master volume (the recorder and the device outlive runs).
@@ -77,8 +78,10 @@ public sealed class RunState
     /// </summary>
     internal static void Replace()
     {
-        current.End();
+        var last = current;
+        last.End();
         current = new RunState();
+        current.window.TakeFrom(last.window);
     }
 
     void End()
