@@ -96,6 +96,8 @@ public sealed class Lockstep
     public void MarkSent() => _sentUpTo = _local.Count;
 
     public bool canAdvance => _remote.Count > frame && _local.Count > frame;
+    /// <summary>Frames that could be played now, both sides' keys known.</summary>
+    public int framesReady => Math.Max(0, Math.Min(_remote.Count, _local.Count) - frame);
 
     /// <summary>Plays the next frame: its keys for player 1 and player 2.</summary>
     public (byte P1, byte P2) Advance()

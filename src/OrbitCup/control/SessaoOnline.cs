@@ -63,6 +63,8 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     public event Action<SessaoOnline>? Terminou;
 
     const int EsperaSemJanelaMs = 60000;
+    /// <summary>Most frames of the match one display frame runs when it is behind.</summary>
+    const int MaxPorQuadro = 3;
     /// <summary>What a side says as it closes after the last frame: the other side plays on to its own last frame.</summary>
     const string FimNormal = "online: the match is over";
     bool _outroAcabou, _sairAoFechar;
@@ -137,10 +139,12 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         if (_c.semJanela) { ContaEspera(prontos == 0, 1); return prontos; }
         int devidos = PorTempo(realSeconds, 0);
         ContaEspera(devidos > 0 && prontos == 0, devidos);
-        if (prontos == 0) return 0;
-        // One frame of the match per call: each takes its own keys at its start.
-        _acumulado -= Time.FixedStep;
-        return 1;
+        if (prontos == 0 || devidos == 0) return 0;
+        // Each frame takes its own keys as it starts; a slow display catches up a few frames at a time.
+        int n = Math.Min(Math.Min(devidos, _ls.framesReady), MaxPorQuadro);
+        if (_c.limiteQuadros is int fim) n = Math.Min(n, fim - _ls.frame);
+        _acumulado -= n * Time.FixedStep;
+        return n;
     }
 
     /// <summary>Whole fixed steps of real time owed; a long wait is not made up all at once.</summary>
