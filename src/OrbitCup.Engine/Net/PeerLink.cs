@@ -278,7 +278,8 @@ public sealed class PeerLink : IDisposable
             for (int i = 0; i < _pongs.Count;)
             {
                 if (_pongs[i].Due > now) { i++; continue; }
-                double rtt = now - _pongs[i].Sent;
+                // Timed at its (simulated) arrival, not when the caller got round to polling.
+                double rtt = _pongs[i].Due - _pongs[i].Sent;
                 _rtt = _rtt < 0 ? rtt : _rtt * 0.8 + rtt * 0.2;
                 _pongs.RemoveAt(i);
             }
