@@ -26,6 +26,8 @@ public static class CommandLine
         .Stats()
         .Flag("--demo", "let the computer play both sides", o => o with { Demo = true })
         .PositiveInt("--matches", "--matches N", "with --demo: play N matches, print each result and a total, then exit", (o, n) => o with { Matches = n })
+        .PositiveInt("--jobs", "--jobs N", "with --demo --matches: play N matches at a time, each in a process of its own (default: one per core); the lines are the same for any N",
+            (o, n) => o with { Jobs = n })
         .Add("--stage", "--stage K", "with --demo: the computer plays at classic stage K (1, 2 or 3; default 1)", (o, n, _, value) =>
         {
             var v = value();
@@ -72,6 +74,10 @@ public static class CommandLine
         // The demo stops by itself after its matches; a time or frame limit would cut it short before any line is printed.
         .Rule(o => o.Matches != null && o.Seconds != null ? "--matches ends the run by itself; leave out --seconds" : null)
         .Rule(o => o.Matches != null && o.Frames != null ? "--matches ends the run by itself; leave out --frames" : null)
+        .Rule(o => o.Jobs != null && o.Matches == null ? "--jobs needs --demo --matches (it plays a demo's matches side by side)" : null)
+        // A key file drives one sequence of matches, the stats time one process's frames.
+        .Rule(o => o.Jobs > 1 && (o.Input != null || o.Record != null) ? "--input and --record play the matches in one sequence; leave out --jobs or give --jobs 1" : null)
+        .Rule(o => o.Jobs > 1 && o.Stats ? "--stats times one process's frames; leave out --jobs or give --jobs 1" : null)
         .Rule(o => o.Career && !o.Demo ? "--career needs --demo (the computer plays the career)" : null)
         .Rule(o => o.Stage != null && !o.Demo ? "--stage needs --demo (it sets the stage of the demo's computer)" : null)
         .Rule(o => o.Career && o.Stage != null ? "--career plays every stage in turn; leave out --stage" : null)

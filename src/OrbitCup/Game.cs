@@ -128,6 +128,8 @@ public static class Game
 
     public static int Run(GameOptions o, MatchInputs inputs)
     {
+        // The demo's matches are each a run of their own, several at a time.
+        if (o.Headless && DemoJobs.Handles(o)) return DemoJobs.Run(o);
         // In a window the pictures are made on workers while it opens; headless runs make them in order.
         if (!o.Headless) ArtWarmUp.Start(ArtWarmUp.Workers);
         return HostFor(o, inputs).Run(() => Boot(o, inputs));

@@ -9,6 +9,8 @@ public sealed record GameOptions : RunOptions
     public bool Demo { get; init; }
     /// <summary>With the demo: this many matches back to back, each result printed, then exit.</summary>
     public int? Matches { get; init; }
+    /// <summary>With the demo's matches: how many are played at a time, each in a process of its own (null: one per core).</summary>
+    public int? Jobs { get; init; }
     /// <summary>With the demo: the whole career from a fresh save instead of single matches.</summary>
     public bool Career { get; init; }
     /// <summary>Write the icon at every size into this icon theme folder, then exit.</summary>

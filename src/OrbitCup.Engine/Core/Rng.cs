@@ -55,4 +55,7 @@ public sealed class RandomStream(int seed)
 
     /// <summary>A double in [0, 1).</summary>
     public double NextDouble() => _random.NextDouble();
+
+    /// <summary>Integer in [min, max); min when both are equal (or max &lt; min).</summary>
+    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 }

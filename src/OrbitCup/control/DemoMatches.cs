@@ -22,6 +22,12 @@ public class DemoMatches : Component
     public int etapa = 1;
     public InputScript? roteiro;
     public Controle? controle;
+    /// <summary>Number printed for the first match (a match of a longer run played on its own).</summary>
+    public int primeira = 1;
+    /// <summary>Seed of the first match, instead of one drawn from the shared sequence.</summary>
+    public int? semente;
+    /// <summary>When set, each finished match is handed here instead of printed, and no total follows.</summary>
+    public Action<DemoResultado>? aoTerminar;
     int _feitas, _golsTotal, _empates, _inacabadas;
     readonly List<float> _gols = new();
     int _chutes;
@@ -87,6 +93,7 @@ public class DemoMatches : Component
         controle.etapa = plano?.stage ?? etapa;
         // The demo's computer plays the stage asked for (or recorded), whatever the settings' difficulty.
         controle.forca_fixa = plano?.strength ?? controle.etapa;
+        if (semente is int seed && _feitas == 0) controle.proxima_semente = seed;
         controle.Jogar();
         var p1 = controle.player?.GetComponent<Player>();
         var p2 = controle.player2?.GetComponent<Player>();
@@ -139,12 +146,19 @@ public class DemoMatches : Component
         int extras = controle.prorrogacoes;
         string resultado = unfinished ? $"unfinished at {controle.placar1} - {controle.placar2}" : $"{controle.placar1} - {controle.placar2}";
         string ouro = !controle.gol_de_ouro || unfinished ? "" : controle.placar1 != controle.placar2 ? ", golden goal" : ", no golden goal";
-        Log.ConsoleOut.WriteLine($"match {_feitas}: {resultado} (goals {(gols.Length > 0 ? gols : "none")}, kicks {_chutes}, " +
-                                 $"{Relogio(jogado)} of play, {extras} extra minute{(extras == 1 ? "" : "s")}{ouro})");
+        string linha = $"match {_feitas + primeira - 1}: {resultado} (goals {(gols.Length > 0 ? gols : "none")}, kicks {_chutes}, " +
+                       $"{Relogio(jogado)} of play, {extras} extra minute{(extras == 1 ? "" : "s")}{ouro})";
+        if (aoTerminar != null)
+        {
+            var m = _medidor;
+            aoTerminar(new DemoResultado(linha, controle.placar1 + controle.placar2, _empates, _inacabadas, jogado,
+                m?.golsNoReinicio ?? 0, m?.golsAntesDoDuelo ?? 0, m?.maiorSemToque ?? 0, m?.tempoNoGol ?? 0, m?.tempoEmJogo ?? 0));
+            return;
+        }
+        Log.ConsoleOut.WriteLine(linha);
         if (partidas is int n && _feitas >= n)
         {
-            string inacabadas = _inacabadas > 0 ? $", {_inacabadas} unfinished" : "";
-            Log.ConsoleOut.WriteLine($"total: {_feitas} matches, {_golsTotal} goals, {_empates} draws at full time{inacabadas}, longest match {Relogio(_maisLonga)}{FeelFigures()}");
+            Log.ConsoleOut.WriteLine(TotalLine(_feitas, _golsTotal, _empates, _inacabadas, _maisLonga, FeelFigures()));
             Application.Quit();
             return;
         }
@@ -160,14 +174,35 @@ public class DemoMatches : Component
         return $"{s / 60}:{s % 60:00}";
     }
 
-    /// <summary>How the play flowed over every match: kick-off races, the longest dead ball, the ball lying on a goal.</summary>
-    string FeelFigures()
+    /// <summary>The closing line of a demo run.</summary>
+    static string TotalLine(int matches, int goals, int draws, int unfinished, double longest, string feel)
     {
-        if (_medidor == null) return "";
+        string inacabadas = unfinished > 0 ? $", {unfinished} unfinished" : "";
+        return $"total: {matches} matches, {goals} goals, {draws} draws at full time{inacabadas}, longest match {Relogio(longest)}{feel}";
+    }
+
+    /// <summary>The closing line of matches played each on its own, from their results in match order.</summary>
+    public static string TotalLine(IReadOnlyList<DemoResultado> r)
+    {
+        float inPlay = r.Sum(x => x.tempoEmJogo), onGoal = r.Sum(x => x.tempoNoGol);
+        return TotalLine(r.Count, r.Sum(x => x.gols), r.Sum(x => x.empates), r.Sum(x => x.inacabadas), r.Count == 0 ? 0 : r.Max(x => x.jogado),
+            FeelFigures(r.Sum(x => x.golsNoReinicio), r.Sum(x => x.golsAntesDoDuelo), r.Count == 0 ? 0 : r.Max(x => x.maiorSemToque), inPlay > 0 ? onGoal / inPlay : 0f));
+    }
+
+    /// <summary>How the play flowed over every match: kick-off races, the longest dead ball, the ball lying on a goal.</summary>
+    string FeelFigures() =>
+        _medidor == null ? "" : FeelFigures(_medidor.golsNoReinicio, _medidor.golsAntesDoDuelo, _medidor.maiorSemToque, _medidor.FracaoNoGol);
+
+    static string FeelFigures(int restart, int contested, float deadBall, float onGoal)
+    {
         var inv = CultureInfo.InvariantCulture;
-        return $", {_medidor.golsNoReinicio} goals within {MedidorPartida.JanelaReinicio.ToString("0", inv)} s of a restart" +
-               $", {_medidor.golsAntesDoDuelo} goals within {MedidorPartida.JanelaContestada.ToString("0", inv)} s of a restart" +
-               $", longest dead ball {_medidor.maiorSemToque.ToString("0.0", inv)} s" +
-               $", ball on a goal {(_medidor.FracaoNoGol * 100f).ToString("0.0", inv)}%";
+        return $", {restart} goals within {MedidorPartida.JanelaReinicio.ToString("0", inv)} s of a restart" +
+               $", {contested} goals within {MedidorPartida.JanelaContestada.ToString("0", inv)} s of a restart" +
+               $", longest dead ball {deadBall.ToString("0.0", inv)} s" +
+               $", ball on a goal {(onGoal * 100f).ToString("0.0", inv)}%";
     }
 }
+
+/// <summary>One finished demo match: its printed line and what the run's total adds up.</summary>
+public sealed record DemoResultado(string linha, int gols, int empates, int inacabadas, double jogado,
+    int golsNoReinicio, int golsAntesDoDuelo, float maiorSemToque, float tempoNoGol, float tempoEmJogo);
