@@ -51,7 +51,9 @@ kill_run() {
   RANDOM=15
   for ((i = 1; i <= KILLS; i++)); do
     if [ "$what" = game ]; then
-      "${game[@]}" --headless --demo --matches 1000 --seed "$i" --data-dir "$data" >/dev/null 2>&1 &
+      # The demo without --matches plays one sequence in this folder (--matches plays each match
+      # from a fresh save of its own), saving its experience as it goes.
+      "${game[@]}" --headless --demo --seconds 100000 --seed "$i" --data-dir "$data" >/dev/null 2>&1 &
       pid=$!
       # Start-up takes about two seconds; after that the demo saves several times a second.
       sleep "$((2 + RANDOM % 3)).$(printf '%03d' $((RANDOM % 1000)))"

@@ -89,16 +89,17 @@ static class MatchBench
     static nkast.Aether.Physics2D.Dynamics.Body? PlanetBody(GameScene.Handles h) => h.planeta.GetComponent<Rigidbody2D>()?.body;
 
     /// <summary>Real-time factor of the headless demo: game seconds per wall second over a few whole matches.</summary>
-    public static (double Factor, double WallSeconds, double GameSeconds) DemoFactor(int matches = 5)
+    public static (double Factor, double WallSeconds, double GameSeconds) DemoFactor(int matches = 5, int jobs = 1)
     {
         Engine.ResetAll();
+        double before = OrbitCup.DemoJobs.gameSeconds;
         var dir = Directory.CreateTempSubdirectory("orbitcup-bench-demo-").FullName;
         var previous = Console.Out;
         Console.SetOut(TextWriter.Null);
         var sw = Stopwatch.StartNew();
         try
         {
-            OrbitCup.Program.Main(new[] { "--headless", "--demo", "--matches", matches.ToString(), "--seed", "1", "--data-dir", dir });
+            OrbitCup.Program.Main(new[] { "--headless", "--demo", "--matches", matches.ToString(), "--seed", "1", "--data-dir", dir, "--jobs", jobs.ToString() });
         }
         finally
         {
@@ -106,8 +107,22 @@ static class MatchBench
             Console.SetOut(previous);
             Log.Console = false;
         }
-        double game = Engine.ScaledTime;
+        // Played in this process alone (--jobs 1); the workers' game time is theirs.
+        double game = OrbitCup.DemoJobs.gameSeconds - before;
         return (game / sw.Elapsed.TotalSeconds, sw.Elapsed.TotalSeconds, game);
+    }
+
+    /// <summary>Wall seconds of a 20-match demo with --jobs 1 and with one job per core, twice each, alternated.</summary>
+    public static string Jobs()
+    {
+        var one = new List<double>(); var all = new List<double>();
+        for (int i = 0; i < 2; i++)
+        {
+            one.Add(DemoFactor(20, 1).WallSeconds);
+            all.Add(DemoFactor(20, Environment.ProcessorCount).WallSeconds);
+        }
+        return $"20 matches: --jobs 1 {string.Join(", ", one.Select(x => x.ToString("0.00")))} s, --jobs {Environment.ProcessorCount} " +
+               $"{string.Join(", ", all.Select(x => x.ToString("0.00")))} s ({Program.MedianOf(one) / Program.MedianOf(all):0.0}x)";
     }
 
     /// <summary>A long steady match, for a profiler to watch.</summary>

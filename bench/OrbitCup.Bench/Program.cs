@@ -20,6 +20,7 @@ public static class Program
         ["drawn"] = Table.Drawn,
         ["drawn-1080"] = Table.DrawnFullHd,
         ["soak"] = MatchBench.Soak,
+        ["jobs"] = MatchBench.Jobs,
         ["host"] = HostBench.FramesWith500Objects,
         ["physics"] = HostBench.PhysicsStep,
         ["match"] = MatchBench.BallAloneTenMinutes,

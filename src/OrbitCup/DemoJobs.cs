@@ -91,6 +91,7 @@ public static class DemoJobs
         }
         finally
         {
+            Interlocked.Exchange(ref _gameSeconds, _gameSeconds + Engine.ScaledTime);
             Engine.ResetAll();
             DataFolder.Use(root);
             try { Directory.Delete(folder, recursive: true); }
@@ -100,6 +101,11 @@ public static class DemoJobs
         Log.Error($"Demo match {k} stopped before its end (the game paused or quit).");
         return new DemoResultado($"match {k}: stopped before its end", 0, 0, 1, 0, 0, 0, 0, 0, 0);
     }
+
+    // Game time played in this process, every run added up (the bench's real-time factor); a
+    // count over the process's life, like a serial number.
+    static double _gameSeconds;
+    internal static double gameSeconds => _gameSeconds;
 
     /// <summary>A worker: plays each match whose number arrives on its input, answering with one result line.</summary>
     static int Worker(GameOptions o, int[] seeds)

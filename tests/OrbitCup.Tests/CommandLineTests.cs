@@ -70,6 +70,11 @@ public class CommandLineTests
     [InlineData("--demo --career --matches 5", "--career plays until the World Cup is won; leave out --matches")]
     [InlineData("--career=yes --demo", "--career takes no value, got 'yes'")]
     [InlineData("--matches 0", "--matches needs a positive whole number, got '0'")]
+    [InlineData("--demo --matches 4 --jobs 0", "--jobs needs a positive whole number, got '0'")]
+    [InlineData("--demo --jobs 4", "--jobs needs --demo --matches (it plays a demo's matches side by side)")]
+    [InlineData("--demo --career --jobs 2", "--jobs needs --demo --matches (it plays a demo's matches side by side)")]
+    [InlineData("--demo --matches 4 --jobs 2 --stats", "--stats times one process's frames; leave out --jobs or give --jobs 1")]
+    [InlineData("--demo --matches 4 --jobs 2 --input keys.txt", "--input and --record play the matches in one sequence; leave out --jobs or give --jobs 1")]
     [InlineData("--seconds 1,5", "--seconds needs a positive number of seconds, got '1,5'")]
     [InlineData("--seconds 0", "--seconds needs a positive number of seconds, got '0'")]
     [InlineData("--seconds NaN", "--seconds needs a positive number of seconds, got 'NaN'")]
@@ -102,7 +107,7 @@ public class CommandLineTests
     public void UsageHasOneLinePerOption()
     {
         var options = new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--lang", "--window", "--fullscreen",
-                              "--screenshot", "--stats", "--demo", "--matches", "--stage", "--input", "--record", "--career", "--host", "--join", "--net-latency", "--net-loss", "--verbose", "--write-icons", "--version", "--help" };
+                              "--screenshot", "--stats", "--demo", "--matches", "--jobs", "--stage", "--input", "--record", "--career", "--host", "--join", "--net-latency", "--net-loss", "--verbose", "--write-icons", "--version", "--help" };
         var lines = CommandLine.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (var o in options)
             Assert.Single(lines, l => l.TrimStart().StartsWith(o + " ", StringComparison.Ordinal));

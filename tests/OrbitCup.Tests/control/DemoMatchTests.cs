@@ -14,7 +14,7 @@ public class DemoCommandTests : DataFolderTest
     static readonly Regex TotalLine = new(@"^total: (\d+) matches, (\d+) goals, (\d+) draws at full time, longest match \d+:\d\d, (\d+) goals within 3 s of a restart, (\d+) goals within 5 s of a restart, longest dead ball (\d+\.\d) s, ball on a goal (\d+\.\d)%$");
 
     /// <summary>Runs the program as the command line would, in this process, and returns what it printed.</summary>
-    (int Exit, string[] Lines) RunDemo(int matches, int seed)
+    (int Exit, string[] Lines) RunDemo(int matches, int seed, params string[] extra)
     {
         Engine.ResetAll();
         var dataDir = System.IO.Path.Combine(Folder, "run-" + Guid.NewGuid().ToString("N"));
@@ -24,7 +24,7 @@ public class DemoCommandTests : DataFolderTest
         int exit;
         try
         {
-            exit = Program.Main(new[] { "--headless", "--demo", "--matches", matches.ToString(), "--seed", seed.ToString(), "--data-dir", dataDir });
+            exit = Program.Main(new[] { "--headless", "--demo", "--matches", matches.ToString(), "--seed", seed.ToString(), "--data-dir", dataDir }.Concat(extra).ToArray());
         }
         finally
         {
@@ -57,6 +57,24 @@ public class DemoCommandTests : DataFolderTest
         });
         Assert.Equal(goals.ToString(), total.Groups[2].Value);
         Assert.InRange(int.Parse(total.Groups[4].Value), 0, goals);
+    }
+
+    [Fact]
+    public void EachMatchPlaysTheSameWhateverRunsBeforeOrBesideIt()
+    {
+        // One process playing the three in turn, and three worker processes playing one each.
+        var alone = RunDemo(3, 11, "--jobs", "1");
+        var side = RunDemo(3, 11, "--jobs", "3");
+
+        Assert.Equal(0, alone.Exit);
+        Assert.Equal(0, side.Exit);
+        Assert.Equal(alone.Lines, side.Lines);
+        Assert.Equal(4, alone.Lines.Length);
+        for (int k = 0; k < 3; k++) Assert.StartsWith($"match {k + 1}: ", alone.Lines[k]);
+        Assert.Matches(TotalLine, alone.Lines[3]);
+        // The first match of a run of one is the first match of any run with that seed.
+        var first = RunDemo(1, 11, "--jobs", "1");
+        Assert.Equal(alone.Lines[0], first.Lines[0]);
     }
 
     [Fact]
