@@ -47,7 +47,6 @@ public class StaticStateTests
         ["Physics2D._callbackBytes"] = "bytes our own contact callbacks allocated inside the last Aether call, on the main thread",
         ["Physics2D.aetherAllocatedBytes"] = "bytes Aether allocated in its steps, summed for the bench; only grows",
         ["Physics2D.aetherStepTicks"] = "time inside Aether's steps, summed for the bench; only grows",
-        ["Physics2D._reportInUse"] = "true only while the shared contact report is handed to callbacks, on the main thread",
         ["DemoJobs._gameSeconds"] = "game time the demo's matches played in this process, summed for the bench; only grows",
         // Caches of what is the same in every run, and scratch that carries nothing between calls.
         ["CharacterRig._data"] = "the character skeleton built from constants, the same in every run",
