@@ -67,6 +67,10 @@ public sealed class PeerLink : IDisposable
     long _lastPingSent = long.MinValue / 2;
     bool _closed;
     double _rtt = -1;
+    // A simulated slow network sends what waited on its own clock, not when the game polls: a busy frame does not hold packets back.
+    readonly Timer? _sender;
+    string? _lastRefused;
+    long _lastRefusedAt;
 
     /// <summary>Bytes of messages handed to and taken from the network (the link's own header and probes included).</summary>
     public long bytesSent { get; private set; }
@@ -101,6 +105,22 @@ public sealed class PeerLink : IDisposable
         };
         _listener.PeerDisconnectedEvent += OnDisconnected;
         _listener.NetworkReceiveEvent += OnReceive;
+        if (conditions.addedRoundTripMs > 0) _sender = new Timer(_ => SendDue(), null, 1, 1);
+    }
+
+    void SendDue()
+    {
+        long now = _clock.ElapsedMilliseconds;
+        lock (_gate)
+        {
+            if (_peer == null || _closed) return;
+            for (int i = 0; i < _outgoing.Count;)
+            {
+                if (_outgoing[i].Due > now) { i++; continue; }
+                SendNow(_outgoing[i].Packet, _outgoing[i].How);
+                _outgoing.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>Listens on every local address at <paramref name="port"/> (0: any free port) for one guest with the same key.</summary>
@@ -144,6 +164,15 @@ public sealed class PeerLink : IDisposable
         if (theirs != _key)
         {
             request.Reject(Reason($"this side runs \"{_key}\""));
+            // A guest asks again until the refusal reaches it: one report per guest is enough.
+            string who = request.RemoteEndPoint.ToString();
+            long now = _clock.ElapsedMilliseconds;
+            lock (_gate)
+            {
+                if (who == _lastRefused && now - _lastRefusedAt < 5000) return;
+                _lastRefused = who;
+                _lastRefusedAt = now;
+            }
             Arrive(new PeerEvent(PeerEventKind.Refused, null, PeerCloseCause.Refused,
                 $"refused a player whose game is \"{Printable(theirs)}\" (this one is \"{_key}\")"));
             return;
@@ -251,7 +280,9 @@ public sealed class PeerLink : IDisposable
         {
             if (_peer == null || _closed) return false;
             if (_conditions.addedRoundTripMs <= 0) { SendNow(packet, how); return true; }
-            _outgoing.Add((_clock.ElapsedMilliseconds + _conditions.addedRoundTripMs / 2, packet, how));
+            // An answer to a probe waits out the receiving half as well as the sending one, as everything else received does.
+            int wait = echo ? _conditions.addedRoundTripMs : _conditions.addedRoundTripMs / 2;
+            _outgoing.Add((_clock.ElapsedMilliseconds + wait, packet, how));
         }
         if (echo) _arrived.Set();
         return true;
@@ -267,14 +298,9 @@ public sealed class PeerLink : IDisposable
     public bool Poll(out PeerEvent e)
     {
         long now = _clock.ElapsedMilliseconds;
+        SendDue();
         lock (_gate)
         {
-            for (int i = 0; i < _outgoing.Count;)
-            {
-                if (_outgoing[i].Due > now || _peer == null || _closed) { i++; continue; }
-                SendNow(_outgoing[i].Packet, _outgoing[i].How);
-                _outgoing.RemoveAt(i);
-            }
             for (int i = 0; i < _pongs.Count;)
             {
                 if (_pongs[i].Due > now) { i++; continue; }
@@ -339,6 +365,7 @@ public sealed class PeerLink : IDisposable
 
     public void Dispose()
     {
+        _sender?.Dispose();
         Close("closed");
         _net.Stop(sendDisconnectMessages: true);
         _arrived.Dispose();

@@ -136,9 +136,11 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
 
         int prontos = _ls.canAdvance ? 1 : 0;
         if (prontos == 0 && _outroAcabou) { Falha("online: the other player left the match", null); return 0; }
-        if (_c.semJanela) { ContaEspera(prontos == 0, 1); return prontos; }
+        // Before the first frame each side waits for the other to be ready (its scene built): that is the kick-off, not a wait in play.
+        bool emJogo = _ls.frame > 0;
+        if (_c.semJanela) { ContaEspera(emJogo && prontos == 0, 1); return prontos; }
         int devidos = PorTempo(realSeconds, 0);
-        ContaEspera(devidos > 0 && prontos == 0, devidos);
+        ContaEspera(emJogo && devidos > 0 && prontos == 0, devidos);
         if (prontos == 0 || devidos == 0) return 0;
         // Each frame takes its own keys as it starts; a slow display catches up a few frames at a time.
         int n = Math.Min(Math.Min(devidos, _ls.framesReady), MaxPorQuadro);
