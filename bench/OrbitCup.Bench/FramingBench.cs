@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using OrbitCup.Control;
 using OrbitCup.Platform;
-using OrbitCup.Scenes;
+using OrbitCup.Tests.Support;
 
 namespace OrbitCup.Bench;
 
@@ -38,23 +38,9 @@ static class FramingBench
 
     static string PlayOne(string window, HumanStyle style, int stage, int seed)
     {
-        Engine.ResetAll();
-        Rng.Seed(seed);
-        DataFolder.Use(Directory.CreateTempSubdirectory("orbitcup-framing-").FullName);
-        DeviceInfo.OverrideLanguage = SystemLanguage.English;
         var size = window.Split('x');
-        Screen.width = int.Parse(size[0]);
-        Screen.height = int.Parse(size[1]);
-        GameScene.Register();
-        Engine.LoadSceneNow(GameScene.BuildIndex);
-        Engine.Step(2);
-        var h = GameScene.Last!;
-        h.controle.dois_players = false;
-        h.controle.etapa = stage;
-        h.controle.Jogar();
-        bool over = false;
-        h.controle.PartidaTerminou += () => over = true;
-        var human = new ScriptedHuman(style, seed);
+        var match = new OnePlayerMatch(stage, seed, Directory.CreateTempSubdirectory("orbitcup-framing-").FullName, (int.Parse(size[0]), int.Parse(size[1])));
+        var h = match.H;
         var cam = Camera.main!;
         int play = 0, big = 0, live = 0, ballIn = 0, humanIn = 0;
         bool InView(System.Numerics.Vector3 w)
@@ -63,11 +49,9 @@ static class FramingBench
             return sp.X >= 0 && sp.X <= Screen.width && sp.Y >= 0 && sp.Y <= Screen.height;
         }
         float smallest = float.MaxValue;
-        for (int frame = 0; frame < 40_000 && !over; frame++)
+        match.PlayOut(new ScriptedHuman(style, seed), 40_000, () =>
         {
-            human.Press(h.player1.transform, h.bola.transform.position);
-            Engine.Frame(Time.FixedStep);
-            if (h.controle.menu || h.controle.fim) continue;
+            if (h.controle.menu || h.controle.fim) return;
             play++;
             float px = CharacterHeight / (2f * cam.orthographicSize) * Screen.height;
             smallest = MathF.Min(smallest, px);
@@ -75,8 +59,7 @@ static class FramingBench
             if (h.bola.valendo) { live++; if (InView(h.bola.transform.position)) ballIn++; }
             if (InView(p1.position + p1.up * 1.2f) && InView(p1.position - p1.up * 0.45f)) humanIn++;
             if (px >= 0.08f * Screen.height) big++;
-        }
-        Input.ReleaseAll();
+        });
         var inv = CultureInfo.InvariantCulture;
         return string.Join(' ', window, style, seed, (100.0 * big / Math.Max(1, play)).ToString("0.0", inv), play, smallest.ToString("0", inv),
             (100.0 * ballIn / Math.Max(1, live)).ToString("0.0", inv), (100.0 * humanIn / Math.Max(1, play)).ToString("0.0", inv));

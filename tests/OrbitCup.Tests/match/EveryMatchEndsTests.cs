@@ -1,6 +1,4 @@
 using OrbitCup.Control;
-using OrbitCup.Platform;
-using OrbitCup.Scenes;
 
 namespace OrbitCup.Tests.Match;
 
@@ -12,30 +10,9 @@ public class EveryMatchEndsTests : DataFolderTest
 
     (int Human, int Computer, bool Ended) Play(int stage, int seed, HumanStyle style)
     {
-        Engine.ResetAll();
-        Rng.Seed(seed);
-        DataFolder.Use(System.IO.Path.Combine(Folder, $"{style}-{stage}-{seed}"));
-        DeviceInfo.OverrideLanguage = SystemLanguage.English;
-        GameScene.Register();
-        Engine.LoadSceneNow(GameScene.BuildIndex);
-        Engine.Step(2);
-        var h = GameScene.Last!;
-        h.controle.dois_players = false;
-        h.controle.etapa = stage;
-        h.controle.Jogar();
-        bool over = false;
-        h.controle.PartidaTerminou += () => over = true;
-        var human = new ScriptedHuman(style, seed);
-        try
-        {
-            for (int frame = 0; frame < FrameCap && !over; frame++)
-            {
-                human.Press(h.player1.transform, h.bola.transform.position);
-                Engine.Frame(Time.FixedStep);
-            }
-        }
-        finally { Input.ReleaseAll(); }
-        return (h.controle.placar1, h.controle.placar2, over);
+        var match = new OnePlayerMatch(stage, seed, System.IO.Path.Combine(Folder, $"{style}-{stage}-{seed}"));
+        match.PlayOut(new ScriptedHuman(style, seed), FrameCap);
+        return (match.H.controle.placar1, match.H.controle.placar2, match.Over);
     }
 
     static string Scores(IEnumerable<(int Human, int Computer, bool Ended)> r)

@@ -1,6 +1,5 @@
 using OrbitCup.Control;
 using OrbitCup.Platform;
-using OrbitCup.Scenes;
 
 namespace OrbitCup.Tests.Match;
 
@@ -14,51 +13,27 @@ public class FramingShareTests : DataFolderTest
     /// <summary>Share of play (from kick-off to the final whistle, panels aside) with a character at least 8% high, and of the time in play with the ball on screen.</summary>
     (double Big, double BallSeen) PlayOne(int width, int height, int seed)
     {
-        Engine.ResetAll();
-        Rng.Seed(seed);
-        DataFolder.Use(System.IO.Path.Combine(Folder, $"{width}x{height}-{seed}"));
-        DeviceInfo.OverrideLanguage = SystemLanguage.English;
-        Screen.width = width;
-        Screen.height = height;
-        GameScene.Register();
-        Engine.LoadSceneNow(GameScene.BuildIndex);
-        Engine.Step(2);
-        var h = GameScene.Last!;
-        h.controle.dois_players = false;
-        h.controle.etapa = 2;
-        h.controle.Jogar();
-        bool over = false;
-        h.controle.PartidaTerminou += () => over = true;
-        var human = new ScriptedHuman(HumanStyle.Wanderer, seed);
+        // The window size comes back when the test ends.
+        var match = new OnePlayerMatch(2, seed, System.IO.Path.Combine(Folder, $"{width}x{height}-{seed}"), (width, height));
+        var h = match.H;
         var cam = Camera.main!;
         int play = 0, big = 0, live = 0, seen = 0;
-        try
+        match.PlayOut(new ScriptedHuman(HumanStyle.Wanderer, seed), 40_000, () =>
         {
-            for (int frame = 0; frame < 40_000 && !over; frame++)
+            if (h.controle.menu || h.controle.fim) return;
+            play++;
+            var p1 = h.player1.transform;
+            var head = cam.WorldToScreenPoint(p1.position + p1.up * 1.2f);
+            var boots = cam.WorldToScreenPoint(p1.position - p1.up * 0.45f);
+            if (System.Numerics.Vector3.Distance(head, boots) >= 0.08f * height) big++;
+            if (h.bola.valendo)
             {
-                human.Press(h.player1.transform, h.bola.transform.position);
-                Engine.Frame(Time.FixedStep);
-                if (h.controle.menu || h.controle.fim) continue;
-                play++;
-                var p1 = h.player1.transform;
-                var head = cam.WorldToScreenPoint(p1.position + p1.up * 1.2f);
-                var boots = cam.WorldToScreenPoint(p1.position - p1.up * 0.45f);
-                if (System.Numerics.Vector3.Distance(head, boots) >= 0.08f * height) big++;
-                if (h.bola.valendo)
-                {
-                    live++;
-                    var b = cam.WorldToScreenPoint(h.bola.transform.position);
-                    if (b.X >= 0 && b.X <= width && b.Y >= 0 && b.Y <= height) seen++;
-                }
+                live++;
+                var b = cam.WorldToScreenPoint(h.bola.transform.position);
+                if (b.X >= 0 && b.X <= width && b.Y >= 0 && b.Y <= height) seen++;
             }
-        }
-        finally
-        {
-            Input.ReleaseAll();
-            Screen.width = 540;
-            Screen.height = 960;
-        }
-        Assert.True(over, $"the {width}x{height} match (seed {seed}) never ended");
+        });
+        Assert.True(match.Over, $"the {width}x{height} match (seed {seed}) never ended");
         return (big / (double)play, seen / (double)Math.Max(1, live));
     }
 

@@ -1,5 +1,4 @@
-using OrbitCup.Platform;
-using OrbitCup.Scenes;
+using OrbitCup.Control;
 
 namespace OrbitCup.Tests.Match;
 
@@ -16,37 +15,10 @@ public class StageDifficultyTests : DataFolderTest
     /// <summary>One whole match of the naive human against the opponent of a stage; the final score.</summary>
     (int Human, int Computer) PlayNaiveMatch(int stage, int seed)
     {
-        Engine.ResetAll();
-        Rng.Seed(seed);
-        DataFolder.Use(System.IO.Path.Combine(Folder, $"stage{stage}-seed{seed}"));
-        DeviceInfo.OverrideLanguage = SystemLanguage.English;
-        GameScene.Register();
-        Engine.LoadSceneNow(GameScene.BuildIndex);
-        Engine.Step(2);
-        var h = GameScene.Last!;
-        h.controle.dois_players = false;
-        h.controle.etapa = stage;
-        h.controle.Jogar();
-        bool over = false;
-        h.controle.PartidaTerminou += () => over = true;
-        try
-        {
-            for (int frame = 0; frame < 20_000 && !over; frame++)
-            {
-                // Towards the ball's side in the player's own frame.
-                var toBall = h.player1.transform.InverseTransformPoint(h.bola.transform.position);
-                bool right = toBall.X > 0f;
-                Input.HoldKey(Key.Right, right);
-                Input.HoldKey(Key.Left, !right);
-                Engine.Frame(Time.FixedStep);
-            }
-        }
-        finally
-        {
-            Input.ReleaseAll();
-        }
-        Assert.True(over, $"the stage-{stage} match (seed {seed}) never ended");
-        return (h.controle.placar1, h.controle.placar2);
+        var match = new OnePlayerMatch(stage, seed, System.IO.Path.Combine(Folder, $"stage{stage}-seed{seed}"));
+        match.PlayOut(new ScriptedHuman(HumanStyle.Chaser, seed), 20_000);
+        Assert.True(match.Over, $"the stage-{stage} match (seed {seed}) never ended");
+        return (match.H.controle.placar1, match.H.controle.placar2);
     }
 
     [Fact]
