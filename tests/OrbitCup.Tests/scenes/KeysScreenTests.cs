@@ -118,4 +118,16 @@ public class KeysScreenTests : GameSceneFixture
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"Banana\" is not a key"));
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("two actions"));
     }
+
+    [Fact]
+    public void The_zones_key_caps_name_either_players_key_alone_and_hide_with_the_touch_zones()
+    {
+        KickOff();
+        var left = GameObject.Find("TeclaSetaEsq")!.GetComponent<Text>()!;
+        Assert.Equal("A  \u2190", left.text);
+        Assert.True(left.enabled);
+
+        Opcoes.Salva(Opcoes.Atuais with { showTouchZones = false });
+        Assert.False(left.enabled);
+    }
 }
