@@ -15,19 +15,8 @@ public sealed class Roteiro : Component
 /// The real game in a window under the virtual display, driven by a script; returns the last
 /// frame's pixels. With ORBITCUP_SHOTS set to a folder, the PNG is also kept there to look at.
 /// </summary>
-public abstract class ScreenShotTest : EngineTest
+public abstract class ScreenShotTest : DataFolderTest
 {
-    readonly string _data = Directory.CreateTempSubdirectory("orbitcup-shots-").FullName;
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        DeviceInfo.OverrideLanguage = null;
-        Screen.width = _w; Screen.height = _h;
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     public sealed record Shot(int w, int h, (int r, int g, int b)[] px)
     {
         public (int r, int g, int b) At(int x, int y) => px[y * w + x];
@@ -61,7 +50,7 @@ public abstract class ScreenShotTest : EngineTest
         var path = string.IsNullOrEmpty(keep)
             ? System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"orbitcup-shot-{Environment.ProcessId}-{Guid.NewGuid():N}.png")
             : System.IO.Path.Combine(keep, name + ".png");
-        DataFolder.Use(_data);
+        DataFolder.Use(Folder);
         DeviceInfo.OverrideLanguage = lang;
         SettingsStore.SetInt("first-play", 1); // past the first start's character choice, which covers every screen
         int code = DesktopHost.Run(new DesktopOptions

@@ -7,19 +7,8 @@ using static OrbitCup.Tests.Support.WindowPixels;
 namespace OrbitCup.Tests.Career;
 
 /// <summary>The career's screens in the real window under a virtual display.</summary>
-public class CareerWindowTests : EngineTest
+public class CareerWindowTests : DataFolderTest
 {
-    readonly string _data = Directory.CreateTempSubdirectory("orbitcup-career-window-").FullName;
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Screen.width = _w; Screen.height = _h;
-        DeviceInfo.OverrideLanguage = null;
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     /// <summary>Runs some frames of the window; then a step, more frames, and the last frame's pixels (row 0 at the top).</summary>
     static Func<int, int, (int r, int g, int b)> Shoot(string name, int width, int height, Action boot, int frames) =>
         WindowPixels.Shoot(name, new DesktopOptions { width = width, height = height, frames = frames, onFirstFrame = boot });
@@ -29,9 +18,9 @@ public class CareerWindowTests : EngineTest
     {
         return () =>
         {
-            DataFolder.Use(_data);
+            DataFolder.Use(Folder);
             DeviceInfo.OverrideLanguage = SystemLanguage.English;
-            File.WriteAllBytes(System.IO.Path.Combine(_data, "GameSaveData.dat"), SaveFile.Encode(new GameData { Level = level }));
+            File.WriteAllBytes(System.IO.Path.Combine(Folder, "GameSaveData.dat"), SaveFile.Encode(new GameData { Level = level }));
             SettingsStore.SetInt("first-play", 1);
             GameScene.Register();
             Engine.LoadSceneNow(GameScene.BuildIndex);
@@ -59,7 +48,7 @@ public class CareerWindowTests : EngineTest
     {
         var at = Shoot("select-player-landscape", 1280, 720, () =>
         {
-            DataFolder.Use(_data);
+            DataFolder.Use(Folder);
             DeviceInfo.OverrideLanguage = SystemLanguage.English;
             GameScene.Register();
             Engine.LoadSceneNow(GameScene.BuildIndex);
@@ -73,9 +62,9 @@ public class CareerWindowTests : EngineTest
     {
         var at = Shoot("select-player", 540, 960, () =>
         {
-            DataFolder.Use(_data);
+            DataFolder.Use(Folder);
             DeviceInfo.OverrideLanguage = SystemLanguage.English;
-            File.WriteAllBytes(System.IO.Path.Combine(_data, "GameSaveData.dat"), SaveFile.Encode(new GameData { Level = 1, CharacterIndex = 3 }));
+            File.WriteAllBytes(System.IO.Path.Combine(Folder, "GameSaveData.dat"), SaveFile.Encode(new GameData { Level = 1, CharacterIndex = 3 }));
             GameScene.Register();
             Engine.LoadSceneNow(GameScene.BuildIndex);
         }, 40);
@@ -99,7 +88,7 @@ public class CareerWindowTests : EngineTest
         {
             var at = Shoot("loading", 540, 960, () =>
             {
-                DataFolder.Use(_data);
+                DataFolder.Use(Folder);
                 DeviceInfo.OverrideLanguage = SystemLanguage.English;
                 Game.Boot(new GameOptions());
             }, 12);

@@ -5,18 +5,8 @@ using Raylib = Raylib_cs.Raylib;
 namespace OrbitCup.Tests.Scenes;
 
 /// <summary>The real window under a (virtual) display, showing the game's own scenes.</summary>
-public class GameWindowTests : EngineTest
+public class GameWindowTests : DataFolderTest
 {
-    readonly string _data = Directory.CreateTempSubdirectory("orbitcup-window-").FullName;
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Screen.width = _w; Screen.height = _h;
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     /// <summary>Runs the window for some frames and returns the colours of the last one (row 0 at the top).</summary>
     static (int w, int h, Func<int, int, (int r, int g, int b)> at, int distinct) Shoot(Action boot, int frames)
     {
@@ -67,7 +57,7 @@ public class GameWindowTests : EngineTest
     [NeedsDisplayFact]
     public void TheMainMenuShowsTitlePlayButtonAndPlanet()
     {
-        DataFolder.Use(_data);
+        DataFolder.Use(Folder);
         DeviceInfo.OverrideLanguage = SystemLanguage.English;
         SettingsStore.SetInt("first-play", 1); // the first start's character choice would cover the menu
         // The game opens through the loading scene; with the pictures already made it is over in a frame or two.

@@ -5,25 +5,17 @@ using Raylib = Raylib_cs.Raylib;
 namespace OrbitCup.Tests.Scenes;
 
 /// <summary>A match in the real window, in a portrait and a landscape window; the shots stay in the temp folder to be looked at.</summary>
-public class MatchWindowTests : EngineTest
+public class MatchWindowTests : DataFolderTest
 {
-    readonly string _data = Directory.CreateTempSubdirectory("orbitcup-match-window-").FullName;
-    readonly int _w = Screen.width, _h = Screen.height;
     static readonly string Shots = Path.Combine(Path.GetTempPath(), "orbitcup-match-shots");
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        Screen.width = _w; Screen.height = _h;
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
 
     /// <summary>A few seconds into a match; returns how many pixels of the frame are near each colour.</summary>
     (int distinct, int near1, int near2) Shoot(int w, int h, bool twoPlayers, bool menu = false)
     {
         Directory.CreateDirectory(Shots);
         var shot = Path.Combine(Shots, $"{(menu ? "menu" : "match")}-{w}x{h}-{(twoPlayers ? "2p" : "1p")}.png");
-        DataFolder.Use(_data);
+        DataFolder.Use(Folder);
         DeviceInfo.OverrideLanguage = SystemLanguage.English;
         SettingsStore.SetInt("first-play", 1);
         Rng.Seed(3);

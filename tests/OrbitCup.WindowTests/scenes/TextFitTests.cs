@@ -10,19 +10,8 @@ namespace OrbitCup.Tests.Scenes;
 /// Every text of the three translation files, measured with the game's own font in the label
 /// it is shown in, in both window shapes: none may run out of its box.
 /// </summary>
-public class TextFitTests : EngineTest
+public class TextFitTests : DataFolderTest
 {
-    readonly string _data = Directory.CreateTempSubdirectory("orbitcup-fit-").FullName;
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        DeviceInfo.OverrideLanguage = null;
-        Screen.width = _w; Screen.height = _h;
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     /// <summary>
     /// Texts the code puts into a label by key (the rest are labels that carry their key):
     /// the key, the end of the label's path, and how the label shows it.
@@ -114,7 +103,7 @@ public class TextFitTests : EngineTest
                 {
                     Engine.ResetAll();
                     Screen.width = w; Screen.height = h;
-                    DataFolder.Use(_data);
+                    DataFolder.Use(Folder);
                     DeviceInfo.OverrideLanguage = lang;
                     GameScene.Register();
                     Engine.LoadSceneNow(GameScene.BuildIndex);

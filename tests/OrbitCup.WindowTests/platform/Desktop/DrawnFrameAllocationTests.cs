@@ -5,18 +5,8 @@ using OrbitCup.Scenes;
 namespace OrbitCup.Tests.Platform.Desktop;
 
 /// <summary>Drawing a match in the real window makes no garbage once the pictures are on the GPU.</summary>
-public class DrawnFrameAllocationTests : EngineTest
+public class DrawnFrameAllocationTests : DataFolderTest
 {
-    readonly string _data = Directory.CreateTempSubdirectory("orbitcup-drawn-").FullName;
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Screen.width = _w; Screen.height = _h;
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     [NeedsDisplayFact]
     public void DrawingAMatchFrameAllocatesNothing()
     {
@@ -25,7 +15,7 @@ public class DrawnFrameAllocationTests : EngineTest
             width = 540, height = 960, frames = 150,
             onFirstFrame = () =>
             {
-                DataFolder.Use(_data);
+                DataFolder.Use(Folder);
                 GameScene.Register();
                 Engine.LoadSceneNow(GameScene.BuildIndex);
                 // Both characters played by the computer: sprites, skeletons, trails, particles, the score bar.
