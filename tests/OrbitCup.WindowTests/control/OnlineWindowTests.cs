@@ -20,17 +20,6 @@ public class OnlineWindowTests : IDisposable
         foreach (var f in _folders) try { Directory.Delete(f, true); } catch (IOException) { }
     }
 
-    static string Tool(string tool, params string[] args)
-    {
-        var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        _ = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode == 0 ? output : "";
-    }
-
     static byte[] Raw(string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -59,12 +48,7 @@ public class OnlineWindowTests : IDisposable
 
     static string WindowOf(Process game)
     {
-        string id = "";
-        for (int i = 0; i < 300 && id.Length == 0 && !game.HasExited; i++)
-        {
-            id = Tool("xdotool", "search", "--pid", game.Id.ToString(), "--name", "^Orbit Cup$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
-            if (id.Length == 0) Task.Delay(100).Wait();
-        }
+        var id = DesktopTools.WindowOf(game);
         Assert.True(id.Length > 0, "a window never appeared");
         return id;
     }
@@ -115,8 +99,8 @@ public class OnlineWindowTests : IDisposable
         string hostWindow = WindowOf(host);
         var (guest, guestData) = Start("--join", "127.0.0.1:" + port, "--frames", "300", "--screenshot", guestShot);
         string guestWindow = WindowOf(guest);
-        Tool("xdotool", "windowmove", hostWindow, "0", "0");
-        Tool("xdotool", "windowmove", guestWindow, "600", "0");
+        DesktopTools.Run("xdotool", "windowmove", hostWindow, "0", "0");
+        DesktopTools.Run("xdotool", "windowmove", guestWindow, "600", "0");
         Assert.True(host.WaitForExit(60000) && guest.WaitForExit(60000), "the windows did not close after their frames");
         Assert.Equal(0, host.ExitCode);
         Assert.Equal(0, guest.ExitCode);

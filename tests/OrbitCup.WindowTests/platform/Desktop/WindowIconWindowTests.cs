@@ -13,17 +13,6 @@ public class WindowIconWindowTests : IDisposable
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
-    static string Tool(string tool, params string[] args)
-    {
-        var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode == 0 ? output : "";
-    }
-
     [NeedsDisplayFact]
     public void TheWindowHasAOneWordClassAndTheIconAtEverySize()
     {
@@ -34,13 +23,7 @@ public class WindowIconWindowTests : IDisposable
         _ = game.StandardError.ReadToEndAsync();
         try
         {
-            // The window appears once the process has started; up to 30 s on a loaded machine.
-            string id = "";
-            for (int i = 0; i < 300 && id.Length == 0 && !game.HasExited; i++)
-            {
-                id = Tool("xdotool", "search", "--pid", game.Id.ToString(), "--name", "^Orbit Cup$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
-                if (id.Length == 0) Task.Delay(100).Wait();
-            }
+            var id = DesktopTools.WindowOf(game);
             Assert.True(id.Length > 0, "the game's window never appeared");
 
             // The property is a run of icons: width, height, then width x height ARGB pixels.
@@ -48,13 +31,13 @@ public class WindowIconWindowTests : IDisposable
             var text = "";
             for (int i = 0; i < 300 && !text.Contains('=') && !game.HasExited; i++)
             {
-                text = Tool("xprop", "-id", id, "-notype", "32c", "_NET_WM_ICON");
+                text = DesktopTools.Run("xprop", "-id", id, "-notype", "32c", "_NET_WM_ICON");
                 if (!text.Contains('=')) Task.Delay(100).Wait();
             }
             Assert.True(text.Contains('='), "the window never got its icon");
             // The class was given as the window opened, the title straight after: both stand by now.
-            Assert.Equal("WM_CLASS(STRING) = \"OrbitCup\", \"OrbitCup\"", Tool("xprop", "-id", id, "WM_CLASS").Trim());
-            Assert.Equal("_NET_WM_NAME(UTF8_STRING) = \"Orbit Cup\"", Tool("xprop", "-id", id, "_NET_WM_NAME").Trim());
+            Assert.Equal("WM_CLASS(STRING) = \"OrbitCup\", \"OrbitCup\"", DesktopTools.Run("xprop", "-id", id, "WM_CLASS").Trim());
+            Assert.Equal("_NET_WM_NAME(UTF8_STRING) = \"Orbit Cup\"", DesktopTools.Run("xprop", "-id", id, "_NET_WM_NAME").Trim());
 
             var values = text[(text.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(long.Parse).ToArray();
             var sizes = new List<int>();

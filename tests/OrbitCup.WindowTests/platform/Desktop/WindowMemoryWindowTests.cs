@@ -22,18 +22,7 @@ public class WindowMemoryWindowTests : IDisposable
     [DllImport("libc", SetLastError = true)]
     static extern int kill(int pid, int signal);
 
-    static string Xdotool(params string[] args) => Tool("xdotool", args);
-
-    static string Tool(string tool, params string[] args)
-    {
-        var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        _ = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode == 0 ? output : "";
-    }
+    static string Xdotool(params string[] args) => DesktopTools.Run("xdotool", args);
 
     /// <summary>Polls (at most 30 s) until <paramref name="ready"/> gives a value.</summary>
     static T? Until<T>(Func<T?> ready, Process game) where T : class
@@ -57,7 +46,7 @@ public class WindowMemoryWindowTests : IDisposable
         var id = Until(() => Xdotool("search", "--pid", game.Id.ToString(), "--onlyvisible", "--name", "^Orbit Cup$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(), game);
         Assert.True(id != null, "the game's window never appeared");
         // The icon is handed over by the frame loop: once it is there, the game is playing.
-        Assert.NotNull(Until(() => Tool("xprop", "-id", id!, "_NET_WM_ICON").Contains('=') ? "icon" : null, game));
+        Assert.NotNull(Until(() => DesktopTools.Run("xprop", "-id", id!, "_NET_WM_ICON").Contains('=') ? "icon" : null, game));
         return (game, id!);
     }
 
