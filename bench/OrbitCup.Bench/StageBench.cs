@@ -13,8 +13,8 @@ namespace OrbitCup.Bench;
 ///   stages [seeds] [first-seed]     results per stage and human (default 16 seeds from 1)
 ///   stage-match STAGE SEED [HUMAN]  one match; prints
 ///     "STAGE SEED HUMAN-STYLE HUMAN COMPUTER ENDED PLAY EXTRAS RACES5 DEADBALL ONGOAL% BIG% INVIEW%"
-/// ENDED is 1 when the match reached its result within the frame cap, PLAY the seconds from kick-off
-/// to the last whistle, BIG the share of play in which a character stands at least 8% of the window
+/// ENDED is 1 when the match reached its result within the frame cap, PLAY the seconds the ball was
+/// in play, BIG the share of play in which a character stands at least 8% of the window
 /// high, INVIEW the share in which the ball and the human are both on screen.
 /// ORBIT_WINDOW=WxH sets the window shape (default portrait 540x960), ORBIT_STAGES="1 3" and
 /// ORBIT_HUMANS="chaser wanderer" limit the runs.
@@ -86,9 +86,10 @@ static class StageBench
         }
         Input.ReleaseAll();
         var inv = CultureInfo.InvariantCulture;
-        double play = (over ? whistle : Engine.ScaledTime) - start;
+        // The time the ball was in play (the clock's time), as the demo counts it.
+        double play = watch.tempoEmJogo;
         return string.Join(' ', stage, seed, style.ToString().ToLowerInvariant(), h.controle.placar1, h.controle.placar2, over ? 1 : 0,
-            play.ToString("0.0", inv), h.controle.prorrogacoes, watch.golsAntesDoDuelo,
+            play.ToString("0.0", inv), h.controle.prorrogacoes - (h.controle.gol_de_ouro ? 1 : 0), watch.golsAntesDoDuelo,
             watch.maiorSemToque.ToString("0.0", inv), (watch.FracaoNoGol * 100).ToString("0.0", inv),
             (100.0 * bigEnough / Math.Max(1, playSteps)).ToString("0.0", inv), (100.0 * bothInView / Math.Max(1, playSteps)).ToString("0.0", inv));
     }
@@ -138,7 +139,7 @@ static class StageBench
             int humanScored = g.Count(r => r.HumanGoals > 0);
             Console.WriteLine($"stage {g.Key.Stage} vs {g.Key.Human}: computer won {won} of {g.Count()}, lost {lost}, unfinished {unfinished}; " +
                               $"goals human {g.Sum(r => r.HumanGoals)} computer {g.Sum(r => r.Cpu)}, human scored in {humanScored}; " +
-                              $"longest match {g.Max(r => r.Play) / 60:0}:{g.Max(r => r.Play) % 60:00}; " +
+                              $"longest match {OrbitCup.Control.DemoMatches.Relogio(g.Max(r => r.Play))}; " +
                               $"{g.Sum(r => r.Races)} of {goals} goals within 5 s of a restart; longest dead ball {g.Max(r => r.Dead):0.0} s; " +
                               $"character at least 8% high {g.Average(r => r.Big):0.0}% of play (lowest {g.Min(r => r.Big):0.0}%), ball and human in view {g.Average(r => r.InView):0.0}%");
             Console.WriteLine("  scores: " + string.Join(", ", g.Select(r => $"{r.HumanGoals}-{r.Cpu}{(r.Ended ? "" : "?")}")));

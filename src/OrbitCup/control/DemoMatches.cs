@@ -31,7 +31,7 @@ public class DemoMatches : Component
     int _feitas, _golsTotal, _empates, _inacabadas;
     readonly List<float> _gols = new();
     int _chutes;
-    double _inicio, _apito;
+    double _inicio, _apito, _jogoNoInicio;
     double _maisLonga;
     bool _esperando, _emJogo;
     MedidorPartida? _medidor;
@@ -83,6 +83,7 @@ public class DemoMatches : Component
         _chutes = 0;
         _inicio = Engine.ScaledTime;
         _apito = _inicio;
+        _jogoNoInicio = _medidor?.tempoEmJogo ?? 0;
         _emJogo = true;
         controle.menu_fim_jogo?.SetActive(false);
         controle.menu_campeonato?.SetActive(false);
@@ -140,10 +141,12 @@ public class DemoMatches : Component
         if (controle == null) return;
         _feitas++;
         _golsTotal += controle.placar1 + controle.placar2;
-        double jogado = (unfinished ? Engine.ScaledTime : _apito) - _inicio;
+        // Play is the time the ball was in play, the clock's time: pauses after goals and outs and the banners do not count.
+        double jogado = (_medidor?.tempoEmJogo ?? 0) - _jogoNoInicio;
         _maisLonga = Math.Max(_maisLonga, jogado);
         var gols = string.Join(" ", _gols.Select(g => g.ToString("0.0", CultureInfo.InvariantCulture) + "s"));
-        int extras = controle.prorrogacoes;
+        // The golden goal's time is not one of the extra minutes.
+        int extras = controle.prorrogacoes - (controle.gol_de_ouro ? 1 : 0);
         string resultado = unfinished ? $"unfinished at {controle.placar1} - {controle.placar2}" : $"{controle.placar1} - {controle.placar2}";
         string ouro = !controle.gol_de_ouro || unfinished ? "" : controle.placar1 != controle.placar2 ? ", golden goal" : ", no golden goal";
         string linha = $"match {_feitas + primeira - 1}: {resultado} (goals {(gols.Length > 0 ? gols : "none")}, kicks {_chutes}, " +
