@@ -67,25 +67,12 @@ static class FramingBench
 
     static void Run(int seeds, int from, int stage)
     {
-        var self = Environment.ProcessPath!;
-        var dll = typeof(FramingBench).Assembly.Location;
         var jobs = new List<string[]>();
         foreach (var window in new[] { "540x960", "1280x720" })
             foreach (var style in Enum.GetValues<HumanStyle>())
                 for (int s = from; s < from + seeds; s++)
                     jobs.Add(new[] { "framing-match", window, style.ToString(), stage.ToString(), s.ToString() });
-        var lines = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
-        {
-            var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(dll);
-            foreach (var a in job) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            if (last != null) lines.Add(last.Trim());
-        });
+        var lines = ChildRuns.LastLines(jobs, Environment.ProcessorCount);
         var rows = lines.Select(l => l.Split(' ')).Where(f => f.Length == 8)
             .Select(f => (window: f[0], style: f[1], big: double.Parse(f[3], CultureInfo.InvariantCulture),
                 play: int.Parse(f[4]), minPx: int.Parse(f[5]),

@@ -99,30 +99,14 @@ static class StageBench
 
     static void Stages(int seeds, int from)
     {
-        var self = Environment.ProcessPath!;
-        var dll = typeof(StageBench).Assembly.Location;
-        var jobs = new List<(int stage, int seed, string human)>();
+        var jobs = new List<string[]>();
         var stages = (Environment.GetEnvironmentVariable("ORBIT_STAGES") ?? "1 2 3").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse);
         var humans = (Environment.GetEnvironmentVariable("ORBIT_HUMANS") ?? "idle holder chaser wanderer").Split(' ', StringSplitOptions.RemoveEmptyEntries);
         foreach (int stage in stages)
             foreach (var human in humans)
-                for (int s = from; s < from + seeds; s++) jobs.Add((stage, s, human));
-        var lines = new System.Collections.Concurrent.ConcurrentBag<string>();
+                for (int s = from; s < from + seeds; s++) jobs.Add(new[] { "stage-match", stage.ToString(), s.ToString(), human });
         int workers = int.TryParse(Environment.GetEnvironmentVariable("ORBIT_JOBS"), out int j) ? j : Environment.ProcessorCount;
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = workers }, job =>
-        {
-            var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(dll);
-            psi.ArgumentList.Add("stage-match");
-            psi.ArgumentList.Add(job.stage.ToString());
-            psi.ArgumentList.Add(job.seed.ToString());
-            psi.ArgumentList.Add(job.human);
-            using var p = Process.Start(psi)!;
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            if (last != null) lines.Add(last.Trim());
-        });
+        var lines = ChildRuns.LastLines(jobs, workers);
         var inv = CultureInfo.InvariantCulture;
         var rows = lines.Select(l => l.Split(' ')).Where(f => f.Length == 13)
             .Select(f => new Row(int.Parse(f[0]), int.Parse(f[1]), f[2], int.Parse(f[3]), int.Parse(f[4]), f[5] == "1",
