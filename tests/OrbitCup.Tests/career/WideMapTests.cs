@@ -5,14 +5,6 @@ namespace OrbitCup.Tests.Career;
 /// <summary>The stage map in a wide window: a snake across the width with every stage in view.</summary>
 public class WideMapTests : CareerTest
 {
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Screen.width = _w; Screen.height = _h;
-    }
-
     static Rect Box(GameObject go) => go.GetComponent<RectTransform>()!.screenRect;
 
     [Fact]

@@ -10,14 +10,6 @@ namespace OrbitCup.Tests.Career;
 /// </summary>
 public class CupWindowTests : CareerTest
 {
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Screen.width = _w; Screen.height = _h;
-    }
-
     static Func<int, int, (int r, int g, int b)> Shoot(string name, int width, int height, int frames = 4) =>
         WindowPixels.Shoot(name, new DesktopOptions { width = width, height = height, frames = frames });
 

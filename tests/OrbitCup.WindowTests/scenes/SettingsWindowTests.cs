@@ -6,14 +6,12 @@ namespace OrbitCup.Tests.Scenes;
 /// <summary>The settings screen drawn in the real window in each language, tall and wide.</summary>
 public class SettingsWindowTests : CareerTest
 {
-    readonly int _w = Screen.width, _h = Screen.height;
     readonly SystemLanguage? _language = DeviceInfo.OverrideLanguage;
 
     public override void Dispose()
     {
         base.Dispose();
         DeviceInfo.OverrideLanguage = _language;
-        Screen.width = _w; Screen.height = _h;
     }
 
     static bool Gold((int r, int g, int b) c) => c.r > 200 && c.g > 160 && c.b < 120;

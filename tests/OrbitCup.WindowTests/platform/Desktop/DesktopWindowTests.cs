@@ -6,14 +6,6 @@ namespace OrbitCup.Tests.Platform.Desktop;
 
 public class DesktopWindowTests : EngineTest
 {
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Screen.width = _w; Screen.height = _h;
-    }
-
     static PixelImage Disc(int size, uint abgr)
     {
         var img = new PixelImage(size, size);

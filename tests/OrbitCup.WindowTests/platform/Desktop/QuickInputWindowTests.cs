@@ -10,14 +10,6 @@ namespace OrbitCup.Tests.Platform.Desktop;
 /// </summary>
 public class QuickInputWindowTests : EngineTest
 {
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Screen.width = _w; Screen.height = _h;
-    }
-
     /// <summary>Runs xdotool to the end; the X server has handled its requests once it returns.</summary>
     static void Xdotool(params string[] args)
     {

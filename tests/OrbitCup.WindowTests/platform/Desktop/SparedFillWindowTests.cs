@@ -10,14 +10,6 @@ namespace OrbitCup.Tests.Platform.Desktop;
 /// </summary>
 public class SparedFillWindowTests : EngineTest
 {
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Screen.width = _w; Screen.height = _h;
-    }
-
     static PixelImage Picture(int w, int h, Func<int, int, uint> abgr)
     {
         var img = new PixelImage(w, h);

@@ -7,14 +7,6 @@ namespace OrbitCup.Tests.Platform.Services;
 /// <summary>The yellow "Ad" tag of the banner and of the full-screen frame holds the word in every language.</summary>
 public class AdTagFitTests : EngineTest
 {
-    readonly int _w = Screen.width, _h = Screen.height;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Screen.width = _w; Screen.height = _h;
-    }
-
     static string Word(string file)
     {
         var table = new Dictionary<string, string>();
