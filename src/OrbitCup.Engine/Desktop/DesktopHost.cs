@@ -144,8 +144,9 @@ public sealed class DesktopHost
                 if (Input.Feed.pressedSinceLastFrame.Contains(Key.F11)) { ToggleFullScreen(); UpdateScreenSize(); }
 
                 BeginDrawing();
-                // Set every frame: an engine reset (a restart) clears the hook.
-                Engine.Draw = DrawFrame;
+                // Set every frame: an engine reset (a restart) clears the hook. One delegate for the
+                // window's life: a method group bound afresh here would be garbage every frame.
+                Engine.Draw = _draw ??= DrawFrame;
                 RunFrames(o.clock.NextFrame());
                 frames++;
                 bool last = (o.frames is int n && frames >= n) || (o.seconds is float s && Time.time >= s);
@@ -198,10 +199,10 @@ public sealed class DesktopHost
         for (int i = 0; i < n; i++)
         {
             // Only the last of several frames is drawn; an engine reset inside one clears the hook, so it is set each time.
-            Engine.Draw = i == n - 1 ? DrawFrame : null;
+            Engine.Draw = i == n - 1 ? _draw ??= DrawFrame : null;
             Engine.Frame(Time.FixedStep);
         }
-        Engine.Draw = DrawFrame;
+        Engine.Draw = _draw ??= DrawFrame;
     }
 
     void SetIcons(Task<IReadOnlyList<PixelImage>> icons)
@@ -213,6 +214,8 @@ public sealed class DesktopHost
             Log.Warning($"The window's icon could not be made: {e.Message}");
         }
     }
+
+    Action? _draw;
 
     /// <summary>The window's place the last time it was not in full screen.</summary>
     ScreenRect? _windowed;
