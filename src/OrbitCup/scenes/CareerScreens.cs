@@ -236,19 +236,7 @@ public sealed class CareerScreens
         Box(panel, "Holofote", Centre, new Vector2(0, 120), new Vector2(620, 620), new Color(1, 1, 1, 0.06f), 310).raycastTarget = false;
         Box(panel, "Chao", Centre, new Vector2(0, -150), new Vector2(420, 150), Color.white, 0, CareerArt.GroundLit).raycastTarget = false;
 
-        const float unit = 230f;
-        var stage = Node(panel, "Personagem", Centre, new Vector2(0, -20), new Vector2(500, 600));
-        var backLeg = Leg(stage, "PernaTras", -1, unit);
-        var rigGo = Node(stage, "Esqueleto", Centre, Vector2.Zero, new Vector2(500, 600));
-        var rig = rigGo.AddComponent<SkeletonGraphic>();
-        rig.raycastTarget = false;
-        rig.unitSize = unit;
-        rig.startingAnimation = "idle";
-        rig.Initialize(CharacterRig.Data);
-        var frontLeg = Leg(stage, "PernaFrente", 1, unit);
-        var legs = stage.AddComponent<PernasDaSelecao>();
-        legs.rig = rig;
-        legs.legs = new[] { backLeg, frontLeg };
+        var (stage, rig) = StandingCharacter(panel, new Vector2(0, -20), new Vector2(500, 600), 230f);
         Bounce(stage);
 
         var flag = Box(panel, "Bandeira", Centre, new Vector2(0, -300), new Vector2(150, 100), Color.white, 12);
@@ -285,8 +273,29 @@ public sealed class CareerScreens
         m._pnSelectPlayer = selectPlayer;
     }
 
+    /// <summary>
+    /// The character standing idle in an interface panel: its rig between a back and a front leg
+    /// that swing with it, <paramref name="unit"/> pixels to a world unit.
+    /// </summary>
+    internal static (GameObject Figure, SkeletonGraphic Rig) StandingCharacter(GameObject parent, Vector2 at, Vector2 size, float unit)
+    {
+        var figure = Node(parent, "Personagem", Centre, at, size);
+        var backLeg = Leg(figure, "PernaTras", -1, unit);
+        var rigGo = Node(figure, "Esqueleto", Centre, Vector2.Zero, size);
+        var rig = rigGo.AddComponent<SkeletonGraphic>();
+        rig.raycastTarget = false;
+        rig.unitSize = unit;
+        rig.startingAnimation = "idle";
+        rig.Initialize(CharacterRig.Data);
+        var frontLeg = Leg(figure, "PernaFrente", 1, unit);
+        var legs = figure.AddComponent<PernasDaSelecao>();
+        legs.rig = rig;
+        legs.legs = new[] { backLeg, frontLeg };
+        return (figure, rig);
+    }
+
     /// <summary>A leg picture hanging from its hip (side -1 back, 1 front), the rig's size.</summary>
-    internal static Image Leg(GameObject parent, string name, int side, float unit)
+    static Image Leg(GameObject parent, string name, int side, float unit)
     {
         var look = CharacterArt.Leg(CharacterLooks.Unknown);
         var size = look.size * unit;

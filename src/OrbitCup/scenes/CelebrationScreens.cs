@@ -37,20 +37,7 @@ internal static class CelebrationScreens
         c.Trophy = trophy;
         // The player's character, standing on lit grass beside the trophy.
         Box(hero, "Chao", Centre, new Vector2(-250, -95), new Vector2(300, 110), Color.white, 0, CareerArt.GroundLit).raycastTarget = false;
-        const float unit = 170f;
-        var figure = Node(hero, "Personagem", Centre, new Vector2(-250, 30), new Vector2(380, 440));
-        var backLeg = CareerScreens.Leg(figure, "PernaTras", -1, unit);
-        var rigGo = Node(figure, "Esqueleto", Centre, Vector2.Zero, new Vector2(380, 440));
-        var rig = rigGo.AddComponent<SkeletonGraphic>();
-        rig.raycastTarget = false;
-        rig.unitSize = unit;
-        rig.startingAnimation = "idle";
-        rig.Initialize(CharacterRig.Data);
-        var frontLeg = CareerScreens.Leg(figure, "PernaFrente", 1, unit);
-        var legs = figure.AddComponent<PernasDaSelecao>();
-        legs.rig = rig;
-        legs.legs = new[] { backLeg, frontLeg };
-        c.Rig = rig;
+        c.Rig = CareerScreens.StandingCharacter(hero, new Vector2(-250, 30), new Vector2(380, 440), 170f).Rig;
         var flag = Box(hero, "Bandeira", Centre, new Vector2(-250, -180), new Vector2(96, 64), Color.white, 6);
         flag.raycastTarget = false;
         c.Flag = flag;
