@@ -55,8 +55,6 @@ static class StageBench
         var watch = MedidorPartida.Attach(h.controle);
         h.controle.dois_players = false;
         h.controle.etapa = stage;
-        double start = Engine.ScaledTime, whistle = start;
-        h.controle.TempoEsgotado += () => whistle = Engine.ScaledTime;
         h.controle.Jogar();
         bool over = false;
         h.controle.PartidaTerminou += () => over = true;
