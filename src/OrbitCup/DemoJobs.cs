@@ -31,11 +31,16 @@ public static class DemoJobs
         return seeds;
     }
 
-    public static int Run(GameOptions o)
+    /// <summary>
+    /// Plays the run's matches and prints their lines. <paramref name="stopping"/> says a signal
+    /// asked the run to end: no match is started after it, and workers finish the one they play,
+    /// so each removes its own folder.
+    /// </summary>
+    public static int Run(GameOptions o, Func<bool> stopping)
     {
         int n = o.Matches!.Value;
         var seeds = MatchSeeds(Rng.CurrentSeed, n);
-        if (Environment.GetEnvironmentVariable(WorkerVariable) == "1") return Worker(o, seeds);
+        if (Environment.GetEnvironmentVariable(WorkerVariable) == "1") return Worker(o, seeds, stopping);
         int jobs = Math.Clamp(o.Jobs ?? Environment.ProcessorCount, 1, n);
         var results = new DemoResultado?[n];
         int printed = 0;
@@ -50,17 +55,26 @@ public static class DemoJobs
             }
         }
         var stats = o.Stats ? new HostStats() : null;
-        if (jobs > 1) RunWorkers(o, jobs, n, Arrived);
+        if (jobs > 1) RunWorkers(o, jobs, n, Arrived, stopping);
         // Alone, or what workers that stopped left undone.
-        for (int k = 1; k <= n; k++)
-            if (results[k - 1] == null) Arrived(k, PlayOne(o, k, seeds[k - 1], stats));
+        for (int k = 1; k <= n && !stopping(); k++)
+        {
+            if (results[k - 1] != null) continue;
+            if (PlayOne(o, k, seeds[k - 1], stopping, stats) is not { } r) break;
+            Arrived(k, r);
+        }
+        // Stopped by a signal: the lines so far stand, with no total for matches never played.
+        if (stopping()) return 0;
         Log.ConsoleOut.WriteLine(DemoMatches.TotalLine(results!));
         stats?.Print();
         return 0;
     }
 
-    /// <summary>Plays match <paramref name="k"/> of the run from a fresh save in a folder of its own (removed after), and returns its result.</summary>
-    internal static DemoResultado PlayOne(GameOptions o, int k, int seed, HostStats? stats = null)
+    /// <summary>
+    /// Plays match <paramref name="k"/> of the run from a fresh save in a folder of its own
+    /// (removed after), and returns its result; null when a signal stopped it.
+    /// </summary>
+    internal static DemoResultado? PlayOne(GameOptions o, int k, int seed, Func<bool> stopping, HostStats? stats = null)
     {
         var root = DataFolder.path;
         var folder = Path.Combine(root, $"match-{k}");
@@ -86,7 +100,7 @@ public static class DemoJobs
                 Engine.Frame(clock.NextFrame());
                 stats?.EndFrame();
                 // A game left paused would never finish its match.
-                if (Time.timeScale == 0 || Application.quitRequested) break;
+                if (Time.timeScale == 0 || Application.quitRequested || stopping()) break;
             }
         }
         finally
@@ -98,6 +112,7 @@ public static class DemoJobs
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not remove the match's folder {folder}: {e.Message}"); }
         }
         if (result != null) return result;
+        if (stopping()) return null;
         Log.Error($"Demo match {k} stopped before its end (the game paused or quit).");
         return new DemoResultado($"match {k}: stopped before its end", 0, 0, 1, 0, 0, 0, 0, 0, 0);
     }
@@ -108,16 +123,16 @@ public static class DemoJobs
     internal static double gameSeconds => _gameSeconds;
 
     /// <summary>A worker: plays each match whose number arrives on its input, answering with one result line.</summary>
-    static int Worker(GameOptions o, int[] seeds)
+    static int Worker(GameOptions o, int[] seeds, Func<bool> stopping)
     {
         // The parent's numbers arrive on the standard input, as the command line's do on the arguments.
 #pragma warning disable RS0030
         var input = System.Console.In;
 #pragma warning restore RS0030
-        for (var line = input.ReadLine(); line != null; line = input.ReadLine())
+        for (var line = input.ReadLine(); line != null && !stopping(); line = input.ReadLine())
         {
             if (!int.TryParse(line, out int k) || k < 1 || k > seeds.Length) continue;
-            var r = PlayOne(o, k, seeds[k - 1]);
+            if (PlayOne(o, k, seeds[k - 1], stopping) is not { } r) break;
             Log.ConsoleOut.WriteLine("result " + JsonSerializer.Serialize(r));
             Log.ConsoleOut.Flush();
         }
@@ -125,19 +140,19 @@ public static class DemoJobs
     }
 
     /// <summary>Hands the matches out to <paramref name="jobs"/> worker processes, one match at a time each, until none is left.</summary>
-    static void RunWorkers(GameOptions o, int jobs, int n, Action<int, DemoResultado> arrived)
+    static void RunWorkers(GameOptions o, int jobs, int n, Action<int, DemoResultado> arrived, Func<bool> stopping)
     {
         var todo = new ConcurrentQueue<int>(Enumerable.Range(1, n));
         var workers = new Thread[jobs];
         for (int w = 0; w < jobs; w++)
         {
-            workers[w] = new Thread(() => Serve(o, todo, arrived)) { IsBackground = true, Name = "demo worker" };
+            workers[w] = new Thread(() => Serve(o, todo, arrived, stopping)) { IsBackground = true, Name = "demo worker" };
             workers[w].Start();
         }
         foreach (var t in workers) t.Join();
     }
 
-    static void Serve(GameOptions o, ConcurrentQueue<int> todo, Action<int, DemoResultado> arrived)
+    static void Serve(GameOptions o, ConcurrentQueue<int> todo, Action<int, DemoResultado> arrived, Func<bool> stopping)
     {
         Process? p;
         try { p = Process.Start(WorkerStart(o)); }
@@ -149,7 +164,7 @@ public static class DemoJobs
         if (p == null) return;
         using (p)
         {
-            while (todo.TryDequeue(out int k))
+            while (!stopping() && todo.TryDequeue(out int k))
             {
                 string? answer = null;
                 try
@@ -165,7 +180,8 @@ public static class DemoJobs
                 {
                     // Left for the others, or for this process once every worker is done.
                     todo.Enqueue(k);
-                    Log.Warning($"A demo worker stopped (match {k}); the matches it had not played are played by the others.");
+                    // A signal that reached the workers too (Ctrl+C in a terminal) is no fault of theirs.
+                    if (!stopping()) Log.Warning($"A demo worker stopped (match {k}); the matches it had not played are played by the others.");
                     break;
                 }
                 arrived(k, r);

@@ -126,10 +126,11 @@ public static class Game
     /// <summary>Runs the game on the host the options ask for; returns the exit code.</summary>
     public static int Run(GameOptions o) => Run(o, MatchInputs.None);
 
-    public static int Run(GameOptions o, MatchInputs inputs)
+    /// <param name="stopping">Whether a signal asked the run to end (a demo's matches are runs of their own, so the run's quit request does not outlive one).</param>
+    public static int Run(GameOptions o, MatchInputs inputs, Func<bool>? stopping = null)
     {
         // The demo's matches are each a run of their own, several at a time.
-        if (o.Headless && DemoJobs.Handles(o)) return DemoJobs.Run(o);
+        if (o.Headless && DemoJobs.Handles(o)) return DemoJobs.Run(o, stopping ?? (() => false));
         // In a window the pictures are made on workers while it opens; headless runs make them in order.
         if (!o.Headless) ArtWarmUp.Start(ArtWarmUp.Workers);
         return HostFor(o, inputs).Run(() => Boot(o, inputs));

@@ -51,7 +51,7 @@ public static partial class Program
                 Log.Info($"seed: {Rng.CurrentSeed}");
                 // A drawn seed is the only way to repeat a demo's lines, and its log goes with its folder.
                 if (o.Demo && o.Seed == null && !o.Verbose) Console.WriteLine($"seed: {Rng.CurrentSeed}");
-                return signals.received == null ? Game.Run(o, inputs) : 0;
+                return signals.received == null ? Game.Run(o, inputs, () => signals.received != null) : 0;
             }
             finally
             {
