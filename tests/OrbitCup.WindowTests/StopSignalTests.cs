@@ -12,9 +12,21 @@ public class StopSignalTests : IDisposable
     // The game's temporary folder for these runs: TMPDIR points the child there, so what it
     // makes (or leaves) is seen here and nowhere else.
     readonly string _temp = Directory.CreateTempSubdirectory("orbitcup-signals-").FullName;
+    // Every copy started here: one a failed test leaves running (a thousand matches) is killed at its end.
+    // By id and start time: the test's own handle is disposed before this runs.
+    readonly List<(int Id, DateTime Start)> _started = new();
 
     public void Dispose()
     {
+        foreach (var (id, start) in _started)
+        {
+            try
+            {
+                using var p = Process.GetProcessById(id);
+                if (p.StartTime == start) p.Kill(entireProcessTree: true);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException) { /* gone already */ }
+        }
         try { Directory.Delete(_temp, true); } catch (IOException) { }
     }
 
@@ -32,12 +44,16 @@ public class StopSignalTests : IDisposable
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "OrbitCup.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["TMPDIR"] = _temp;
-        return Process.Start(psi)!;
+        var p = Process.Start(psi)!;
+        _started.Add((p.Id, p.StartTime));
+        return p;
     }
 
     static async Task<(int Code, string Err)> Finish(Process p)
     {
         var err = p.StandardError.ReadToEndAsync();
+        // The rest of the output is read too: a game writing to a full pipe nobody reads never gets to its end.
+        _ = p.StandardOutput.ReadToEndAsync();
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         await p.WaitForExitAsync(patience.Token);
         return (p.ExitCode, await err);
