@@ -23,7 +23,8 @@ public class GameRunStateTests : RunStateTest
         ["roster"] = (() => new GameObject("FootBallPlayerData").AddComponent<FootBallPlayerData>(), () => FootBallPlayerData.Instance == null),
         ["ad messages"] = (() => GoogleAds.OutputMessage = "banner failed", () => GoogleAds.OutputMessage == ""),
         ["option listeners"] = (() => Opcoes.Mudou += () => _optionCalls++,
-            () => { int before = _optionCalls; Opcoes.Salva(Opcoes.Atuais); return _optionCalls == before; }),
+            () => { int before = _optionCalls; Opcoes.Salva(Opcoes.Atuais); return _optionCalls == before; }
+        ),
     };
 
     public static IEnumerable<object[]> PartNames => Parts.Keys.Select(k => new object[] { k });

@@ -242,7 +242,7 @@ public sealed class PeerLink : IDisposable
                 lock (_gate) _pongs.Add((Due(), sent));
                 _arrived.Set();
                 break;
-            // Anything else on the wire is not ours: dropped.
+                // Anything else on the wire is not ours: dropped.
         }
     }
 

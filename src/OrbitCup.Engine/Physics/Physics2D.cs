@@ -4,9 +4,9 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using Vector2 = System.Numerics.Vector2;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using Vector2 = System.Numerics.Vector2;
 
 namespace OrbitCup.Platform;
 

@@ -48,7 +48,10 @@ public sealed class Collision2D
     {
         var c = new Collision2D
         {
-            collider = collider, otherCollider = otherCollider, rigidbody = rigidbody, otherRigidbody = otherRigidbody,
+            collider = collider,
+            otherCollider = otherCollider,
+            rigidbody = rigidbody,
+            otherRigidbody = otherRigidbody,
             relativeVelocity = relativeVelocity,
         };
         c.contacts = c.ContactsFor(contacts.Length);

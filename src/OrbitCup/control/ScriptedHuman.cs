@@ -1,5 +1,5 @@
-using OrbitCup.Platform;
 using System.Numerics;
+using OrbitCup.Platform;
 
 namespace OrbitCup.Control;
 

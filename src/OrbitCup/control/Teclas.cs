@@ -63,8 +63,12 @@ public sealed record Teclas
         Lidas.Value = keys;
         GameSettings.SaveSection(new Teclas
         {
-            player1Left = keys[0].ToString(), player1Right = keys[1].ToString(), player1Pause = keys[2].ToString(),
-            player2Left = keys[3].ToString(), player2Right = keys[4].ToString(), player2Pause = keys[5].ToString(),
+            player1Left = keys[0].ToString(),
+            player1Right = keys[1].ToString(),
+            player1Pause = keys[2].ToString(),
+            player2Left = keys[3].ToString(),
+            player2Right = keys[4].ToString(),
+            player2Pause = keys[5].ToString(),
         });
         return resultado;
     }

@@ -53,10 +53,22 @@ public class ArtTests : EngineTest
             "confetti" => UiArt.Confetti(int.Parse(arg)),
             "ui" => arg switch
             {
-                "button" => UiArt.Button, "panel" => UiArt.Panel, "circle" => UiArt.Circle, "pause" => UiArt.Pause, "play" => UiArt.Play,
-                "arrow-left" => UiArt.ArrowLeft, "arrow-right" => UiArt.ArrowRight, "lock" => UiArt.Lock, "cup" => UiArt.Cup,
-                "star" => UiArt.Star, "xp" => UiArt.XpBadge, "selection" => UiArt.SelectionFrame, "touch-zone" => UiArt.TouchZone,
-                "finger" => UiArt.FingerMarker, "dot" => UiArt.ParticleDot, "spark" => UiArt.Spark,
+                "button" => UiArt.Button,
+                "panel" => UiArt.Panel,
+                "circle" => UiArt.Circle,
+                "pause" => UiArt.Pause,
+                "play" => UiArt.Play,
+                "arrow-left" => UiArt.ArrowLeft,
+                "arrow-right" => UiArt.ArrowRight,
+                "lock" => UiArt.Lock,
+                "cup" => UiArt.Cup,
+                "star" => UiArt.Star,
+                "xp" => UiArt.XpBadge,
+                "selection" => UiArt.SelectionFrame,
+                "touch-zone" => UiArt.TouchZone,
+                "finger" => UiArt.FingerMarker,
+                "dot" => UiArt.ParticleDot,
+                "spark" => UiArt.Spark,
                 _ => throw new ArgumentException(arg),
             },
             _ => throw new ArgumentException(key),
@@ -262,9 +274,18 @@ public class ArtTests : EngineTest
 
     static AudioClip Sound(string name) => name switch
     {
-        "kick0" => SoundArt.Kick(0), "kick1" => SoundArt.Kick(1), "kick2" => SoundArt.Kick(2), "post" => SoundArt.Post,
-        "whistle" => SoundArt.Whistle, "win" => SoundArt.Win, "lose" => SoundArt.Lose, "click" => SoundArt.Click,
-        "key" => SoundArt.Key, "locked" => SoundArt.Locked, "goal" => SoundArt.Goal, "bounce" => SoundArt.Bounce,
+        "kick0" => SoundArt.Kick(0),
+        "kick1" => SoundArt.Kick(1),
+        "kick2" => SoundArt.Kick(2),
+        "post" => SoundArt.Post,
+        "whistle" => SoundArt.Whistle,
+        "win" => SoundArt.Win,
+        "lose" => SoundArt.Lose,
+        "click" => SoundArt.Click,
+        "key" => SoundArt.Key,
+        "locked" => SoundArt.Locked,
+        "goal" => SoundArt.Goal,
+        "bounce" => SoundArt.Bounce,
         _ => throw new ArgumentException(name),
     };
 

@@ -199,8 +199,12 @@ public class OnlineMatchTests : EngineTest
         GameScene.Register();
         var s = SessaoOnline.Comeca(new SessaoOnline.Config
         {
-            hospeda = true, porta = 0, chave = Game.OnlineKey, semJanela = true,
-            roteiro = _ => Lockstep.Left, refazCena = Game.FreshGameScene,
+            hospeda = true,
+            porta = 0,
+            chave = Game.OnlineKey,
+            semJanela = true,
+            roteiro = _ => Lockstep.Left,
+            refazCena = Game.FreshGameScene,
         });
         Assert.NotNull(s);
         using var guest = new GameProcess("--headless", "--join", "127.0.0.1:" + s!.link.localPort);

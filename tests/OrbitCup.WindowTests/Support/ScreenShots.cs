@@ -55,7 +55,10 @@ public abstract class ScreenShotTest : DataFolderTest
         SettingsStore.SetInt("first-play", 1); // past the first start's character choice, which covers every screen
         int code = DesktopHost.Run(new DesktopOptions
         {
-            width = width, height = height, frames = frames, screenshotPath = path,
+            width = width,
+            height = height,
+            frames = frames,
+            screenshotPath = path,
             onFirstFrame = () =>
             {
                 // Straight into the game scene: the loading screen would only shift the frame count.

@@ -1,8 +1,8 @@
 using OrbitCup.Data;
 using OrbitCup.Platform;
 using OrbitCup.Scenes;
-using Raylib = Raylib_cs.Raylib;
 using static OrbitCup.Tests.Support.WindowPixels;
+using Raylib = Raylib_cs.Raylib;
 
 namespace OrbitCup.Tests.Career;
 

@@ -1,6 +1,6 @@
 using OrbitCup.Platform;
-using Raylib = Raylib_cs.Raylib;
 using static OrbitCup.Tests.Support.WindowPixels;
+using Raylib = Raylib_cs.Raylib;
 
 namespace OrbitCup.Tests.Career;
 

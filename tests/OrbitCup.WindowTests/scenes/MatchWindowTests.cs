@@ -21,7 +21,10 @@ public class MatchWindowTests : DataFolderTest
         Rng.Seed(3);
         int code = DesktopHost.Run(new DesktopOptions
         {
-            width = w, height = h, frames = 60, screenshotPath = shot,
+            width = w,
+            height = h,
+            frames = 60,
+            screenshotPath = shot,
             onFirstFrame = () =>
             {
                 GameScene.Register();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitCup.Platform;
-using Raylib = Raylib_cs.Raylib;
 using static OrbitCup.Tests.Support.WindowPixels;
+using Raylib = Raylib_cs.Raylib;
 
 namespace OrbitCup.Tests.Scenes;
 

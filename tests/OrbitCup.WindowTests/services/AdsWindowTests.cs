@@ -1,7 +1,7 @@
 using OrbitCup.Platform;
 using OrbitCup.Services;
-using Raylib = Raylib_cs.Raylib;
 using static OrbitCup.Tests.Support.WindowPixels;
+using Raylib = Raylib_cs.Raylib;
 
 namespace OrbitCup.Tests.Services;
 

@@ -151,8 +151,12 @@ public class ReaderFuzzTests : DataFolderTest
                 values[field] = v;
                 extremes.Add(("huge numbers", SaveFile.Encode(new GameData
                 {
-                    CharacterIndex = values[0], StepCup = values[1], OponentIndex = values[2],
-                    Level = values[3], CurrentLevel = values[4], WinWC = values[5],
+                    CharacterIndex = values[0],
+                    StepCup = values[1],
+                    OponentIndex = values[2],
+                    Level = values[3],
+                    CurrentLevel = values[4],
+                    WinWC = values[5],
                 })));
             }
         var path = DataSaver.SavePath;

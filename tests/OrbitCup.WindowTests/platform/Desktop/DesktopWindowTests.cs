@@ -55,7 +55,11 @@ public class DesktopWindowTests : EngineTest
         int firstFrameCalls = 0;
         int code = DesktopHost.Run(new DesktopOptions
         {
-            width = 270, height = 480, frames = 10, screenshotPath = shot, stats = false,
+            width = 270,
+            height = 480,
+            frames = 10,
+            screenshotPath = shot,
+            stats = false,
             onFirstFrame = () => { firstFrameCalls++; BuildScene(); },
         });
         Assert.Equal(0, code);
@@ -108,7 +112,10 @@ public class DesktopWindowTests : EngineTest
         {
             Assert.Equal(0, DesktopHost.Run(new DesktopOptions
             {
-                width = 270, height = 480, frames = frames, screenshotPath = shot,
+                width = 270,
+                height = 480,
+                frames = frames,
+                screenshotPath = shot,
                 onFirstFrame = () => { BuildScene(); extra(); },
             }));
             var img = Raylib.LoadImage(shot);

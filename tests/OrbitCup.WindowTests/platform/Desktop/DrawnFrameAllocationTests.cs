@@ -12,7 +12,9 @@ public class DrawnFrameAllocationTests : DataFolderTest
     {
         int code = DesktopHost.Run(new DesktopOptions
         {
-            width = 540, height = 960, frames = 150,
+            width = 540,
+            height = 960,
+            frames = 150,
             onFirstFrame = () =>
             {
                 DataFolder.Use(Folder);

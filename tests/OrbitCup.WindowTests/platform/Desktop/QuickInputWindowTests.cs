@@ -62,7 +62,10 @@ public class QuickInputWindowTests : EngineTest
         Script? script = null;
         int code = DesktopHost.Run(new DesktopOptions
         {
-            width = 540, height = 960, frames = 600, title = "Quick input test",
+            width = 540,
+            height = 960,
+            frames = 600,
+            title = "Quick input test",
             onFirstFrame = () =>
             {
                 var canvas = Ui.Canvas("Canvas");
