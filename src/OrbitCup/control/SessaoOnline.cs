@@ -84,6 +84,11 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     public long msJogados => _inicioJogo < 0 ? 0 : _link.nowMs - _inicioJogo;
     long _inicioJogo = -1;
 
+    // When the other side's stop for leaving arrived: its own words follow with its goodbye, so
+    // this side waits a moment for them before it says why the match ended.
+    long? _saidaAnunciada;
+    const long EsperaPalavrasMs = 1000;
+
     SessaoOnline(Config c, PeerLink link)
     {
         _c = c;
@@ -229,6 +234,9 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         // Headless, nobody can press Cancel: a host no one joins gives up.
         if (fase == Fase.Ligando && _c.semJanela && _c.hospeda && _link.nowMs > EsperaSemJanelaMs)
             Falha($"online: no one joined within {EsperaSemJanelaMs / 1000} s", null);
+        // A stop for leaving whose goodbye never came.
+        if (fase is Fase.Jogando && _saidaAnunciada is long desde && _link.nowMs - desde > EsperaPalavrasMs)
+            Falha("online: the other player left the match", null);
         // Connected but told nothing (no team, no start) is as good as silent.
         if (fase is Fase.Combinando && _link.nowMs - _ultimaNoticia > PeerLink.SilenceTimeoutMs)
             Falha("online: the other player stopped answering for 5 s", "online: the other machine stopped hearing this one");
@@ -282,9 +290,8 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
             if (_ls.Receive(m) is string erro) { Malformada(erro); return; }
             if (_ls.remoteStop is { } stop && fase == Fase.Jogando)
             {
-                Falha(stop.Why == Lockstep.StopDesync
-                    ? $"online: the two games disagree at frame {stop.Frame}"
-                    : "online: the other player left the match", null);
+                if (stop.Why == Lockstep.StopDesync) Falha($"online: the two games disagree at frame {stop.Frame}", null);
+                else _saidaAnunciada ??= _link.nowMs;
                 return;
             }
             if (_ls.desync is { } d && fase == Fase.Jogando)
