@@ -89,6 +89,14 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     long? _saidaAnunciada;
     const long EsperaPalavrasMs = 1000;
 
+    // The side that finds the two matches disagreeing keeps the link open until the other side has
+    // its stop (it answers by closing, or by its own stop): closing at once could drop the link
+    // before the stop got through, and the other player would read a lost connection instead.
+    string? _despedida;
+    long _despedidaDesde;
+    // Only a side that no longer answers takes this long: one that reads the stop closes at once.
+    const long EsperaDespedidaMs = 3000;
+
     SessaoOnline(Config c, PeerLink link)
     {
         _c = c;
@@ -242,7 +250,11 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
             Falha("online: the other player stopped answering for 5 s", "online: the other machine stopped hearing this one");
         if (fase is Fase.Jogando && !_outroAcabou && _link.nowMs - _ultimaNoticia > PeerLink.SilenceTimeoutMs)
             Falha("online: the other player stopped answering for 5 s", "online: the other machine stopped hearing this one");
-        if (fase == Fase.Acabando && (_ls == null || !_link.connected || _link.nowMs - _acabandoDesde > 2000 || _ls.ackedByRemote >= _ls.frame - 1))
+        if (_despedida != null)
+        {
+            if (!_link.connected || _link.nowMs - _despedidaDesde > EsperaDespedidaMs) Despede();
+        }
+        else if (fase == Fase.Acabando && (_ls == null || !_link.connected || _link.nowMs - _acabandoDesde > 2000 || _ls.ackedByRemote >= _ls.frame - 1))
         {
             Envia(force: true);
             _link.Close(FimNormal);
@@ -288,6 +300,8 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         if (fase is Fase.Jogando or Fase.Acabando && _ls != null)
         {
             if (_ls.Receive(m) is string erro) { Malformada(erro); return; }
+            // Both sides found it and stopped: each has the other's stop, nothing is left to wait for.
+            if (_despedida != null && _ls.remoteStop != null) { Despede(); return; }
             if (_ls.remoteStop is { } stop && fase == Fase.Jogando)
             {
                 if (stop.Why == Lockstep.StopDesync) Falha($"online: the two games disagree at frame {stop.Frame}", null);
@@ -298,7 +312,12 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
             {
                 Log.Error($"online: checksums at frame {d.Frame}: this side {d.Ours:X8}, the other {d.Theirs:X8}");
                 _link.Send(Lockstep.StopPacket(Lockstep.StopDesync, d.Frame), reliable: true);
-                Falha($"online: the two games disagree at frame {d.Frame}", $"online: the two games disagree at frame {d.Frame}");
+                string porque = $"online: the two games disagree at frame {d.Frame}";
+                Diz(porque);
+                fase = Fase.Acabando;
+                _despedida = porque;
+                _despedidaDesde = _link.nowMs;
+                Devolve(porque);
             }
         }
     }
@@ -392,6 +411,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     public void Sai()
     {
         if (fase is Fase.Acabou) return;
+        if (_despedida != null) { Despede(); return; }
         if (fase is Fase.Acabando) { Fecha(); return; }
         Encerra("online: the other player left the match");
     }
@@ -433,6 +453,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     public void Encerra(string paraOOutro)
     {
         if (fase == Fase.Acabou) return;
+        if (_despedida != null) { Despede(); return; }
         if (fase == Fase.Jogando && _ls != null) _link.Send(Lockstep.StopPacket(Lockstep.StopLeft, _ls.frame), reliable: true);
         _link.Close(paraOOutro);
         Fecha();
@@ -442,13 +463,33 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     void Falha(string porque, string? paraOOutro)
     {
         if (fase == Fase.Acabou) return;
+        Diz(porque);
+        _link.Close(paraOOutro ?? "online: the other player left the match");
+        Fecha();
+        Devolve(porque);
+    }
+
+    /// <summary>The stop sent after a disagreement has had its moment: the link closes with the same words.</summary>
+    void Despede()
+    {
+        string porque = _despedida!;
+        _despedida = null;
+        _link.Close(porque);
+        Fecha();
+    }
+
+    /// <summary>Why the match ended, for this player: the run's line headless, an error in a window's log.</summary>
+    void Diz(string porque)
+    {
         motivo = porque;
-        // Headless, the reason is the run's one line of output; in a window the log keeps it as an error.
         if (_c.imprimeLinhas) { Log.Info(porque); Log.ConsoleOut.WriteLine(porque); }
         else Log.Error(porque);
         Application.exitCode = 1;
-        _link.Close(paraOOutro ?? "online: the other player left the match");
-        Fecha();
+    }
+
+    /// <summary>The match is over on a fault: the players' keys are their own again and a window goes back to the menu.</summary>
+    void Devolve(string porque)
+    {
         if (_controle != null)
         {
             foreach (var p in new[] { _controle.player, _controle.player2 })
@@ -463,6 +504,7 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
     void Fecha()
     {
         fase = Fase.Acabou;
+        _despedida = null;
         Application.noInterruptions = false;
         _link.Dispose();
         if (Engine.Pacer == this) Engine.Pacer = null;

@@ -192,6 +192,46 @@ public class OnlineMatchTests : EngineTest
     }
 
     [Fact]
+    public void The_machine_that_finds_the_disagreement_keeps_the_link_until_the_other_has_its_stop()
+    {
+        using var host = new GameProcess("--headless", "--host", "0");
+        int port = int.Parse(Port(host));
+        using var guest = PeerLink.Join("127.0.0.1", port, Game.OnlineKey);
+        Pump(guest, e => e.kind == PeerEventKind.Connected);
+        guest.Send(new byte[] { Lockstep.MsgTeam, 1 }, reliable: true);
+        Assert.Equal(Lockstep.MsgStart, Pump(guest, e => e.kind == PeerEventKind.Message).data![0]);
+
+        // This side plays along without a match of its own and gives a checksum no match has.
+        var ls = new Lockstep(isHost: false);
+        PeerEvent? closed = null;
+        long end = guest.nowMs + 30000;
+        while (ls.remoteStop == null && closed == null && guest.nowMs < end)
+        {
+            while (ls.remoteStop == null && closed == null && guest.Poll(out var e))
+            {
+                if (e.kind == PeerEventKind.Closed) closed = e;
+                else if (e.kind == PeerEventKind.Message) Assert.Null(ls.Receive(e.data));
+            }
+            ls.PutLocal(0);
+            if (ls.hasUnsentFrames) { ls.MarkSent(); guest.Send(ls.InputsPacket(), reliable: false); }
+            while (ls.canAdvance)
+            {
+                if (ls.frame == Lockstep.ChecksumEvery) guest.Send(ls.LocalChecksum(ls.frame, 0xDEADBEEF), reliable: true);
+                ls.Advance();
+            }
+            guest.Wait(5);
+        }
+        Assert.True(closed == null, "the link closed before the stop came: " + closed?.reason);
+        Assert.Equal((Lockstep.StopDesync, Lockstep.ChecksumEvery), ls.remoteStop);
+        Assert.True(guest.connected);
+
+        // Having read the stop, this side leaves; the host's player reads the true reason.
+        guest.Close("online: the two games disagree");
+        Assert.Equal(1, host.WaitForExit(20));
+        Assert.Equal($"online: the two games disagree at frame {Lockstep.ChecksumEvery}", host.Lines[^1]);
+    }
+
+    [Fact]
     public void Closing_the_game_in_the_middle_of_a_match_tells_the_other_machine()
     {
         Log.Console = false;
