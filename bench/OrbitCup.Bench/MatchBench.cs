@@ -27,48 +27,86 @@ static class MatchBench
     }
 
     public readonly record struct FrameFigures(double GameUs, double BareUs, double GameAetherUs, double BareAetherUs, double MedianOwnBytes, double TotalBytes, double AetherBytes,
-        double BareBytes, int Bodies, int Fixtures, int Hinges);
+        double BareBytes, int Bodies, int Fixtures, int Hinges, double ReplayUs, double ReplayAetherUs, double GameCpuUs, double ReplayCpuUs,
+        double GameTouching, double ReplayTouching, double BareTouching)
+    {
+        /// <summary>What the game's own code costs in a frame: the frame less Aether's step in it.</summary>
+        public double ShareUs => GameUs - GameAetherUs;
+    }
 
     /// <summary>
     /// One headless match frame (one fixed step and the frame's updates) against the bare world.
-    /// The two are timed in alternating chunks, and the bare world is copied from the match's
-    /// current state before each of its chunks, so both step the same bodies in the same places
-    /// under the same load of the machine.
+    /// Each round times a chunk of match frames, then plays a second chunk untimed (for the game's
+    /// own bytes per frame, and recording where every body stood after each frame), then times a
+    /// copy of the match's world taken before that second chunk replaying its recorded motion, and
+    /// a fresh copy stepping freely. All of them step the same bodies under the same load of the
+    /// machine; the replay also meets the contacts the match met.
     /// </summary>
     public static FrameFigures FrameAgainstBare()
     {
         const int chunk = 250, chunks = 24;
         var game = new List<double>();
+        var gameCpu = new List<double>();
         var bare = new List<double>();
+        var replay = new List<double>();
+        var replayCpu = new List<double>();
         var gameAether = new List<double>();
         var bareAether = new List<double>();
+        var replayAether = new List<double>();
+        var gameTouching = new List<double>();
+        var replayTouching = new List<double>();
+        var bareTouching = new List<double>();
         long frames = 0, bareSteps = 0, bytes = 0, aether = 0, bareBytes = 0;
         var own = new List<double>();
+        var path = new List<BareWorld.Pose[]>(chunk);
         int bodies = 0, fixtures = 0, hinges = 0;
         for (int run = 0; run < 2; run++)
         {
             var h = StartMatch(1 + run);
-            // Warm both paths so the timed chunks run optimised code.
+            // Warm every path so the timed chunks run optimised code.
             Engine.Step(1000);
             new BareWorld(Physics2D.World, PlanetBody(h)).Steps(1000);
+            var warm = new BareWorld(Physics2D.World, PlanetBody(h));
+            path.Clear();
+            for (int i = 0; i < chunk; i++) { Engine.Frame(Time.FixedStep); path.Add(BareWorld.Record(Physics2D.World)); }
+            warm.Replay(path);
             for (int k = 0; k < chunks; k++)
             {
                 long a0 = GC.GetAllocatedBytesForCurrentThread(), ae0 = Physics2D.aetherAllocatedBytes, t0 = Physics2D.aetherStepTicks;
+                double c0 = ThreadCpu.Microseconds();
                 var sw = Stopwatch.StartNew();
                 for (int i = 0; i < chunk; i++) Engine.Frame(Time.FixedStep);
                 sw.Stop();
+                gameCpu.Add((ThreadCpu.Microseconds() - c0) / chunk);
                 bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
                 aether += Physics2D.aetherAllocatedBytes - ae0;
                 frames += chunk;
                 game.Add(sw.Elapsed.TotalMilliseconds * 1000 / chunk);
                 gameAether.Add((Physics2D.aetherStepTicks - t0) * 1e6 / Stopwatch.Frequency / chunk);
-                // Then the same number of frames one by one, for the game's own bytes in each (untimed).
+
+                // Then the same number of frames one by one, for the game's own bytes in each and
+                // the path each body took (untimed).
+                var replayed = new BareWorld(Physics2D.World, PlanetBody(h));
+                path.Clear();
+                int touchingSum = 0;
                 for (int i = 0; i < chunk; i++)
                 {
                     long b = GC.GetAllocatedBytesForCurrentThread(), e = Physics2D.aetherAllocatedBytes;
                     Engine.Frame(Time.FixedStep);
                     own.Add(GC.GetAllocatedBytesForCurrentThread() - b - (Physics2D.aetherAllocatedBytes - e));
+                    path.Add(BareWorld.Record(Physics2D.World));
+                    touchingSum += Touching(Physics2D.World);
                 }
+                gameTouching.Add(touchingSum / (double)chunk);
+
+                c0 = ThreadCpu.Microseconds();
+                sw.Restart();
+                replayed.Replay(path);
+                sw.Stop();
+                replayCpu.Add((ThreadCpu.Microseconds() - c0) / chunk);
+                replay.Add(sw.Elapsed.TotalMilliseconds * 1000 / chunk);
+                replayAether.Add(replayed.stepTicks * 1e6 / Stopwatch.Frequency / chunk);
+                replayTouching.Add(replayed.touching);
 
                 var w = new BareWorld(Physics2D.World, PlanetBody(h));
                 (bodies, fixtures, hinges) = (w.bodies, w.fixtures, w.hinges);
@@ -80,10 +118,19 @@ static class MatchBench
                 bareSteps += chunk;
                 bare.Add(sw.Elapsed.TotalMilliseconds * 1000 / chunk);
                 bareAether.Add(w.stepTicks * 1e6 / Stopwatch.Frequency / chunk);
+                bareTouching.Add(w.touching);
             }
         }
         return new FrameFigures(Program.MedianOf(game), Program.MedianOf(bare), Program.MedianOf(gameAether), Program.MedianOf(bareAether), Program.MedianOf(own), bytes / (double)frames, aether / (double)frames,
-            bareBytes / (double)bareSteps, bodies, fixtures, hinges);
+            bareBytes / (double)bareSteps, bodies, fixtures, hinges, Program.MedianOf(replay), Program.MedianOf(replayAether), Program.MedianOf(gameCpu), Program.MedianOf(replayCpu),
+            Program.MedianOf(gameTouching), Program.MedianOf(replayTouching), Program.MedianOf(bareTouching));
+    }
+
+    static int Touching(nkast.Aether.Physics2D.Dynamics.World world)
+    {
+        int n = 0;
+        foreach (var c in world.ContactList) if (c.IsTouching) n++;
+        return n;
     }
 
     static nkast.Aether.Physics2D.Dynamics.Body? PlanetBody(GameScene.Handles h) => h.planeta.GetComponent<Rigidbody2D>()?.body;

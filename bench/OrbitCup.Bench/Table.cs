@@ -12,8 +12,10 @@ static class Table
     public static string Frame()
     {
         var f = MatchBench.FrameAgainstBare();
-        return $"game {f.GameUs:0.0} us, bare {f.BareUs:0.0} us ({f.GameUs / f.BareUs:0.00}x); in Aether's step: game {f.GameAetherUs:0.0} us, bare {f.BareAetherUs:0.0} us; bytes per frame {f.TotalBytes:0} " +
-               $"(Aether {f.AetherBytes:0}, ours {f.TotalBytes - f.AetherBytes:0}; bare world {f.BareBytes:0})";
+        return $"game {f.GameUs:0.0} us (processor {f.GameCpuUs:0.0} us), bare {f.BareUs:0.0} us ({f.GameUs / f.BareUs:0.00}x), bare replaying the match {f.ReplayUs:0.0} us (processor {f.ReplayCpuUs:0.0} us; {f.GameUs / f.ReplayUs:0.00}x); " +
+               $"in Aether's step: game {f.GameAetherUs:0.0} us, bare {f.BareAetherUs:0.0} us, replay {f.ReplayAetherUs:0.0} us; " +
+               $"the game's own share {f.ShareUs:0.0} us ({f.ShareUs / f.GameAetherUs:0.00}x Aether's step); touching pairs: game {f.GameTouching:0.0}, replay {f.ReplayTouching:0.0}, bare {f.BareTouching:0.0}; " +
+               $"bytes per frame {f.TotalBytes:0} (Aether {f.AetherBytes:0}, ours {f.TotalBytes - f.AetherBytes:0}; bare world {f.BareBytes:0})";
     }
 
     /// <summary>The start-up rows alone (fresh processes, median of five each), for quick checks while working.</summary>
@@ -99,8 +101,12 @@ static class Table
         // the game's code can bring the frame ratio under this without changing how the match moves.
         Row("floor: Aether's step in the match against the whole bare frame", $"{f.BareUs:0.0} us", $"{f.GameAetherUs:0.0} us",
             $"{f.GameAetherUs / f.BareUs:0.00}x", "report", true);
-        Row("the game's own share of a match frame (frame less Aether's step)", "-", $"{f.GameUs - f.GameAetherUs:0.0} us",
-            $"{(f.GameUs - f.GameAetherUs) / f.GameUs:P0} of the frame", "report", true);
+        // The bare world moved along the match's own recorded path meets the match's contacts, so
+        // this ratio is the one the game's code can really close.
+        Row($"match frame against the bare world replaying the match's motion (touching pairs {f.ReplayTouching:0.0}, the match's {f.GameTouching:0.0}, the free bare world's {f.BareTouching:0.0}); processor time",
+            $"{f.ReplayUs:0.0} us; {f.ReplayCpuUs:0.0} us", $"{f.GameUs:0.0} us; {f.GameCpuUs:0.0} us", $"{f.GameUs / f.ReplayUs:0.00}x; {f.GameCpuUs / f.ReplayCpuUs:0.00}x", "report", true);
+        Row("the game's own share of a match frame (frame less Aether's step) against Aether's step", $"{f.GameAetherUs:0.0} us", $"{f.ShareUs:0.0} us",
+            $"{f.ShareUs / f.GameAetherUs:0.00}x ({f.ShareUs / f.GameUs:P0} of the frame)", "<= 0.33x", f.ShareUs <= f.GameAetherUs / 3);
 
         // The first demo in this process also compiles the menus, the scene loads and the match
         // flow; the second shows the steady speed, as a long balancing run sees it.
