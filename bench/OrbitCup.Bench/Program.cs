@@ -39,8 +39,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "probe-window")
             return WindowBench.Probe(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 && args[2] == "msaa", WindowBench.Size.Parse(args, 3));
         Log.Console = false;
-        if (args.Length > 0 && StageBench.Handles(args, out int exit)) return exit;
-        if (args.Length > 0 && FramingBench.Handles(args, out exit)) return exit;
+        if (args.Length > 0 && MatchRun(args, out int exit)) return exit;
+        // A copy that plays many of those runs, one after another, for the parallel benches.
+        if (args is [ChildRuns.WorkerCommand]) return ChildRuns.Work(a => MatchRun(a, out int e) ? e : 2);
         var names = args.Length > 0 ? args : new[] { "table" };
         foreach (var n in names)
         {
@@ -49,6 +50,9 @@ public static class Program
         }
         return 0;
     }
+
+    /// <summary>One seeded match of the stage or framing bench, when the arguments ask for one.</summary>
+    static bool MatchRun(string[] args, out int exit) => StageBench.Handles(args, out exit) || FramingBench.Handles(args, out exit);
 
     /// <summary>Median of <paramref name="runs"/> timings of <paramref name="work"/>, in milliseconds.</summary>
     public static double Median(int runs, Action setup, Action work)

@@ -55,19 +55,47 @@ public static class DemoJobs
             }
         }
         var stats = o.Stats ? new HostStats() : null;
-        if (jobs > 1) RunWorkers(o, jobs, n, Arrived, stopping);
-        // Alone, or what workers that stopped left undone.
-        for (int k = 1; k <= n && !stopping(); k++)
+        var todo = new ConcurrentQueue<int>(Enumerable.Range(1, n));
+        var root = DataFolder.path;
+        // This process is one of the jobs: it plays beside jobs - 1 workers, from the same queue.
+        var pool = jobs > 1
+            ? WorkerPool.Start(jobs - 1, w => WorkerStart(o, Path.Combine(root, $"worker-{w}")), todo,
+                               k => k.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                               (k, answer) =>
+                               {
+                                   if (Parse(answer) is not { } r) return false;
+                                   Arrived(k, r);
+                                   return true;
+                               }, stopping)
+            : null;
+        bool PlayHere()
         {
-            if (results[k - 1] != null) continue;
-            if (PlayOne(o, k, seeds[k - 1], stopping, stats) is not { } r) break;
-            Arrived(k, r);
+            while (!stopping() && todo.TryDequeue(out int k))
+            {
+                if (PlayOne(o, k, seeds[k - 1], stopping, stats) is not { } r) return false;
+                Arrived(k, r);
+            }
+            return true;
+        }
+        bool going = PlayHere();
+        if (pool != null)
+        {
+            pool.Join();
+            for (int w = 1; w < jobs; w++) RemoveFolder(Path.Combine(root, $"worker-{w}"));
+            // What workers that stopped handed back.
+            if (going) PlayHere();
         }
         // Stopped by a signal: the lines so far stand, with no total for matches never played.
         if (stopping()) return 0;
         Log.ConsoleOut.WriteLine(DemoMatches.TotalLine(results!));
         stats?.Print();
         return 0;
+    }
+
+    static void RemoveFolder(string folder)
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not remove the folder {folder}: {e.Message}"); }
     }
 
     /// <summary>
@@ -122,73 +150,20 @@ public static class DemoJobs
     static double _gameSeconds;
     internal static double gameSeconds => _gameSeconds;
 
-    /// <summary>A worker: plays each match whose number arrives on its input, answering with one result line.</summary>
+    /// <summary>A worker: plays each match whose number arrives on its input, answering with its result.</summary>
     static int Worker(GameOptions o, int[] seeds, Func<bool> stopping)
     {
         // The parent's numbers arrive on the standard input, as the command line's do on the arguments.
 #pragma warning disable RS0030
         var input = System.Console.In;
 #pragma warning restore RS0030
-        for (var line = input.ReadLine(); line != null && !stopping(); line = input.ReadLine())
+        WorkerPool.Answer(input, Log.ConsoleOut, line =>
         {
-            if (!int.TryParse(line, out int k) || k < 1 || k > seeds.Length) continue;
-            if (PlayOne(o, k, seeds[k - 1], stopping) is not { } r) break;
-            Log.ConsoleOut.WriteLine("result " + JsonSerializer.Serialize(r));
-            Log.ConsoleOut.Flush();
-        }
+            // Not a match of this run: an answer the parent cannot read, so it plays the match itself.
+            if (!int.TryParse(line, out int k) || k < 1 || k > seeds.Length) return "?";
+            return PlayOne(o, k, seeds[k - 1], stopping) is { } r ? JsonSerializer.Serialize(r) : null;
+        }, stopping);
         return 0;
-    }
-
-    /// <summary>Hands the matches out to <paramref name="jobs"/> worker processes, one match at a time each, until none is left.</summary>
-    static void RunWorkers(GameOptions o, int jobs, int n, Action<int, DemoResultado> arrived, Func<bool> stopping)
-    {
-        var todo = new ConcurrentQueue<int>(Enumerable.Range(1, n));
-        var workers = new Thread[jobs];
-        for (int w = 0; w < jobs; w++)
-        {
-            workers[w] = new Thread(() => Serve(o, todo, arrived, stopping)) { IsBackground = true, Name = "demo worker" };
-            workers[w].Start();
-        }
-        foreach (var t in workers) t.Join();
-    }
-
-    static void Serve(GameOptions o, ConcurrentQueue<int> todo, Action<int, DemoResultado> arrived, Func<bool> stopping)
-    {
-        Process? p;
-        try { p = Process.Start(WorkerStart(o)); }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning($"Could not start a demo worker ({e.Message}); its matches are played here.");
-            return;
-        }
-        if (p == null) return;
-        using (p)
-        {
-            while (!stopping() && todo.TryDequeue(out int k))
-            {
-                string? answer = null;
-                try
-                {
-                    p.StandardInput.WriteLine(k);
-                    p.StandardInput.Flush();
-                    for (answer = p.StandardOutput.ReadLine(); answer != null && !answer.StartsWith("result ", StringComparison.Ordinal);)
-                        answer = p.StandardOutput.ReadLine();
-                }
-                catch (IOException) { answer = null; }
-                var r = answer == null ? null : Parse(answer["result ".Length..]);
-                if (r == null)
-                {
-                    // Left for the others, or for this process once every worker is done.
-                    todo.Enqueue(k);
-                    // A signal that reached the workers too (Ctrl+C in a terminal) is no fault of theirs.
-                    if (!stopping()) Log.Warning($"A demo worker stopped (match {k}); the matches it had not played are played by the others.");
-                    break;
-                }
-                arrived(k, r);
-            }
-            try { p.StandardInput.Close(); } catch (IOException) { }
-            if (!p.WaitForExit(10_000)) p.Kill(entireProcessTree: true);
-        }
     }
 
     static DemoResultado? Parse(string json)
@@ -197,34 +172,20 @@ public static class DemoJobs
         catch (JsonException) { return null; }
     }
 
-    /// <summary>This program again, headless, on the same run: the same seed, stage and language, each worker with a throw-away folder of its own.</summary>
-    static ProcessStartInfo WorkerStart(GameOptions o)
+    /// <summary>
+    /// This program again, headless, on the same run: the same seed, stage and language, each
+    /// worker on a folder of its own inside this run's (so it has no throw-away folder to make,
+    /// nor leftovers to look for).
+    /// </summary>
+    static ProcessStartInfo WorkerStart(GameOptions o, string folder)
     {
-        var exe = Environment.ProcessPath;
-        var dll = typeof(DemoJobs).Assembly.Location;
-        ProcessStartInfo psi;
-        if (exe != null && Path.GetFileNameWithoutExtension(exe).Equals("OrbitCup", StringComparison.OrdinalIgnoreCase)) psi = new ProcessStartInfo(exe);
-        else
-        {
-            // Started by the dotnet host (a test, the bench): run the game's own assembly on it.
-            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (string.IsNullOrEmpty(host)) host = exe != null && Path.GetFileNameWithoutExtension(exe) == "dotnet" ? exe : "dotnet";
-            psi = new ProcessStartInfo(host);
-            psi.ArgumentList.Add(dll);
-        }
-        foreach (var a in new[] { "--headless", "--demo", "--matches", o.Matches!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                                  "--seed", Rng.CurrentSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--jobs", "1" })
-            psi.ArgumentList.Add(a);
-        if (o.Stage is int stage) { psi.ArgumentList.Add("--stage"); psi.ArgumentList.Add(stage.ToString(System.Globalization.CultureInfo.InvariantCulture)); }
-        if (o.Language is { } lang)
-        {
-            psi.ArgumentList.Add("--lang");
-            psi.ArgumentList.Add(lang == SystemLanguage.Portuguese ? "pt" : lang == SystemLanguage.Spanish ? "es" : "en");
-        }
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var args = new List<string> { "--headless", "--demo", "--matches", o.Matches!.Value.ToString(inv),
+                                      "--seed", Rng.CurrentSeed.ToString(inv), "--jobs", "1", "--data-dir", folder };
+        if (o.Stage is int stage) args.AddRange(new[] { "--stage", stage.ToString(inv) });
+        if (o.Language is { } lang) args.AddRange(new[] { "--lang", lang == SystemLanguage.Portuguese ? "pt" : lang == SystemLanguage.Spanish ? "es" : "en" });
+        var psi = WorkerPool.Self(typeof(DemoJobs).Assembly.Location, args);
         psi.Environment[WorkerVariable] = "1";
-        psi.RedirectStandardInput = true;
-        psi.RedirectStandardOutput = true;
-        psi.UseShellExecute = false;
         return psi;
     }
 }
