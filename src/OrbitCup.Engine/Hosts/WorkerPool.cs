@@ -138,11 +138,6 @@ internal sealed class WorkerPool
         psi.RedirectStandardInput = true;
         psi.RedirectStandardOutput = true;
         psi.UseShellExecute = false;
-        // A copy compiles the hot code of its jobs at once rather than after the usual quiet spell
-        // that waits for start-up to settle: its start-up is short and its jobs are all hot loop.
-        if (Environment.GetEnvironmentVariable(TierDelayVariable) == null) psi.Environment[TierDelayVariable] = "0";
         return psi;
     }
-
-    const string TierDelayVariable = "DOTNET_TC_CallCountingDelayMs";
 }
