@@ -142,4 +142,52 @@ public class SpriteCutTests
         planet.version++;
         Assert.Equal(0, ImageShape.Of(planet).opaqueRadius);
     }
+
+    static PixelImage Painted(int w, int h, Func<int, int, uint> pixel)
+    {
+        var img = new PixelImage(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                img.pixels[y * w + x] = pixel(x, y);
+        return img;
+    }
+
+    [Fact]
+    public void ARoundGlowIsReadAsItsProfileAndColour()
+    {
+        // A soft glow of one colour: its alpha, as the profile gives it, stays within a few levels of every texel's.
+        var glow = Picture(64, 64, (x, y) => (byte)Math.Clamp((1 - FromCentre(x, y, 64, 64) / 30f) * 255, 0, 255));
+        var shape = ImageShape.Of(glow);
+        Assert.NotNull(shape.radialAlpha);
+        var profile = shape.radialAlpha!;
+        Assert.Equal(ImageShape.RadialSteps, profile.Length);
+        Assert.InRange(profile[0], 0.95f, 1f);
+        Assert.Equal(0f, profile[^1], 2);
+        for (int i = 0; i < 64 * 64; i++)
+            Assert.InRange(ImageShape.Along(profile, FromCentre(i % 64, i / 64, 64, 64) / 32f) - (glow.pixels[i] >> 24) / 255f, -0.03f, 0.03f);
+        Assert.Equal(new Vector3(0x99, 0x66, 0x33) / 255f, shape.radialColor);
+        Assert.Equal(0f, ImageShape.Along(profile, 1.2f));
+    }
+
+    public static TheoryData<string> NotRound => new() { "two colours", "off centre", "not square", "square block", "clear" };
+
+    [Theory]
+    [MemberData(nameof(NotRound))]
+    public void APictureThatIsNotARoundGlowHasNoProfile(string what)
+    {
+        uint Soft(int x, int y, float cx, float cy, uint rgb)
+        {
+            float d = MathF.Sqrt(MathF.Pow(x + 0.5f - cx, 2) + MathF.Pow(y + 0.5f - cy, 2));
+            return ((uint)Math.Clamp((1 - d / 20f) * 255, 0, 255) << 24) | rgb;
+        }
+        var img = what switch
+        {
+            "two colours" => Painted(48, 48, (x, y) => Soft(x, y, 24, 24, x < 24 ? 0xFFFFFFu : 0xFF0000u)),
+            "off centre" => Painted(48, 48, (x, y) => Soft(x, y, 20, 24, 0xFFFFFFu)),
+            "not square" => Painted(48, 40, (x, y) => Soft(x, y, 24, 20, 0xFFFFFFu)),
+            "square block" => Painted(48, 48, (x, y) => x is > 8 and < 40 && y is > 8 and < 40 ? 0xFFFFFFFFu : 0x00FFFFFFu),
+            _ => Painted(48, 48, (_, _) => 0u),
+        };
+        Assert.Null(ImageShape.Of(img).radialAlpha);
+    }
 }
