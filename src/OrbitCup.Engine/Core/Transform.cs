@@ -4,8 +4,9 @@ namespace OrbitCup.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a game object, local to its parent. World values are
-/// derived from the parent chain on every read, which is cheap for a scene of this size
-/// and never stale.
+/// derived from the parent chain and kept until this transform or one above it changes: every
+/// read checks the chain's versions, so they are never stale, and the same products are taken
+/// as a fresh derivation would take, so they are the same to the last bit.
 /// </summary>
 public sealed class Transform
 {
@@ -32,6 +33,31 @@ public sealed class Transform
 
     void Changed() { version++; anyChange++; }
 
+    // The world matrix and rotation as last derived, with what they were derived from: this
+    // transform's version, its parent and that parent's stamp. The stamp counts derivations, so
+    // a child sees that the parent's values were derived anew since it took them.
+    Matrix4x4 _world;
+    Quaternion _worldRotation;
+    int _derivedVersion = -1;
+    Transform? _derivedParent;
+    int _derivedParentStamp;
+    int _stamp;
+
+    void Derive()
+    {
+        var p = parent;
+        p?.Derive();
+        if (_derivedVersion == version && ReferenceEquals(_derivedParent, p) && (p == null || _derivedParentStamp == p._stamp)) return;
+        var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                * Matrix4x4.CreateTranslation(_localPosition);
+        _world = p == null ? m : m * p._world;
+        _worldRotation = p == null ? _localRotation : p._worldRotation * _localRotation;
+        _derivedVersion = version;
+        _derivedParent = p;
+        _derivedParentStamp = p?._stamp ?? 0;
+        _stamp++;
+    }
+
     public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
     public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
     public Vector3 localScale { get => _localScale; set { _localScale = value; scaleVersion++; Changed(); } }
@@ -46,9 +72,8 @@ public sealed class Transform
     {
         get
         {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
-            return parent == null ? m : m * parent.localToWorldMatrix;
+            Derive();
+            return _world;
         }
     }
 
@@ -60,7 +85,12 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => parent == null ? _localRotation : parent.rotation * _localRotation;
+        get
+        {
+            if (parent == null) return _localRotation;
+            Derive();
+            return _worldRotation;
+        }
         set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
