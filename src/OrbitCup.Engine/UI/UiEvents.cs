@@ -32,6 +32,11 @@ public static class UiEvents
         internal readonly Pointer scripted = new() { data = { pointerId = ScriptedPointerId } };
         internal bool pointerOverUi;
         internal float dragThreshold = 10f;
+        // What lay under the resting mouse when it was last tested, and the state it was tested in.
+        internal bool mouseTested;
+        internal Vector2 mouseTestedAt;
+        internal int mouseTestedStructure, mouseTestedWidth, mouseTestedHeight;
+        internal GameObject? mouseTestedHit;
     }
 
     static RunPart S => RunState.current.pointers;
@@ -60,7 +65,9 @@ public static class UiEvents
             if (!down && !Mouse.pressing) continue;
             Run(Mouse, ev.position, Raycast(ev.position), down, !down, hovers: true);
         }
-        var mouseHit = Raycast(mpos);
+        var mouseHit = sawEvents || Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0) || Input.mouseScrollDelta != 0
+            ? TestMouse(mpos)
+            : MouseHit(mpos);
         over |= mouseHit != null;
         if (sawEvents) Run(Mouse, mpos, mouseHit, false, false, hovers: true);
         else Run(Mouse, mpos, mouseHit, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), hovers: true);
@@ -96,6 +103,32 @@ public static class UiEvents
     }
 
     static readonly HashSet<int> SeenFingers = new();
+
+    /// <summary>
+    /// What the resting mouse is over: tested again only when it moved or the interface could have
+    /// changed under it (objects shown, hidden, added, destroyed or moved between parents, or a new
+    /// window size). A picture sliding under a mouse held still is found when the mouse next moves.
+    /// </summary>
+    static GameObject? MouseHit(Vector2 pos)
+    {
+        var s = S;
+        if (s.mouseTested && s.mouseTestedAt == pos && s.mouseTestedStructure == Engine.structureVersion
+            && s.mouseTestedWidth == Screen.width && s.mouseTestedHeight == Screen.height)
+            return s.mouseTestedHit;
+        return TestMouse(pos);
+    }
+
+    static GameObject? TestMouse(Vector2 pos)
+    {
+        var s = S;
+        var hit = Raycast(pos);
+        s.mouseTested = true;
+        s.mouseTestedAt = pos;
+        s.mouseTestedStructure = Engine.structureVersion;
+        (s.mouseTestedWidth, s.mouseTestedHeight) = (Screen.width, Screen.height);
+        s.mouseTestedHit = hit;
+        return hit;
+    }
 
     static void LetGoVanished(HashSet<int> seen)
     {

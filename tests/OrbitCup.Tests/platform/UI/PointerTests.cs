@@ -190,6 +190,45 @@ public class PointerTests : UiTest
         Assert.Equal(SelectionState.Normal, b.currentSelectionState);
     }
 
+    /// <summary>
+    /// A mouse held still is tested again when the interface changes under it: a button shown,
+    /// hidden, destroyed or created there is entered or left at once, without the mouse moving.
+    /// </summary>
+    [Theory]
+    [InlineData("shown")]
+    [InlineData("hidden")]
+    [InlineData("destroyed")]
+    [InlineData("created")]
+    public void AMouseHeldStillFollowsTheInterfaceChangingUnderIt(string change)
+    {
+        var canvas = NewCanvas();
+        var (b, _) = CountingButton(canvas.gameObject, "B", Vector2.Zero);
+        var probe = b.gameObject.AddComponent<Probe>();
+        var at = Center(b);
+        if (change is "shown" or "created") b.gameObject.SetActive(false);
+        MoveMouse(at);
+        Engine.Step(2);
+        switch (change)
+        {
+            case "shown": b.gameObject.SetActive(true); break;
+            case "hidden": b.gameObject.SetActive(false); break;
+            case "destroyed": GameObject.Destroy(b.gameObject); break;
+        }
+        Probe? fresh = null;
+        if (change == "created") fresh = CountingButton(canvas.gameObject, "C", Vector2.Zero).button.gameObject.AddComponent<Probe>();
+        Engine.Step(2);
+
+        switch (change)
+        {
+            case "shown": Assert.Equal(new[] { "enter" }, probe.log); break;
+            case "hidden": Assert.Equal(new[] { "enter" }, probe.log); Assert.Null(UiEvents.Raycast(at)); Assert.False(UiEvents.IsPointerOverUi); break;
+            case "destroyed": Assert.False(UiEvents.IsPointerOverUi); break;
+            case "created": Assert.Equal(new[] { "enter" }, fresh!.log); break;
+        }
+        // And the mouse counts as over the interface where it rests.
+        if (change is "shown" or "created") Assert.True(UiEvents.IsPointerOverUi);
+    }
+
     [Fact]
     public void DraggingAListByOneOfItsButtonsScrollsInsteadOfClicking()
     {
