@@ -91,10 +91,14 @@ if [ "$KILLS" -gt 0 ]; then
 fi
 
 if [ "$MATCHES" -gt 0 ]; then
-  echo "== $MATCHES headless demo matches in one process"
-  # The tool's own status decides; grep only thins its lines (and finds none to print now and then).
-  "${tool[@]}" matches "$MATCHES" "$EVERY" 2>&1 | { grep -v '^match ' || true; }
-  [ "${PIPESTATUS[0]}" -eq 0 ] || failed=1
+  # As --demo --matches plays them (each match a run of its own), then one after another in one
+  # scene (the demo without --matches).
+  for kind in matches sequence; do
+    echo "== $MATCHES headless demo matches in one process ($kind)"
+    # The tool's own status decides; grep only thins its lines (and finds none to print now and then).
+    "${tool[@]}" "$kind" "$MATCHES" "$EVERY" 2>&1 | { grep -v '^match \|^total: ' || true; }
+    [ "${PIPESTATUS[0]}" -eq 0 ] || failed=1
+  done
 fi
 
 exit "$failed"

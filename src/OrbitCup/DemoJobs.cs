@@ -34,9 +34,10 @@ public static class DemoJobs
     /// <summary>
     /// Plays the run's matches and prints their lines. <paramref name="stopping"/> says a signal
     /// asked the run to end: no match is started after it, and workers finish the one they play,
-    /// so each removes its own folder.
+    /// so each removes its own folder. <paramref name="afterMatch"/>, when given, is called on this
+    /// thread after each match this process played, between its runs, with how many it has played.
     /// </summary>
-    public static int Run(GameOptions o, Func<bool> stopping)
+    public static int Run(GameOptions o, Func<bool> stopping, Action<int>? afterMatch = null)
     {
         int n = o.Matches!.Value;
         var seeds = MatchSeeds(Rng.CurrentSeed, n);
@@ -68,12 +69,14 @@ public static class DemoJobs
                                    return true;
                                }, stopping)
             : null;
+        int playedHere = 0;
         bool PlayHere()
         {
             while (!stopping() && todo.TryDequeue(out int k))
             {
                 if (PlayOne(o, k, seeds[k - 1], stopping, stats) is not { } r) return false;
                 Arrived(k, r);
+                afterMatch?.Invoke(++playedHere);
             }
             return true;
         }

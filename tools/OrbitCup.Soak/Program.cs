@@ -9,8 +9,11 @@ using OrbitCup.Platform;
 
 // Helpers for tools/soak.sh:
 //   check DIR            reads every data file of DIR strictly and prints one line of figures
-//   matches N [EVERY]    plays N headless demo matches in this process and prints the heap
+//   matches N [EVERY]    plays N headless demo matches in this process as --demo --matches
+//                        does (each a run of its own, from a fresh save) and prints the heap
 //                        after a full collection and the working set every EVERY matches
+//   sequence N [EVERY]   the same figures for N matches played one after another in one scene,
+//                        as the demo without --matches plays them
 //   saves DIR            holds DIR as the game does and saves every data file in a loop, with
 //                        counters that only grow, until it is killed
 return args.Length switch
@@ -19,12 +22,14 @@ return args.Length switch
     >= 2 when args[0] == "check" => Check.Run(args[1]),
     >= 2 when args[0] == "matches" => Matches.Run(int.Parse(args[1], CultureInfo.InvariantCulture),
         args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 50),
+    >= 2 when args[0] == "sequence" => Sequence.Run(int.Parse(args[1], CultureInfo.InvariantCulture),
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 50),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: OrbitCup.Soak check DIR | matches N [EVERY]");
+    Console.Error.WriteLine("usage: OrbitCup.Soak check DIR | saves DIR | matches N [EVERY] | sequence N [EVERY]");
     return 2;
 }
 
@@ -122,8 +127,50 @@ static class Saves
     }
 }
 
-/// <summary>Long headless run in one process, as the game's --headless --demo runs.</summary>
+/// <summary>
+/// Long headless run in one process, as the game's --headless --demo --matches plays it: each match
+/// a run of its own (the engine reset, a fresh folder), so what a run leaves behind adds up here.
+/// </summary>
 static class Matches
+{
+    public static int Run(int n, int every)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orbitcup-soak-" + Guid.NewGuid().ToString("N")[..8]);
+        // In this process alone: the heap and working set are this process's.
+        var o = new GameOptions { Headless = true, Demo = true, Matches = n, Seed = 1, DataDir = dir, Jobs = 1 };
+        CommandLine.Apply(o);
+        int errors = 0;
+        Log.AddSink((level, text) =>
+        {
+            if (level == LogLevel.Error) { errors++; if (errors <= 5) Console.Error.WriteLine("error: " + text); }
+        });
+        int played = 0;
+        var clock = Stopwatch.StartNew();
+        Console.WriteLine(" played  heapMB  workingSetMB  errors  seconds");
+        try
+        {
+            DemoJobs.Run(o, () => false, k =>
+            {
+                played = k;
+                if (played % every == 0 || played == 1) Soak.Sample(played, errors, clock);
+            });
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("exception: " + e);
+            return 1;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+        Console.WriteLine($"done: {played} matches, {errors} errors");
+        return errors == 0 && played >= n ? 0 : 1;
+    }
+}
+
+/// <summary>Long headless run in one process and one scene, as the demo without --matches plays it.</summary>
+static class Sequence
 {
     public static int Run(int n, int every)
     {
@@ -143,7 +190,7 @@ static class Matches
         controle.PartidaTerminou += () =>
         {
             played++;
-            if (played % every == 0 || played == 1) Sample(played, errors, clock);
+            if (played % every == 0 || played == 1) Soak.Sample(played, errors, clock);
         };
         try
         {
@@ -165,8 +212,12 @@ static class Matches
         Console.WriteLine($"done: {played} matches, {errors} errors");
         return errors == 0 && played >= n ? 0 : 1;
     }
+}
 
-    static void Sample(int played, int errors, Stopwatch clock)
+static class Soak
+{
+    /// <summary>One line of figures: the heap after full collections, the working set.</summary>
+    public static void Sample(int played, int errors, Stopwatch clock)
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
