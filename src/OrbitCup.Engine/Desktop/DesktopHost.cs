@@ -283,6 +283,8 @@ public sealed class DesktopHost
     }
 
     readonly List<Vector2> TouchScratch = new();
+    // The keys the keyboard held at the last poll, and this poll's (swapped each frame, so nothing is allocated).
+    HashSet<Key> _heldByKeyboard = new(), _keyboardHeld = new();
 
     void FeedInput()
     {
@@ -316,9 +318,15 @@ public sealed class DesktopHost
                     f.events.Add(new InputEvent(InputEventKind.KeyDown, key: key));
                     f.pressedSinceLastFrame.Add(key);
                 }
-        f.held.Clear();
+        // Only the keyboard's own keys are taken back: a key a script holds (Input.HoldKey) stays
+        // down until the script lets it go, as it does headless.
+        _keyboardHeld.Clear();
         foreach (var (key, rk) in KeyMap)
-            if (IsKeyDown(rk)) f.held.Add(key);
+            if (IsKeyDown(rk)) _keyboardHeld.Add(key);
+        foreach (var key in _heldByKeyboard)
+            if (!_keyboardHeld.Contains(key)) f.held.Remove(key);
+        f.held.UnionWith(_keyboardHeld);
+        (_heldByKeyboard, _keyboardHeld) = (_keyboardHeld, _heldByKeyboard);
 
         // Typed characters for text fields; a paste (Ctrl+V, Shift+Insert) arrives as typed text.
         for (int ch = GetCharPressed(); ch != 0; ch = GetCharPressed())

@@ -11,15 +11,18 @@ public readonly record struct ScriptEvent(int Frame, int Player, ScriptKey Key, 
 /// <summary>
 /// The keys of one match. A recording also carries what the match started from (the seed of its
 /// draws, the stage, one or two players, the clock's part-second, the planet's turn, the fixed-step
-/// time not yet stepped) and the length of every window frame, so a headless replay runs it again
-/// exactly; a hand-written script has only its key lines.
+/// time not yet stepped, the ball, the player's team, whether the bracket was drawn) and the
+/// length of every window frame, so a headless replay runs it again exactly; a hand-written
+/// script has only its key lines.
 /// </summary>
 public sealed class ScriptedMatch
 {
     public readonly List<ScriptEvent> events = new();
     /// <summary>Frame length by frame, seconds; a frame not listed lasts one fixed step.</summary>
     public readonly Dictionary<int, float> frameLengths = new();
-    public int? seed, stage, strength, players;
+    public int? seed, stage, strength, players, ball, team;
+    /// <summary>Whether the championship's bracket was drawn before the match (a match that draws it draws more numbers as it starts).</summary>
+    public bool? bracketDrawn;
     public float? clock, stepRemainder;
     /// <summary>The planet's turn as its rotation's z and w, bit for bit (an angle would not come back exact).</summary>
     public (float z, float w)? planet;
@@ -161,9 +164,12 @@ public sealed class InputScript
                 "clock" => TryFloat(v, out m.clock),
                 "planet" => TryPair(v, out m.planet),
                 "steps" => TryFloat(v, out m.stepRemainder),
+                "ball" => TryInt(v, out m.ball) && m.ball is >= 1 and <= 4,
+                "team" => TryInt(v, out m.team) && m.team >= 0,
+                "bracket" => TryFlag(v, out m.bracketDrawn),
                 _ => false,
             };
-            if (!ok) return $"'{name} {v}' is not a known match value (seed, stage 1-3, strength 1-3, players 1-2, clock, planet Z,W, steps)";
+            if (!ok) return $"'{name} {v}' is not a known match value (seed, stage 1-3, strength 1-3, players 1-2, clock, planet Z,W, steps, ball 1-4, team, bracket 0-1)";
         }
         return null;
     }
@@ -175,6 +181,12 @@ public sealed class InputScript
         if (parts.Length != 2 || !TryFloat(parts[0], out var a) || !TryFloat(parts[1], out var b)) return false;
         r = (a!.Value, b!.Value);
         return true;
+    }
+
+    static bool TryFlag(string v, out bool? r)
+    {
+        r = v switch { "0" => false, "1" => true, _ => null };
+        return r != null;
     }
 
     static bool TryInt(string v, out int? r)

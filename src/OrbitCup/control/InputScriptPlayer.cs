@@ -5,7 +5,7 @@ namespace OrbitCup.Control;
 /// <summary>
 /// Presses the keys of an <see cref="InputScript"/>: at each match's kick-off every key it holds
 /// is let go, the match's recorded start is put back (its draws' seed, the clock's part-second,
-/// the planet's turn, the fixed-step remainder), and from then on each frame's key changes are
+/// the planet's turn, the fixed-step remainder, the ball, the team, the bracket's draw), and from then on each frame's key changes are
 /// fed just before that frame reads its input. A headless replay also takes each frame's length
 /// from the recording through <see cref="NextFrameLength"/>.
 /// </summary>
@@ -59,7 +59,14 @@ public sealed class InputScriptPlayer : Component
         if (controle == null) return;
         controle.proxima_semente = script.ForMatch(_match + 1)?.seed;
         if (_current == null) return;
-        if (_current.clock is float ms) controle.milesimos = ms;
+        // Put back before the match draws anything of its own: the bracket's draw and the team it leaves out.
+        if (_current.bracketDrawn is bool drawn) controle.chave_sorteada = drawn;
+        if (_current.team is int team)
+        {
+            if (team < Math.Max(1, controle.bandeiras.Count)) controle.time_atual = team;
+            else Log.Warning($"the input script's team {team} is not one of the game's; the match plays with team {controle.time_atual}");
+        }
+        if (_current.ball is int ball) controle.bola_atual = ball;
         if (_current.planet is var (z, w) && controle.planeta != null)
         {
             var t = controle.planeta.transform;
@@ -74,6 +81,8 @@ public sealed class InputScriptPlayer : Component
     protected internal override void LateUpdate()
     {
         if (_current == null) return;
+        // The clock as it stood when the recorded kick-off frame ended (frames differ in length in a window).
+        if (Time.frameCount == _startFrame - 1 && _current.clock is float ms && controle != null) controle.milesimos = ms;
         int next = (int)(Time.frameCount + 1 - _startFrame);
         Feed(next);
         if (quitWhenStuck && Time.timeScale == 0 && _cursor >= _current.events.Count)
