@@ -8,7 +8,7 @@ namespace OrbitCup.Bench;
 
 /// <summary>
 /// How big the camera shows the characters: one-player matches of each scripted human against
-/// the computer, in a portrait and a landscape window, one seeded match per process.
+/// the computer, in a portrait and a landscape window, each seeded match a run of its own in a worker copy of the bench.
 ///   framing [seeds] [first-seed] [stage]   share of play with a character at least 8% of the window high
 ///   framing-match WxH STYLE STAGE SEED     one match; prints "WxH STYLE SEED BIG% PLAYSTEPS MINPX BALL% HUMAN%"
 /// Play is every step from kick-off to the final whistle in which the camera is not behind a

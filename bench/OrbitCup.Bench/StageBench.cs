@@ -8,8 +8,8 @@ namespace OrbitCup.Bench;
 
 /// <summary>
 /// The opponent's stage ramp, measured: scripted humans (idle, holder, chaser, wanderer) play whole
-/// matches against each stage's computer, one seeded match per process, the machine's cores in
-/// parallel.
+/// matches against each stage's computer, each seeded match a run of its own in a worker copy of the
+/// bench (as a fresh process would play it), one copy per core.
 ///   stages [seeds] [first-seed]     results per stage and human (default 16 seeds from 1)
 ///   stage-match STAGE SEED [HUMAN]  one match; prints
 ///     "STAGE SEED HUMAN-STYLE HUMAN COMPUTER ENDED PLAY EXTRAS RACES5 DEADBALL ONGOAL% BIG% INVIEW%"
