@@ -184,10 +184,13 @@ public class OnlineMatchTests : EngineTest
         Assert.Equal("online: the two games disagree at frame 350", s.motivo);
         Assert.True(350 - nudgeAt <= Lockstep.ChecksumEvery);
         Assert.Equal(1, guest.WaitForExit(20));
-        Assert.Equal("online: the two games disagree at frame 350", guest.Lines[^1]);
+        string guestLog = File.ReadAllText(Path.Combine(guest.DataDir, "orbitcup.log"));
+        string Online(IEnumerable<string> lines) => string.Join("\n", lines.Where(l => l.Contains("online", StringComparison.Ordinal)));
+        Assert.True(guest.Lines[^1] == "online: the two games disagree at frame 350",
+            $"the guest read \"{guest.Lines[^1]}\"\nits log:\n{Online(guestLog.Split('\n'))}\nthis side's log:\n{Online(Log.Lines.Select(l => l.Text))}");
         // The side that found it first logs both checksums (the other learns of it as the first closes).
         bool here = Log.Lines.Any(l => l.Text.Contains("checksums at frame 350: this side"));
-        bool there = File.ReadAllText(Path.Combine(guest.DataDir, "orbitcup.log")).Contains("checksums at frame 350: this side");
+        bool there = guestLog.Contains("checksums at frame 350: this side");
         Assert.True(here || there);
     }
 

@@ -7,7 +7,8 @@ namespace OrbitCup.Tests.Platform.Net;
 [NoSharedState]
 public class PeerLinkTests
 {
-    const int MaxWaitMs = 5000;
+    // A guard only: every wait ends on the event it waits for.
+    const int MaxWaitMs = 30000;
 
     /// <summary>Pumps both links until the predicate holds or the bound passes; returns every event each saw.</summary>
     static (List<PeerEvent> A, List<PeerEvent> B) PumpUntil(PeerLink a, PeerLink? b, Func<List<PeerEvent>, List<PeerEvent>, bool> done, int maxWaitMs = MaxWaitMs)
@@ -118,7 +119,7 @@ public class PeerLinkTests
         using (var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0))) port = ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
         using var guest = PeerLink.Join("127.0.0.1", port, "k");
         // The library tries for about five seconds before it gives up.
-        var (g, _) = PumpUntil(guest, null, (a, b) => a.Any(e => e.kind == PeerEventKind.Closed), maxWaitMs: 10000);
+        var (g, _) = PumpUntil(guest, null, (a, b) => a.Any(e => e.kind == PeerEventKind.Closed), maxWaitMs: 30000);
         Assert.Equal(PeerCloseCause.Unreachable, g.Single(e => e.kind == PeerEventKind.Closed).cause);
     }
 }

@@ -28,13 +28,8 @@ public class WindowIconWindowTests : IDisposable
 
             // The property is a run of icons: width, height, then width x height ARGB pixels.
             // The icon is drawn while the window opens and set on the frame after it is ready.
-            var text = "";
-            for (int i = 0; i < 300 && !text.Contains('=') && !game.HasExited; i++)
-            {
-                text = DesktopTools.Run("xprop", "-id", id, "-notype", "32c", "_NET_WM_ICON");
-                if (!text.Contains('=')) Task.Delay(100).Wait();
-            }
-            Assert.True(text.Contains('='), "the window never got its icon");
+            var text = DesktopTools.IconOf(game, id);
+            Assert.True(text != null, "the window never got its icon");
             // The class was given as the window opened, the title straight after: both stand by now.
             Assert.Equal("WM_CLASS(STRING) = \"OrbitCup\", \"OrbitCup\"", DesktopTools.Run("xprop", "-id", id, "WM_CLASS").Trim());
             Assert.Equal("_NET_WM_NAME(UTF8_STRING) = \"Orbit Cup\"", DesktopTools.Run("xprop", "-id", id, "_NET_WM_NAME").Trim());

@@ -43,11 +43,11 @@ public class WindowMemoryWindowTests : IDisposable
         var game = Process.Start(psi)!;
         _started.Add(game);
         _ = game.StandardError.ReadToEndAsync();
-        var id = Until(() => Xdotool("search", "--pid", game.Id.ToString(), "--onlyvisible", "--name", "^Orbit Cup$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(), game);
-        Assert.True(id != null, "the game's window never appeared");
+        var id = DesktopTools.WindowOf(game, visible: true);
+        Assert.True(id.Length > 0, "the game's window never appeared");
         // The icon is handed over by the frame loop: once it is there, the game is playing.
-        Assert.NotNull(Until(() => DesktopTools.Run("xprop", "-id", id!, "_NET_WM_ICON").Contains('=') ? "icon" : null, game));
-        return (game, id!);
+        Assert.NotNull(DesktopTools.IconOf(game, id));
+        return (game, id);
     }
 
     static (int x, int y, int w, int h)? Geometry(string window)
