@@ -154,7 +154,8 @@ public class OnlineMatchTests : EngineTest
     public void Two_matches_that_part_are_stopped_on_both_machines_within_a_second_of_play()
     {
         Log.Console = false;
-        DataFolder.Use(Directory.CreateTempSubdirectory("orbitcup-online-").FullName);
+        string here = Directory.CreateTempSubdirectory("orbitcup-online-").FullName;
+        DataFolder.Use(here);
         GameScene.Register();
         Screen.width = 540;
         Screen.height = 960;
@@ -181,17 +182,18 @@ public class OnlineMatchTests : EngineTest
             Engine.Frame(Time.FixedStep);
         }
         Assert.Equal(SessaoOnline.Fase.Acabou, s.fase);
-        Assert.Equal("online: the two games disagree at frame 350", s.motivo);
-        Assert.True(350 - nudgeAt <= Lockstep.ChecksumEvery);
-        Assert.Equal(1, guest.WaitForExit(20));
+        int? guestExit = guest.WaitForExit(20);
         string guestLog = File.ReadAllText(Path.Combine(guest.DataDir, "orbitcup.log"));
-        string Online(IEnumerable<string> lines) => string.Join("\n", lines.Where(l => l.Contains("online", StringComparison.Ordinal)));
-        Assert.True(guest.Lines[^1] == "online: the two games disagree at frame 350",
-            $"the guest read \"{guest.Lines[^1]}\"\nits log:\n{Online(guestLog.Split('\n'))}\nthis side's log:\n{Online(Log.Lines.Select(l => l.Text))}");
+        string sides = $"this side read \"{s.motivo}\", the guest \"{guest.Lines.LastOrDefault()}\"\n" +
+            $"the guest's log:\n{OnlineLines(guestLog.Split('\n'))}\nthis side's log:\n{OnlineLog(here)}";
+        Assert.True(s.motivo == "online: the two games disagree at frame 350", sides);
+        Assert.True(350 - nudgeAt <= Lockstep.ChecksumEvery);
+        Assert.Equal(1, guestExit);
+        Assert.True(guest.Lines[^1] == "online: the two games disagree at frame 350", sides);
         // The side that found it first logs both checksums (the other learns of it as the first closes).
-        bool here = Log.Lines.Any(l => l.Text.Contains("checksums at frame 350: this side"));
+        bool foundHere = Log.Lines.Any(l => l.Text.Contains("checksums at frame 350: this side"));
         bool there = guestLog.Contains("checksums at frame 350: this side");
-        Assert.True(here || there);
+        Assert.True(foundHere || there);
     }
 
     [Fact]
@@ -238,7 +240,8 @@ public class OnlineMatchTests : EngineTest
     public void Closing_the_game_in_the_middle_of_a_match_tells_the_other_machine()
     {
         Log.Console = false;
-        DataFolder.Use(Directory.CreateTempSubdirectory("orbitcup-online-").FullName);
+        string here = Directory.CreateTempSubdirectory("orbitcup-online-").FullName;
+        DataFolder.Use(here);
         GameScene.Register();
         var s = SessaoOnline.Comeca(new SessaoOnline.Config
         {
@@ -257,12 +260,21 @@ public class OnlineMatchTests : EngineTest
             if (s.FramesDue(Time.FixedStep) == 0) { s.Idle(); continue; }
             Engine.Frame(Time.FixedStep);
         }
-        Assert.Equal(200, s.passo!.frame);
+        Assert.True(s.passo?.frame == 200, $"this side read \"{s.motivo}\" at frame {s.passo?.frame}\nits log:\n{OnlineLog(here)}\nthe guest's:\n{OnlineLog(guest.DataDir)}");
         // What the window does as it closes.
         s.HostClosing();
         Assert.Equal(SessaoOnline.Fase.Acabou, s.fase);
         Assert.Equal(1, guest.WaitForExit(20));
         Assert.Equal("online: the other player closed the game", guest.Lines[^1]);
+    }
+
+    /// <summary>A side's online lines, for a failure's message.</summary>
+    static string OnlineLines(IEnumerable<string> lines) => string.Join("\n", lines.Where(l => l.Contains("online", StringComparison.Ordinal)));
+
+    static string OnlineLog(string dataDir)
+    {
+        var path = Path.Combine(dataDir, "orbitcup.log");
+        return File.Exists(path) ? OnlineLines(File.ReadAllLines(path)) : "(no log)";
     }
 
     static PeerEvent Pump(PeerLink link, Func<PeerEvent, bool> match)
