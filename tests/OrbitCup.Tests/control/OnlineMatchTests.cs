@@ -154,8 +154,7 @@ public class OnlineMatchTests : EngineTest
     public void Two_matches_that_part_are_stopped_on_both_machines_within_a_second_of_play()
     {
         Log.Console = false;
-        string here = Directory.CreateTempSubdirectory("orbitcup-online-").FullName;
-        DataFolder.Use(here);
+        DataFolder.Use(Directory.CreateTempSubdirectory("orbitcup-online-").FullName);
         GameScene.Register();
         Screen.width = 540;
         Screen.height = 960;
@@ -185,7 +184,7 @@ public class OnlineMatchTests : EngineTest
         int? guestExit = guest.WaitForExit(20);
         string guestLog = File.ReadAllText(Path.Combine(guest.DataDir, "orbitcup.log"));
         string sides = $"this side read \"{s.motivo}\", the guest \"{guest.Lines.LastOrDefault()}\"\n" +
-            $"the guest's log:\n{OnlineLines(guestLog.Split('\n'))}\nthis side's log:\n{OnlineLog(here)}";
+            $"the guest's log:\n{OnlineLines(guestLog.Split('\n'))}\nthis side's log:\n{OnlineLines(Log.Lines.Select(l => l.Text))}";
         Assert.True(s.motivo == "online: the two games disagree at frame 350", sides);
         Assert.True(350 - nudgeAt <= Lockstep.ChecksumEvery);
         Assert.Equal(1, guestExit);
@@ -240,8 +239,7 @@ public class OnlineMatchTests : EngineTest
     public void Closing_the_game_in_the_middle_of_a_match_tells_the_other_machine()
     {
         Log.Console = false;
-        string here = Directory.CreateTempSubdirectory("orbitcup-online-").FullName;
-        DataFolder.Use(here);
+        DataFolder.Use(Directory.CreateTempSubdirectory("orbitcup-online-").FullName);
         GameScene.Register();
         var s = SessaoOnline.Comeca(new SessaoOnline.Config
         {
@@ -260,7 +258,7 @@ public class OnlineMatchTests : EngineTest
             if (s.FramesDue(Time.FixedStep) == 0) { s.Idle(); continue; }
             Engine.Frame(Time.FixedStep);
         }
-        Assert.True(s.passo?.frame == 200, $"this side read \"{s.motivo}\" at frame {s.passo?.frame}\nits log:\n{OnlineLog(here)}\nthe guest's:\n{OnlineLog(guest.DataDir)}");
+        Assert.True(s.passo?.frame == 200, $"this side read \"{s.motivo}\" at frame {s.passo?.frame}\nits log:\n{OnlineLines(Log.Lines.Select(l => l.Text))}\nthe guest's:\n{OnlineLog(guest.DataDir)}");
         // What the window does as it closes.
         s.HostClosing();
         Assert.Equal(SessaoOnline.Fase.Acabou, s.fase);
