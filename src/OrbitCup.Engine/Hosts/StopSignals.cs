@@ -11,7 +11,7 @@ namespace OrbitCup.Platform;
 public sealed class StopSignals : IDisposable
 {
     readonly List<PosixSignalRegistration> _registrations = new();
-    int _received;
+    int _claimed, _received;
 
     StopSignals() { }
 
@@ -36,9 +36,12 @@ public sealed class StopSignals : IDisposable
     void OnSignal(PosixSignalContext context)
     {
         int number = context.Signal == PosixSignal.SIGINT ? 2 : 15;
-        if (Interlocked.CompareExchange(ref _received, number, 0) != 0) return;
+        if (Interlocked.Exchange(ref _claimed, 1) != 0) return;
         context.Cancel = true;
+        // The line is written before the run can see the signal: a run that ends at once closes
+        // its log, and a line written after that would be lost.
         Log.Info($"Signal {number} received: ending the run.");
+        Volatile.Write(ref _received, number);
         Application.Quit();
     }
 
