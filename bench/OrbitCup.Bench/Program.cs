@@ -19,6 +19,7 @@ public static class Program
         ["memory"] = Table.Memory,
         ["drawn"] = Table.Drawn,
         ["drawn-1080"] = Table.DrawnFullHd,
+        ["drawn-720"] = Table.DrawnHd,
         ["soak"] = MatchBench.Soak,
         ["jobs"] = MatchBench.Jobs,
         ["host"] = HostBench.FramesWith500Objects,

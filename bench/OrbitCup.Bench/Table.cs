@@ -66,13 +66,18 @@ static class Table
     /// A match drawn at 1920x1080 full screen against the probe at the same size: three fresh
     /// processes each, alternated, 660 frames (the figures leave out the first 60, which load).
     /// </summary>
-    public static string DrawnFullHd()
+    public static string DrawnFullHd() => DrawnFull(WindowBench.Size.FullHd);
+
+    /// <summary>The same at 1280x720 full screen.</summary>
+    public static string DrawnHd() => DrawnFull(WindowBench.Size.Hd);
+
+    static string DrawnFull(WindowBench.Size size)
     {
         var probe = new List<WindowBench.Run>(); var game = new List<WindowBench.Run>();
         for (int i = 0; i < 3; i++)
         {
-            probe.Add(WindowBench.ProbeRun(660, GameMsaa, WindowBench.Size.FullHd));
-            game.Add(WindowBench.PlayRun(660, size: WindowBench.Size.FullHd));
+            probe.Add(WindowBench.ProbeRun(660, GameMsaa, size));
+            game.Add(WindowBench.PlayRun(660, size: size));
         }
         string Each(List<WindowBench.Run> runs, Func<WindowBench.Run, double> f) => string.Join(", ", runs.Select(r => f(r).ToString("0.00")));
         double pc = Program.MedianOf(probe.Select(r => r.CpuFrameMs)), gc = Program.MedianOf(game.Select(r => r.CpuFrameMs));

@@ -25,6 +25,7 @@ static class WindowBench
     {
         public static readonly Size Portrait = new(Width, Height, false);
         public static readonly Size FullHd = new(1920, 1080, true);
+        public static readonly Size Hd = new(1280, 720, true);
         public override string ToString() => $"{W}x{H}{(Full ? " full" : "")}";
         public string Args => $"{W}x{H} {(Full ? "full" : "windowed")}";
         public static Size Parse(string[] args, int at) =>
