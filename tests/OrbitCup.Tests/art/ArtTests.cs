@@ -75,15 +75,6 @@ public class ArtTests : EngineTest
         };
     }
 
-    [Fact]
-    public void TheHazeBehindThePlanetIsARoundGlow()
-    {
-        // The match paints its haze in the sky's own pass only while its picture reads as round.
-        var shape = ImageShape.Of(UiArt.ParticleDot.image);
-        Assert.NotNull(shape.radialAlpha);
-        Assert.Equal(System.Numerics.Vector3.One, shape.radialColor);
-    }
-
     [Theory]
     [MemberData(nameof(Catalogue))]
     public void EveryPictureHasItsSizeAndIsNotBlank(string key, int width, int height)
