@@ -40,7 +40,10 @@ public static class DemoJobs
     public static int Run(GameOptions o, Func<bool> stopping, Action<int>? afterMatch = null)
     {
         int n = o.Matches!.Value;
-        var seeds = MatchSeeds(Rng.CurrentSeed, n);
+        // Taken once: the workers start on threads of their own while this process already
+        // plays, and each match it plays seeds the draws anew.
+        int runSeed = Rng.CurrentSeed;
+        var seeds = MatchSeeds(runSeed, n);
         if (Environment.GetEnvironmentVariable(WorkerVariable) == "1") return Worker(o, seeds, stopping);
         int jobs = Math.Clamp(o.Jobs ?? Environment.ProcessorCount, 1, n);
         var results = new DemoResultado?[n];
@@ -60,7 +63,7 @@ public static class DemoJobs
         var root = DataFolder.path;
         // This process is one of the jobs: it plays beside jobs - 1 workers, from the same queue.
         var pool = jobs > 1
-            ? WorkerPool.Start(jobs - 1, w => WorkerStart(o, Path.Combine(root, $"worker-{w}")), todo,
+            ? WorkerPool.Start(jobs - 1, w => WorkerStart(o, runSeed, Path.Combine(root, $"worker-{w}")), todo,
                                k => k.ToString(System.Globalization.CultureInfo.InvariantCulture),
                                (k, answer) =>
                                {
@@ -180,11 +183,11 @@ public static class DemoJobs
     /// worker on a folder of its own inside this run's (so it has no throw-away folder to make,
     /// nor leftovers to look for).
     /// </summary>
-    static ProcessStartInfo WorkerStart(GameOptions o, string folder)
+    static ProcessStartInfo WorkerStart(GameOptions o, int runSeed, string folder)
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         var args = new List<string> { "--headless", "--demo", "--matches", o.Matches!.Value.ToString(inv),
-                                      "--seed", Rng.CurrentSeed.ToString(inv), "--jobs", "1", "--data-dir", folder };
+                                      "--seed", runSeed.ToString(inv), "--jobs", "1", "--data-dir", folder };
         if (o.Stage is int stage) args.AddRange(new[] { "--stage", stage.ToString(inv) });
         if (o.Language is { } lang) args.AddRange(new[] { "--lang", lang == SystemLanguage.Portuguese ? "pt" : lang == SystemLanguage.Spanish ? "es" : "en" });
         var psi = WorkerPool.Self(typeof(DemoJobs).Assembly.Location, args);
