@@ -182,6 +182,7 @@ public sealed class DesktopHost
             _ui.ResetClips();
             _ui.Dispose();
             _overlays.Dispose();
+            _world.Dispose();
             GpuTextures.UnloadAll();
             _world = null; _ui = null; _overlays = null;
             CloseWindow();

@@ -36,8 +36,16 @@ internal sealed class WorldPainter
         _bigArea = BigShare * GetScreenWidth() * GetScreenHeight();
         var renderers = Renderer.InDrawOrder();
         FindOccluder(renderers);
-        return renderers.Count > 0 && CoversWindow(renderers[0]);
+        bool covered = renderers.Count > 0 && CoversWindow(renderers[0]);
+        // The picture right over a backdrop that covers the window joins the backdrop's pass,
+        // unless it is the disc whose middle the backdrop leaves out.
+        _fold = covered && renderers.Count > 1 && _occluder != 1 && renderers[1] is SpriteRenderer over
+            && over.sprite != null && over.color.a > 0 && _backdropFold.Ready();
+        return covered;
     }
+
+    /// <summary>Frees the GL objects this painter made (the window is closing).</summary>
+    public void Dispose() => _backdropFold.Dispose();
 
     public void Draw()
     {
@@ -48,6 +56,7 @@ internal sealed class WorldPainter
 
             switch (r)
             {
+                case SpriteRenderer when k == 1 && _fold: break; // drawn with the backdrop
                 case SpriteRenderer s: DrawSprite(s, k); break;
                 case MeshRenderer m: DrawMesh(m); break;
                 case ParticleSystem p: DrawParticles(p); break;
@@ -173,13 +182,31 @@ internal sealed class WorldPainter
         if (!opaque && _cut.hole.Count == 0) return false;
         if (!_cut.Triangulate()) return true;
         var tris = _cut.triangles;
+        bool fold = opaque && index == 0 && _fold;
         if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+        if (fold) BeginFold();
         Begin(DrawMode.Triangles, texId, tris.Count);
         for (int i = 0; i < tris.Count; i++)
             Vertex(TexelToScreen(tris[i], w, h), new Vector2(tris[i].X / w, tris[i].Y / h), c);
         End();
+        if (fold) _backdropFold.End();
         if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         return true;
+    }
+
+    // ---- the picture over the backdrop, in the backdrop's pass ----
+
+    readonly BackdropFold _backdropFold = new();
+    readonly SpriteRenderer.Corner[] _overCorners = new SpriteRenderer.Corner[4];
+    bool _fold;
+
+    void BeginFold()
+    {
+        var over = (SpriteRenderer)Renderer.InDrawOrder()[1];
+        over.TryGetWorldQuad(_overCorners);
+        var topLeft = S(_overCorners[3].position);
+        _backdropFold.Begin(GpuTextures.Get(over.sprite!.image), GpuTextures.ToRl(over.color), topLeft,
+            S(_overCorners[2].position) - topLeft, S(_overCorners[0].position) - topLeft);
     }
 
     void DrawMesh(MeshRenderer m)

@@ -5,8 +5,8 @@ namespace OrbitCup.Tests.Platform.Desktop;
 
 /// <summary>
 /// What the window spares itself must not show: a sky that skips the clear and its planet's
-/// middle, a haze cut round the planet and outlined texts put on screen from kept pictures look
-/// as they did drawn in full. Each comparison is between two runs of the same still scene.
+/// middle, a haze painted in the sky's own pass and outlined texts put on screen from kept
+/// pictures look as they did drawn in full. Each comparison is between two runs of the same still scene.
 /// </summary>
 public class SparedFillWindowTests : EngineTest
 {
