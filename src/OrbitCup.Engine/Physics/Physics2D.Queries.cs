@@ -52,7 +52,7 @@ public static partial class Physics2D
 
     static void Cast(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
-        SyncAll();
+        SyncFor(layerMask);
         if (direction.LengthSquared() < 1e-12f || !(distance > 0)) return;
         var dir = Vector2.Normalize(direction);
         float length = MathF.Min(distance, MaxRayLength);

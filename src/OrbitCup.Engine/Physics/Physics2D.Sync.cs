@@ -43,6 +43,46 @@ public static partial class Physics2D
         foreach (var j in Joints) j.Sync(World, Ground);
     }
 
+    /// <summary>
+    /// Brings in line only what a ray on <paramref name="layerMask"/> can meet: the colliders on
+    /// its layers and the bodies that carry them. Anything else (a character's legs under a ground
+    /// probe) keeps its pending teleport for the step, which then makes it once instead of at every ray.
+    /// </summary>
+    internal static void SyncFor(int layerMask)
+    {
+        if (World.IsLocked) return;
+        if (Transform.anyChange == _syncedTransforms && Engine.structureVersion == _syncedStructure && _changes == _syncedChanges) return;
+        // A collider added, removed or rebuilt, or a new tree, can move mass and ownership anywhere: sync all.
+        if (Engine.structureVersion != _syncedStructure || _changes != _syncedChanges) { SyncAll(); return; }
+        int stamp = ++_raySyncStamp;
+        var massDirty = MassDirty;
+        massDirty.Clear();
+        foreach (var c in Colliders)
+        {
+            if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
+            var before = c.ownerRb;
+            if (SyncCollider(c))
+            {
+                if (before != null && !massDirty.Contains(before)) massDirty.Add(before);
+                if (c.ownerRb != null && !massDirty.Contains(c.ownerRb)) massDirty.Add(c.ownerRb);
+            }
+            if (c.ownerRb != null) c.ownerRb.raySyncStamp = stamp;
+        }
+        foreach (var rb in massDirty) rb.ApplyMass();
+        massDirty.Clear();
+        foreach (var rb in Bodies)
+        {
+            var b = rb.body;
+            if (b == null || rb.raySyncStamp != stamp) continue;
+            long chain = PhysicsMath.ChainVersion(rb.transform);
+            if (chain == rb.syncedChain) continue;
+            SetPose(b, PhysicsMath.Position2(rb.transform).ToAe(), PhysicsMath.AngleRad(rb.transform));
+            rb.syncedChain = chain;
+        }
+    }
+
+    static int _raySyncStamp { get => S.raySyncStamp; set => S.raySyncStamp = value; }
+
     /// <summary>True if the collider's fixtures were rebuilt.</summary>
     static bool SyncCollider(Collider2D c)
     {

@@ -44,6 +44,7 @@ public static partial class Physics2D
         // changing the tree: bodies, colliders and joints coming and going, shapes, joint settings, layers.
         internal int changes;
         internal int syncedTransforms = -1, syncedStructure = -1, syncedChanges = -1;
+        internal int raySyncStamp;
         internal bool queriesHitTriggers = true;
         // Scratch of this run's ray casts, shape builds and write-backs; it carries nothing between calls.
         internal bool rayAll;

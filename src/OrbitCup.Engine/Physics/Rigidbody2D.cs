@@ -20,6 +20,8 @@ public sealed class Rigidbody2D : Component
 
     internal Body? body;
     internal long syncedChain;
+    /// <summary>The ray sync that last found a collider of this body on its layers.</summary>
+    internal int raySyncStamp;
     internal Vector2 pendingForce;
     internal float pendingTorque;
     internal Vector2? moveTarget;

@@ -86,6 +86,33 @@ public class RaycastFreshnessTests : EngineTest
         Assert.Equal(5.5f, seen, 3);
     }
 
+    /// <summary>
+    /// A ray on some layers brings in line only what it can meet; a body moved on another layer
+    /// is still where it was moved to for the next ray that can meet it, and for the step.
+    /// </summary>
+    [Fact]
+    public void ARayOnOtherLayersLeavesAMovedBodyForTheRayThatCanMeetIt()
+    {
+        var (_, near, _) = Fixture();
+        var (_, far, farBox) = Fixture();
+        farBox.gameObject.layer = 5;
+        far.transform.localPosition = new Vector3(0, -4, 0);
+        Engine.Step(2);
+        int nearOnly = ~(1 << 5), farOnly = 1 << 5;
+        Assert.Equal(2.5f, DownHit(nearOnly), 3);
+        Assert.Equal(6.5f, DownHit(farOnly), 3);
+
+        near.transform.localPosition = new Vector3(0, 1, 0);
+        far.transform.localPosition = new Vector3(0, -2, 0);
+        Assert.Equal(1.5f, DownHit(nearOnly), 3);
+        Assert.Equal(4.5f, DownHit(farOnly), 3);
+        Assert.Equal(1.5f, DownHit(), 3);
+        // The step keeps both where they were moved to (kinematic, at rest).
+        Engine.Step(1);
+        Assert.Equal(4.5f, DownHit(farOnly), 3);
+        Assert.Equal(-5f, far.position.Y, 3);
+    }
+
     sealed class Probe : Component
     {
         public Action? before, after;
