@@ -75,6 +75,9 @@ public sealed class PeerLink : IDisposable
     /// <summary>Bytes of messages handed to and taken from the network (the link's own header and probes included).</summary>
     public long bytesSent { get; private set; }
     public long bytesReceived { get; private set; }
+    /// <summary>Messages from the other side that the simulated bad network dropped (its own probes left out).</summary>
+    internal int simulatedDrops { get { lock (_gate) return _simulatedDrops; } private set => _simulatedDrops = value; }
+    int _simulatedDrops;
     /// <summary>The port this side listens on (a host given port 0 gets one from the system).</summary>
     public int localPort => _net.LocalPort;
     public bool connected => _peer != null && !_closed;
@@ -226,7 +229,11 @@ public sealed class PeerLink : IDisposable
             if (p != _peer) return;
             bytesReceived += n;
             // Only unreliable packets may be dropped: the library has already acknowledged a reliable one.
-            if (how == DeliveryMethod.Unreliable && _conditions.lossPercent > 0 && _drops.NextDouble() * 100 < _conditions.lossPercent) return;
+            if (how == DeliveryMethod.Unreliable && _conditions.lossPercent > 0 && _drops.NextDouble() * 100 < _conditions.lossPercent)
+            {
+                if (bytes[0] == KindData) simulatedDrops++;
+                return;
+            }
         }
         switch (bytes[0])
         {

@@ -106,7 +106,9 @@ public class PeerLinkTests
         Assert.InRange(guest.roundTripMs, 80, 1000);
 
         for (byte i = 0; i < 40; i++) host.Send(new[] { i }, reliable: i % 2 == 0);
-        var (g, _) = PumpUntil(guest, host, (a, b) => a.Count(e => e.kind == PeerEventKind.Message && e.data![0] % 2 == 0) == 20);
+        // Until every message is in or known dropped: the two kinds travel apart, so the reliable ones may all come first.
+        var (g, _) = PumpUntil(guest, host, (a, b) => a.Count(e => e.kind == PeerEventKind.Message) + guest.simulatedDrops == 40);
+        Assert.Equal(40, g.Count(e => e.kind == PeerEventKind.Message) + guest.simulatedDrops);
         var got = g.Where(e => e.kind == PeerEventKind.Message).Select(e => (int)e.data![0]).ToList();
         Assert.All(Enumerable.Range(0, 20).Select(i => i * 2), even => Assert.Contains(even, got));
         Assert.InRange(got.Count(v => v % 2 == 1), 1, 19);
