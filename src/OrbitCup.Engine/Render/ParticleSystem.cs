@@ -151,6 +151,8 @@ public sealed class ParticleSystem : Renderer
 
     void Age(float dt)
     {
+        // An idle system (most of them, most of the time) has nothing to age.
+        if (_particles.Count == 0) return;
         var g = gravity;
         if (simulationSpace == ParticleSimulationSpace.Local)
         {
