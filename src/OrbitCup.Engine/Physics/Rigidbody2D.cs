@@ -115,6 +115,21 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>
+    /// The angle in radians as the physics holds it, bit for bit (degrees would not come back
+    /// exact): for putting a recorded pose back.
+    /// </summary>
+    public float angleRadians
+    {
+        get => body != null ? body.Rotation : PhysicsMath.AngleRad(transform);
+        set
+        {
+            var pos = position;
+            if (body != null) Physics2D.SetPose(body, pos.ToAe(), value);
+            WriteTransform(pos, value);
+        }
+    }
+
     /// <summary>Degrees, counter-clockwise; not wrapped, so a spinning body keeps counting.</summary>
     public float rotation
     {

@@ -11,7 +11,8 @@ namespace OrbitCup.Control;
 /// What steers besides the keys is written as the keys it stands for: the mouse held on a half
 /// of the window (the on-screen arrows), and every pause or return to play, however it came
 /// (Escape, the pause button, the window losing the focus), as a press of the pause key. Each
-/// goal and the result are noted in comments, so a replay can be checked against the file.
+/// goal, the result and every <see cref="StateEvery"/> frames a checksum of the match are noted
+/// in comments, so a replay can be checked against the file.
 /// </summary>
 public sealed class InputRecorder : Component
 {
@@ -24,6 +25,9 @@ public sealed class InputRecorder : Component
     double _startTime;
     bool _recording, _paused;
     readonly Dictionary<(int player, ScriptKey key), bool> _last = new();
+
+    /// <summary>Frames between two checksums of the match written as comments.</summary>
+    public const int StateEvery = 50;
 
     public static InputRecorder Attach(Controle controle, TextWriter output)
     {
@@ -65,17 +69,22 @@ public sealed class InputRecorder : Component
         // bracket is still to be drawn change how many numbers the match draws as it starts.
         _start = $"match {n} seed {controle.semente_partida} stage {controle.etapa} strength {controle.forca_adversario} players {(controle.dois_players ? 2 : 1)} " +
                  $"planet {InputScript.Number(planet.Z)},{InputScript.Number(planet.W)} steps {InputScript.Number((float)Engine.StepRemainder)} " +
-                 $"ball {controle.bola_atual} team {controle.time_atual} bracket {(controle.chave_sorteada ? 1 : 0)}";
+                 $"ball {controle.bola_atual} ballangle {InputScript.Number(controle.bola?.GetComponent<Rigidbody2D>()?.angleRadians ?? 0)} " +
+                 $"team {controle.time_atual} bracket {(controle.chave_sorteada ? 1 : 0)}";
+        _clockAtKickoff = controle.milesimos;
     }
 
     // The match line waits for the end of the kick-off frame: the clock has run for that frame by
-    // then, for as long as the frame lasted (which a replay's kick-off frame does not).
+    // then, for as long as the frame lasted (which a replay's kick-off frame does not). A match
+    // kicked off between frames has no more of its kick-off frame to run.
     string? _start;
+    float _clockAtKickoff;
 
     void WriteStart()
     {
         if (_start == null || controle == null || output == null) return;
-        output.WriteLine($"{_start} clock {InputScript.Number(controle.milesimos)}");
+        bool kickoffFrame = Time.frameCount == _startFrame - 1;
+        output.WriteLine($"{_start} clock {InputScript.Number(kickoffFrame ? controle.milesimos : _clockAtKickoff)}");
         _start = null;
     }
 
@@ -105,6 +114,9 @@ public sealed class InputRecorder : Component
         // Bit for bit: a frame a hair off the step, replayed as one step, would shift every step after it.
         if (Time.unscaledDeltaTime != Time.FixedStep)
             output.WriteLine($"{frame} dt {InputScript.Number(Time.unscaledDeltaTime)}");
+        // Now and then a checksum of the bodies, the score and the clock, the one an online match
+        // compares: a replay that parts from the recording shows where.
+        if (frame % StateEvery == 0) output.WriteLine($"# state {frame} {SessaoOnline.SomaDoEstado(controle, (int)frame):X8}");
         bool two = controle.dois_players;
         // A pause or a return to play this frame, from whatever asked for it.
         bool paused = controle.menu_pause != null && controle.menu_pause.activeSelf;

@@ -24,6 +24,8 @@ public sealed class ScriptedMatch
     /// <summary>Whether the championship's bracket was drawn before the match (a match that draws it draws more numbers as it starts).</summary>
     public bool? bracketDrawn;
     public float? clock, stepRemainder;
+    /// <summary>The ball's angle in radians, bit for bit (a ball of corners plays by it).</summary>
+    public float? ballAngle;
     /// <summary>The planet's turn as its rotation's z and w, bit for bit (an angle would not come back exact).</summary>
     public (float z, float w)? planet;
     public bool HasStart => seed != null;
@@ -167,9 +169,10 @@ public sealed class InputScript
                 "ball" => TryInt(v, out m.ball) && m.ball is >= 1 and <= 4,
                 "team" => TryInt(v, out m.team) && m.team >= 0,
                 "bracket" => TryFlag(v, out m.bracketDrawn),
+                "ballangle" => TryFloat(v, out m.ballAngle),
                 _ => false,
             };
-            if (!ok) return $"'{name} {v}' is not a known match value (seed, stage 1-3, strength 1-3, players 1-2, clock, planet Z,W, steps, ball 1-4, team, bracket 0-1)";
+            if (!ok) return $"'{name} {v}' is not a known match value (seed, stage 1-3, strength 1-3, players 1-2, clock, planet Z,W, steps, ball 1-4, ballangle, team, bracket 0-1)";
         }
         return null;
     }

@@ -67,6 +67,10 @@ public sealed class InputScriptPlayer : Component
             else Log.Warning($"the input script's team {team} is not one of the game's; the match plays with team {controle.time_atual}");
         }
         if (_current.ball is int ball) controle.bola_atual = ball;
+        // The kick-off puts the ball back in place but leaves its turn as the last play left it.
+        if (_current.ballAngle is float angle && controle.bola?.GetComponent<Rigidbody2D>() is { } ballBody) ballBody.angleRadians = angle;
+        // Set again as the kick-off frame ends (below); a match kicked off between frames keeps this.
+        if (_current.clock is float ms) controle.milesimos = ms;
         if (_current.planet is var (z, w) && controle.planeta != null)
         {
             var t = controle.planeta.transform;
@@ -82,7 +86,7 @@ public sealed class InputScriptPlayer : Component
     {
         if (_current == null) return;
         // The clock as it stood when the recorded kick-off frame ended (frames differ in length in a window).
-        if (Time.frameCount == _startFrame - 1 && _current.clock is float ms && controle != null) controle.milesimos = ms;
+        if (Time.frameCount == _startFrame - 1 && _current.clock is float end && controle != null) controle.milesimos = end;
         int next = (int)(Time.frameCount + 1 - _startFrame);
         Feed(next);
         if (quitWhenStuck && Time.timeScale == 0 && _cursor >= _current.events.Count)

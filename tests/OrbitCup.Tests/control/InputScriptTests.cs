@@ -59,6 +59,9 @@ public class InputScriptTests : DataFolderTest
     [InlineData("0 dt 7\n", 1, "frame length")]
     [InlineData("match 1 seed x\n", 1, "'seed x'")]
     [InlineData("match 1 stage 4\n", 1, "'stage 4'")]
+    [InlineData("match 1 ball 5\n", 1, "'ball 5'")]
+    [InlineData("match 1 team -1\n", 1, "'team -1'")]
+    [InlineData("match 1 bracket yes\n", 1, "'bracket yes'")]
     [InlineData("0 1 left down\nmatch 1\n", 2, "belong to no match")]
     public void AMistakeNamesItsLine(string text, int line, string problem)
     {
@@ -142,6 +145,79 @@ public class InputScriptTests : DataFolderTest
 
         Assert.Equal(0, exit);
         Assert.StartsWith($"match 1: {played}", output.Split('\n')[0]);
+    }
+
+    /// <summary>
+    /// A match reached as a player reaches it (the menu's Play, the bracket drawn on the
+    /// championship screen, its Play), in frames of a sixtieth of a second as a window runs them,
+    /// with the second ball, paused and carried on by clicks on the buttons and steered for a
+    /// while by the mouse held on the window, then replayed by the demo from the recording: the
+    /// same goals at the same times, and the same keys on the same frames.
+    /// </summary>
+    [Fact]
+    public void AMatchFromTheMenusWithClicksAndTheMouseReplaysHeadlessToTheSameGoals()
+    {
+        Engine.ResetAll();
+        Rng.Seed(9);
+        var recorded = System.IO.Path.Combine(Folder, "recorded");
+        Directory.CreateDirectory(recorded);
+        DataFolder.Use(recorded);
+        GameSettings.Reload();
+        DeviceInfo.OverrideLanguage = SystemLanguage.English;
+        SettingsStore.SetInt("first-play", 1);
+        GameScene.Register();
+        Engine.LoadSceneNow(GameScene.BuildIndex);
+        var h = GameScene.Last!;
+        h.controle.bola_atual = 2;
+        var recording = new StringWriter();
+        InputRecorder.Attach(h.controle, recording);
+        MenuToMatch.Attach(h, twoPlayers: false);
+        bool over = false, started = false;
+        h.controle.PartidaComecou += () => started = true;
+        h.controle.PartidaTerminou += () => over = true;
+        const float frame = 1f / 60;
+        Assert.True(Engine.StepUntil(() => started, 10, frame));
+        var human = new ScriptedHuman(HumanStyle.Wanderer, 9);
+        static System.Numerics.Vector2 At(string button) => GameObject.Find(button)!.GetComponent<RectTransform>()!.screenRect.center;
+        try
+        {
+            for (int n = 0; n < 30_000 && !over; n++)
+            {
+                if (n is >= 600 and < 660)
+                {
+                    // Steered by the mouse alone, held on the right half.
+                    if (n == 600) Input.ReleaseAll();
+                    Input.SetMouse(new(Screen.width * 0.8f, 100), true);
+                }
+                else
+                {
+                    if (n == 660) Input.SetMouse(new(Screen.width * 0.8f, 100), false);
+                    human.Press(h.player1.transform, h.bola.transform.position);
+                }
+                if (n == 300) Input.TapMouse(At("BotaoPause"));
+                if (n == 360) Input.TapMouse(At("BotaoContinuar"));
+                Engine.Frame(frame);
+                if (n == 301) Assert.Equal(0f, Time.timeScale);
+            }
+        }
+        finally { Input.ReleaseAll(); }
+        Assert.True(over);
+        var file = FilePath("recording.txt");
+        File.WriteAllText(file, recording.ToString());
+        var lines = recording.ToString().Split('\n');
+        var goals = lines.Where(l => l.StartsWith("# goal ", StringComparison.Ordinal)).Select(l => l[(l.LastIndexOf(' ') + 1)..]).ToList();
+        Assert.NotEmpty(goals);
+        Assert.Contains(lines, l => l.StartsWith("match 1 ", StringComparison.Ordinal) && l.Contains(" ball 2 ") && l.Contains(" bracket 1 "));
+        Assert.Equal(2, lines.Count(l => l.EndsWith(" 1 pause down", StringComparison.Ordinal)));
+        string score = lines.Single(l => l.StartsWith("# result ", StringComparison.Ordinal))["# result ".Length..];
+
+        var again = FilePath("again.txt");
+        var (exit, output, _) = Run("--headless", "--demo", "--matches", "1", "--seed", "4", "--input", file, "--record", again, "--data-dir", FilePath("replay"));
+
+        Assert.Equal(0, exit);
+        Assert.StartsWith($"match 1: {score} (goals {string.Join(" ", goals)},", output.Split('\n')[0]);
+        static IEnumerable<string> Match(string text) => text.Split('\n').SkipWhile(l => !l.StartsWith("match ", StringComparison.Ordinal));
+        Assert.Equal(Match(recording.ToString()), Match(File.ReadAllText(again)));
     }
 
     (int Exit, string Out, string Err) Run(params string[] args)

@@ -6,49 +6,53 @@ using OrbitCup.Scenes;
 namespace OrbitCup.Tests.Control;
 
 /// <summary>
-/// Plays a match as a player reaches it (the main menu's Play, then the championship's), with
-/// clicks made through the interface, and quits once the clock has run out.
+/// Clicks the pause button, and a second later Continue, with the display's own pointer (through
+/// the X server, as a player's mouse): once, some seconds into the match.
 /// </summary>
-public sealed class MenuToMatch : Component
+public sealed class PointerPause : Component
 {
     public Controle? controle;
-    public bool twoPlayers;
-    bool _started;
+    long _kickoff = -1, _pausedAt = -1;
+    int _clicks;
 
-    public static void Attach(GameScene.Handles h, bool twoPlayers)
+    public static void Attach(Controle c)
     {
-        var d = h.controle.gameObject.AddComponent<MenuToMatch>();
-        d.controle = h.controle;
-        d.twoPlayers = twoPlayers;
-        Short(h);
-        h.controle.PartidaComecou += () => d._started = true;
-    }
-
-    /// <summary>A short match, over when its clock runs out: the whole of it passes in the window's real time.</summary>
-    public static void Short(GameScene.Handles h)
-    {
-        h.controle.minutos_jogo = 0;
-        h.controle.segundos_jogo = 25;
-        h.controle.TempoEsgotado += Application.Quit;
+        var p = c.gameObject.AddComponent<PointerPause>();
+        p.controle = c;
+        c.PartidaComecou += () => p._kickoff = Time.frameCount;
     }
 
     protected internal override void Update()
     {
-        if (_started || Time.frameCount < 10) return;
-        if (twoPlayers)
+        if (controle == null || _kickoff < 0) return;
+        long frame = Time.frameCount - _kickoff;
+        bool paused = controle.menu_pause is { activeSelf: true };
+        if (_clicks == 0 && frame == 700 && !paused) Click("BotaoPause");
+        else if (_clicks == 1 && paused && _pausedAt < 0) _pausedAt = frame;
+        else if (_clicks == 1 && _pausedAt >= 0 && frame == _pausedAt + 60) Click("BotaoContinuar");
+        // A click the display never delivered must not leave the match paused for ever.
+        else if (_clicks == 2 && paused && frame > _pausedAt + 600) UiEvents.Click("BotaoContinuar");
+    }
+
+    void Click(string button)
+    {
+        _clicks++;
+        var at = GameObject.Find(button)!.GetComponent<RectTransform>()!.screenRect.center;
+        string x = ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string y = ((int)(Screen.height - at.Y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string pid = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Off the frame loop: the click arrives a few frames later, as a player's does.
+        _ = Task.Run(() =>
         {
-            if (UiEvents.Click("Opcao2P")) UiEvents.Click("BotaoJogar");
-            return;
-        }
-        // The bracket is drawn on the championship screen; its Play waits for the draw.
-        if (GameObject.Find("BotaoJogarChave") == null) UiEvents.Click("BotaoJogar");
-        else UiEvents.Click("BotaoJogarChave");
+            var window = DesktopTools.Run("xdotool", "search", "--pid", pid, "--name", "^Orbit Cup$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (window != null) DesktopTools.Run("xdotool", "mousemove", "--window", window, x, y, "click", "1");
+        });
     }
 }
 
 /// <summary>
-/// A match played in the real window from its menus, with its keys from a script and a pause in
-/// it, is recorded; the recording replayed headless by the demo scores the same goals at the same
+/// A match played in the real window from its menus, with its keys from a script and pauses in
+/// it (by the key, and with one player by clicks of the real pointer), is recorded; the recording replayed headless by the demo scores the same goals at the same
 /// times and writes the same keys on the same frames.
 /// </summary>
 public class ReplayWindowTests : DataFolderTest
@@ -77,7 +81,12 @@ public class ReplayWindowTests : DataFolderTest
         var inWindow = FilePath("window.txt");
 
         Engine.ResetAll();
-        GameScene.WhenBuilt(h => MenuToMatch.Attach(h, players == 2));
+        GameScene.WhenBuilt(h =>
+        {
+            MenuToMatch.Attach(h, players == 2);
+            MenuToMatch.Short(h);
+            if (players == 1) PointerPause.Attach(h.controle);
+        });
         Assert.Equal(0, Program.Main(["--input", keys, "--record", inWindow, "--data-dir", windowData, "--window", "540x960", "--seed", "3"]));
 
         var replayed = FilePath("replay.txt");
@@ -97,12 +106,13 @@ public class ReplayWindowTests : DataFolderTest
 
         var window = File.ReadAllLines(inWindow);
         var replay = File.ReadAllLines(replayed);
-        Assert.Contains(window, l => l.EndsWith(" dt 0", StringComparison.Ordinal) || Regex.IsMatch(l, @"^\d+ dt "));
-        Assert.Contains(window, l => l.EndsWith(" pause down", StringComparison.Ordinal));
-        var goals = window.Where(l => Goal.IsMatch(l)).ToList();
-        if (players == 1) Assert.NotEmpty(goals);
-        Assert.Equal(goals, replay.Where(l => Goal.IsMatch(l)).ToList());
-        // All of it: the same start, each key on its frame, each frame's length.
+        Assert.Contains(window, l => Regex.IsMatch(l, @"^\d+ dt "));
+        // The script's pause and its return, and with one player the clicks' as well.
+        Assert.True(window.Count(l => l.EndsWith(" pause down", StringComparison.Ordinal)) >= (players == 1 ? 4 : 2));
+        // How many goals a short match has depends on the window's frames; the checksums say the match is the same whatever it is.
+        Assert.True(window.Count(l => l.StartsWith("# state ", StringComparison.Ordinal)) > 20);
+        Assert.Equal(window.Where(l => Goal.IsMatch(l)), replay.Where(l => Goal.IsMatch(l)));
+        // All of it: the same start, each key on its frame, each frame's length, the checksums.
         Assert.Equal(window.SkipWhile(l => !l.StartsWith("match ", StringComparison.Ordinal)), replay.SkipWhile(l => !l.StartsWith("match ", StringComparison.Ordinal)));
     }
 }
