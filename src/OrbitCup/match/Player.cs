@@ -85,6 +85,12 @@ public sealed partial class Player : Component
     public float ia_perseguir_min, ia_perseguir_max;
     /// <summary>A ball nearer than this (units) ends a wait or a walk home at once; 0 never.</summary>
     public float ia_alcance;
+    /// <summary>Share of its run rate for a touch at a free ball, and while the other character is on the move.</summary>
+    public float ia_toque_livre = 1f, ia_toque_acossado = 1f;
+    /// <summary>Chance that a touch goes the wrong way, and chance at a restart of napping in its goal.</summary>
+    public float ia_erro, ia_cochilo;
+    /// <summary>Share of the run rate the dash under way goes at (1 but for the computer's touches).</summary>
+    public float ritmo = 1f;
     /// <summary>The other character, which a chasing computer leaps over when it stands in the way.</summary>
     public Player? rival;
 
@@ -222,7 +228,7 @@ public sealed partial class Player : Component
         {
             tempo_dash -= Step;
             SetBody(RigidbodyType2D.Dynamic);
-            movimento.X = velocidade * botao_lado * Step;
+            movimento.X = velocidade * ritmo * botao_lado * Step;
             movimento.Y = forca_pulo * Step;
         }
         else if (chao)
@@ -300,6 +306,7 @@ public sealed partial class Player : Component
         if (_passando) PassBy(false);
         acao = Acao.normal;
         tempo_pensa = Rng.Range(ia_pensa_min, ia_pensa_max);
+        Cochila();
         fim = false;
         menu = false;
         if (perna1 != null) PlaceLegs();

@@ -29,6 +29,7 @@ public sealed partial class Player
     public const float PassClear = 1.8f;
 
     bool _passando;
+    bool _cochilando;
 
     float _bloqueado;
     bool _salta;
@@ -69,7 +70,8 @@ public sealed partial class Player
         bool resting = bola_scri.velocidade_atual < RestingSpeed && bola_scri.altura < RestingHeight;
         _bolaParada = resting ? _bolaParada + Step : 0f;
         // A ball that comes close is worth going for too, whatever the timers say.
-        bool near = ia_alcance > 0 && bola != null && Vector3.Distance(bola.transform.position, transform.position) < ia_alcance;
+        float reach = _cochilando ? PerfilIa.AlcanceCochilo : ia_alcance;
+        bool near = reach > 0 && bola != null && Vector3.Distance(bola.transform.position, transform.position) < reach;
         if (_bolaParada < ia_bola_parada && !near) return;
         _bolaParada = 0;
         acao = Acao.andar;
@@ -165,7 +167,8 @@ public sealed partial class Player
     {
         if (tempo_dash <= 0 && chao && timer_reacao <= 0)
         {
-            movimento.X = botao_lado * velocidade * Step;
+            Touch();
+            movimento.X = botao_lado * velocidade * ritmo * Step;
             tempo_dash = _salta ? LeapTime : DashTime;
             if (_salta) PassBy(true);
             _salta = false;
@@ -174,6 +177,26 @@ public sealed partial class Player
             SelectAnimation("run");
         }
     }
+
+    /// <summary>
+    /// A dash at a ball near its feet is a touch, played as the stage plays it: softer at a free
+    /// ball or against a player on the move, and now and then the wrong way. A leap is neither.
+    /// </summary>
+    void Touch()
+    {
+        ritmo = 1f;
+        if (_salta || bola == null) return;
+        var ball = bola.transform.position;
+        if (Vector3.Distance(ball, transform.position) >= PerfilIa.RaioToque) return;
+        bool free = rival == null || Vector3.Distance(ball, rival.transform.position) > PerfilIa.RaioLivre;
+        bool pressed = rival != null && (rival.tempo_dash > 0 || !rival.chao);
+        if (free) ritmo *= ia_toque_livre;
+        if (pressed) ritmo *= ia_toque_acossado;
+        if (ia_erro > 0 && Rng.value < ia_erro) botao_lado = -botao_lado;
+    }
+
+    /// <summary>At a restart, a computer that naps now and then stays in its goal until the ball is at its feet.</summary>
+    void Cochila() => _cochilando = ia_cochilo > 0 && Rng.value < ia_cochilo;
 
     void CommonChecks()
     {

@@ -138,6 +138,59 @@ public sealed class PlayerAiTests : PlayerTest
         Assert.Equal(p.botao_lado * p.velocidade * Time.fixedDeltaTime, p.movimento.X, 5);
     }
 
+    public enum Other { None, StandingAtTheBall, DashingFarAway, DashingAtTheBall }
+
+    /// <summary>
+    /// A dash at a ball at its feet is a touch at the stage's pace: softer at a free ball (the
+    /// last stage places it) or against a player on the move (the first stage is timid); a ball
+    /// farther off is run at full pace.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 0.8f, 1f, Other.None, 0.8f)]
+    [InlineData(1f, 0.8f, 1f, Other.StandingAtTheBall, 1f)]
+    [InlineData(1f, 0.8f, 1f, Other.DashingFarAway, 0.8f)]
+    [InlineData(3f, 0.8f, 1f, Other.None, 1f)]
+    [InlineData(1f, 1f, 0.6f, Other.DashingFarAway, 0.6f)]
+    [InlineData(1f, 1f, 0.6f, Other.DashingAtTheBall, 0.6f)]
+    [InlineData(1f, 1f, 0.6f, Other.StandingAtTheBall, 1f)]
+    [InlineData(3f, 1f, 0.6f, Other.DashingFarAway, 1f)]
+    [InlineData(1f, 0.5f, 0.5f, Other.DashingFarAway, 0.25f)]
+    public void ATouchGoesAtTheStagesPace(float ballAhead, float free, float pressed, Other other, float pace)
+    {
+        var p = Bot(Top + new Vector3(ballAhead, 0, 0));
+        p.ia_toque_livre = free;
+        p.ia_toque_acossado = pressed;
+        if (other != Other.None)
+        {
+            var rival = Character("!Player", height: 5f);
+            rival.modo_botao = false;
+            rival.transform.position = Top + new Vector3(other is Other.DashingFarAway ? -6f : ballAhead + 0.5f, 0, 0);
+            rival.tempo_dash = other is Other.StandingAtTheBall ? 0f : 5f;
+            rival.chao = true;
+            p.rival = rival;
+        }
+        p.acao = Acao.andar;
+        Engine.Step(1);
+        Assert.True(p.tempo_dash > 0, "no dash started");
+        Assert.Equal(pace, p.ritmo, 3);
+        Assert.Equal(p.botao_lado * p.velocidade * pace * Time.fixedDeltaTime, p.movimento.X, 4);
+    }
+
+    /// <summary>A clumsy computer's touch now and then goes the wrong way; a sure one never does, and a ball far off is never misread.</summary>
+    [Theory]
+    [InlineData(1f, 1f, -1f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(1f, 4f, 1f)]
+    public void AClumsyTouchGoesTheWrongWay(float erro, float ballAhead, float side)
+    {
+        var p = Bot(Top + new Vector3(ballAhead, 0, 0));
+        p.ia_erro = erro;
+        p.acao = Acao.andar;
+        Engine.Step(1);
+        Assert.True(p.tempo_dash > 0, "no dash started");
+        Assert.Equal(side, p.botao_lado);
+    }
+
     [Fact]
     public void ReturnReachingHomeStillDashesThatStep()
     {
