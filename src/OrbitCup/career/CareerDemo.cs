@@ -9,7 +9,7 @@ namespace OrbitCup.Career;
 /// The career demo: from a fresh save, the computer plays both characters through every stage,
 /// pressing the same buttons a player presses (character choice, map, bracket, World Cup panel,
 /// victory and defeat panels, the cup-won panel, an advert's close), with player 1 at the
-/// opponent's strongest setting, the opponent at the first round's, and every lost match replayed. It prints a line per match, per
+/// opponent's strongest setting, the opponent at the same (the final's), and every lost match replayed. It prints a line per match, per
 /// stage unlocked and per cup won, and a last line when the World Cup is won or it cannot go on.
 /// </summary>
 public class CareerDemo : Component
@@ -54,9 +54,10 @@ public class CareerDemo : Component
         if (_c == null) return;
         _c.PartidaComecou += Strongest;
         _c.PartidaTerminou += Ended;
-        // The demo walks the career's screens: a computer on the left cannot beat the stronger
-        // stages of the growing career, so every opponent plays at the first round's strength.
-        _c.forca_fixa = 1;
+        // The demo walks the career's screens with a computer on the left as strong as the final's:
+        // every opponent plays at the final's strength too (the first round's is beaten by any
+        // computer, so no match would ever be lost and replayed).
+        _c.forca_fixa = 3;
         _level = DataSaver.Level;
     }
 

@@ -20,15 +20,19 @@ public class EveryMatchEndsTests : DataFolderTest
 
     /// <summary>
     /// Holding one direction from kick-off pins the computer against its own goal; it leaps past
-    /// the human to the ball, so the holder loses at every stage.
+    /// the human to the ball. A human who stands still in front of their goal is beaten too (the
+    /// final's computer used to shoot over it and draw). Both lose outright at every stage.
     /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_human_holding_one_way_loses_to_every_stage(int stage)
+    [InlineData(1, HumanStyle.Holder)]
+    [InlineData(2, HumanStyle.Holder)]
+    [InlineData(3, HumanStyle.Holder)]
+    [InlineData(1, HumanStyle.Idle)]
+    [InlineData(2, HumanStyle.Idle)]
+    [InlineData(3, HumanStyle.Idle)]
+    public void A_human_holding_one_way_or_standing_still_loses_to_every_stage(int stage, HumanStyle style)
     {
-        var results = new[] { 1, 2, 3 }.Select(seed => Play(stage, seed, HumanStyle.Holder)).ToList();
+        var results = new[] { 1, 2, 3 }.Select(seed => Play(stage, seed, style)).ToList();
         Assert.All(results, r => Assert.True(r.Ended && r.Computer > r.Human, Scores(results)));
     }
 
