@@ -12,8 +12,8 @@ namespace OrbitCup.Tests.Control;
 public sealed class PointerPause : Component
 {
     public Controle? controle;
-    long _kickoff = -1, _pausedAt = -1;
-    int _clicks;
+    long _kickoff = -1, _clickedAt = -1, _pausedAt = -1;
+    int _step, _tries;
 
     public static void Attach(Controle c)
     {
@@ -27,16 +27,44 @@ public sealed class PointerPause : Component
         if (controle == null || _kickoff < 0) return;
         long frame = Time.frameCount - _kickoff;
         bool paused = controle.menu_pause is { activeSelf: true };
-        if (_clicks == 0 && frame == 700 && !paused) Click("BotaoPause");
-        else if (_clicks == 1 && paused && _pausedAt < 0) _pausedAt = frame;
-        else if (_clicks == 1 && _pausedAt >= 0 && frame == _pausedAt + 60) Click("BotaoContinuar");
-        // A click the display never delivered must not leave the match paused for ever.
-        else if (_clicks == 2 && paused && frame > _pausedAt + 600) UiEvents.Click("BotaoContinuar");
+        // A click that found nothing to press (a goal's banner up, say) is tried again, a few times.
+        bool retry = _clickedAt >= 0 && frame > _clickedAt + 120 && _tries < 5;
+        switch (_step)
+        {
+            case 0 when frame >= 700 && !paused && !controle.menu && !controle.fim && GameObject.Find("BotaoPause") != null:
+                Click("BotaoPause", frame);
+                _step = 1;
+                break;
+            case 1 when paused:
+                _pausedAt = frame;
+                _clickedAt = -1;
+                _tries = 0;
+                _step = 2;
+                break;
+            case 1 when retry:
+                _step = 0;
+                break;
+            case 2 when frame == _pausedAt + 60:
+                Click("BotaoContinuar", frame);
+                _step = 3;
+                break;
+            case 3 when !paused:
+                _step = 4;
+                break;
+            case 3 when retry:
+                Click("BotaoContinuar", frame);
+                break;
+            // A display that never delivers a click must not leave the match paused for ever.
+            case 3 when _tries >= 5 && frame > _clickedAt + 120:
+                UiEvents.Click("BotaoContinuar");
+                break;
+        }
     }
 
-    void Click(string button)
+    void Click(string button, long frame)
     {
-        _clicks++;
+        _tries++;
+        _clickedAt = frame;
         var at = GameObject.Find(button)!.GetComponent<RectTransform>()!.screenRect.center;
         string x = ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture);
         string y = ((int)(Screen.height - at.Y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
