@@ -64,6 +64,8 @@ public sealed class PeerLink : IDisposable
     readonly List<(long Due, PeerEvent Event)> _incoming = new();
     readonly List<(long Due, byte[] Packet, DeliveryMethod How)> _outgoing = new();
     NetPeer? _peer;
+    // Anything received from the peer since it connected (the link's own probes included).
+    bool _heardFromPeer;
     long _lastPingSent = long.MinValue / 2;
     bool _closed;
     double _rtt = -1;
@@ -196,6 +198,15 @@ public sealed class PeerLink : IDisposable
         {
             if (_peer != null && _peer != p) return;
             if (_peer == null && _isHost) return; // a refused guest never was ours
+            // The library sends a guest's first request before the guest knows its host, so a quick
+            // answer can reach a guest that does not know us yet: it says "peer not found" and the
+            // library drops the guest. A guest that has said nothing since it asked is still
+            // joining: it asks again, and its next request is taken as new.
+            if (_isHost && !_heardFromPeer && info.Reason == DisconnectReason.PeerNotFound)
+            {
+                _peer = null;
+                return;
+            }
         }
         string? said = null;
         try { if (info.AdditionalData != null && info.AdditionalData.AvailableBytes > 0) said = Printable(info.AdditionalData.GetString(MaxKeyLength * 2)); }
@@ -227,6 +238,7 @@ public sealed class PeerLink : IDisposable
         lock (_gate)
         {
             if (p != _peer) return;
+            _heardFromPeer = true;
             bytesReceived += n;
             // Only unreliable packets may be dropped: the library has already acknowledged a reliable one.
             if (how == DeliveryMethod.Unreliable && _conditions.lossPercent > 0 && _drops.NextDouble() * 100 < _conditions.lossPercent)
