@@ -12,7 +12,7 @@ static class MatchBench
     {
         Engine.ResetAll();
         Rng.Seed(seed);
-        DataFolder.Use(Directory.CreateTempSubdirectory("orbitcup-bench-").FullName);
+        DataFolder.Use(ScratchFolders.Make("orbitcup-bench-"));
         GameScene.Register();
         Engine.LoadSceneNow(GameScene.BuildIndex);
         Engine.Step(2);
@@ -140,7 +140,7 @@ static class MatchBench
     {
         Engine.ResetAll();
         double before = OrbitCup.DemoJobs.gameSeconds;
-        var dir = Directory.CreateTempSubdirectory("orbitcup-bench-demo-").FullName;
+        var dir = ScratchFolders.Make("orbitcup-bench-demo-");
         var previous = Console.Out;
         Console.SetOut(TextWriter.Null);
         var sw = Stopwatch.StartNew();

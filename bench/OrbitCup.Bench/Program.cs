@@ -29,6 +29,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        try { return Run(args); }
+        finally { ScratchFolders.RemoveAll(); }
+    }
+
+    static int Run(string[] args)
+    {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args.Length > 0 && args[0] == "game-window")

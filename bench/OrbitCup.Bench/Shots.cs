@@ -13,7 +13,7 @@ static class Shots
     public static int Take(string what, int frames, string path, string? size = null)
     {
         Log.Console = false;
-        var data = Directory.CreateTempSubdirectory("orbitcup-bench-shot-").FullName;
+        var data = ScratchFolders.Make("orbitcup-bench-shot-");
         bool demo = what is "demo" or "golden" or "first-start";
         var args = new List<string> { "--seed", "1", "--lang", "en", "--data-dir", data };
         if (demo) args.Add("--demo");

@@ -97,7 +97,7 @@ static class WindowBench
     /// <summary>The game's own program in a window (start-up figures); extra are its options after the window and stats ones.</summary>
     public static Run GameRun(string extra)
     {
-        var data = Directory.CreateTempSubdirectory("orbitcup-bench-win-").FullName;
+        var data = ScratchFolders.Make("orbitcup-bench-win-");
         var dll = Path.Combine(AppContext.BaseDirectory, "OrbitCup.dll");
         return Parse(Launch(dll, $"--window {Width}x{Height} --stats --data-dir {data} {extra}"));
     }
@@ -114,7 +114,7 @@ static class WindowBench
     public static int Play(int frames, bool firstStart, Size size)
     {
         Log.Console = false;
-        var data = Directory.CreateTempSubdirectory("orbitcup-bench-play-").FullName;
+        var data = ScratchFolders.Make("orbitcup-bench-play-");
         var o = (OrbitCup.GameOptions)OrbitCup.CommandLine.Parse(new[] { "--demo", "--data-dir", data }).Options!;
         OrbitCup.CommandLine.Apply(o);
         // A match frame: past the first start's character choice, which would cover the match.

@@ -135,10 +135,46 @@ static class Matches
 {
     public static int Run(int n, int every)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "orbitcup-soak-" + Guid.NewGuid().ToString("N")[..8]);
+        var dir = Soak.Folder();
         // In this process alone: the heap and working set are this process's.
         var o = new GameOptions { Headless = true, Demo = true, Matches = n, Seed = 1, DataDir = dir, Jobs = 1 };
         CommandLine.Apply(o);
+        return Soak.Measure(n, every, dir, ended => DemoJobs.Run(o, () => false, _ => ended()));
+    }
+}
+
+/// <summary>Long headless run in one process and one scene, as the demo without --matches plays it.</summary>
+static class Sequence
+{
+    public static int Run(int n, int every)
+    {
+        var dir = Soak.Folder();
+        var o = new GameOptions { Headless = true, Demo = true, Matches = n, Seed = 1, DataDir = dir };
+        CommandLine.Apply(o);
+        return Soak.Measure(n, every, dir, ended =>
+        {
+            Game.Boot(o);
+            Engine.FindObjectOfType<Controle>(true)!.PartidaTerminou += ended;
+            while (!Application.quitRequested)
+            {
+                Engine.Frame(Time.FixedStep);
+                if (Time.timeScale == 0) break;
+            }
+        });
+    }
+}
+
+static class Soak
+{
+    public static string Folder() => Path.Combine(Path.GetTempPath(), "orbitcup-soak-" + Guid.NewGuid().ToString("N")[..8]);
+
+    /// <summary>
+    /// Plays a long run and prints a line of figures after the first match and every
+    /// <paramref name="every"/> matches; <paramref name="play"/> calls the action it is given as each
+    /// match ends. Fails on an error logged, an exception, or fewer matches than asked for.
+    /// </summary>
+    public static int Measure(int n, int every, string dir, Action<Action> play)
+    {
         int errors = 0;
         Log.AddSink((level, text) =>
         {
@@ -149,10 +185,10 @@ static class Matches
         Console.WriteLine(" played  heapMB  workingSetMB  errors  seconds");
         try
         {
-            DemoJobs.Run(o, () => false, k =>
+            play(() =>
             {
-                played = k;
-                if (played % every == 0 || played == 1) Soak.Sample(played, errors, clock);
+                played++;
+                if (played % every == 0 || played == 1) Sample(played, errors, clock);
             });
         }
         catch (Exception e)
@@ -167,55 +203,7 @@ static class Matches
         Console.WriteLine($"done: {played} matches, {errors} errors");
         return errors == 0 && played >= n ? 0 : 1;
     }
-}
 
-/// <summary>Long headless run in one process and one scene, as the demo without --matches plays it.</summary>
-static class Sequence
-{
-    public static int Run(int n, int every)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "orbitcup-soak-" + Guid.NewGuid().ToString("N")[..8]);
-        var o = new GameOptions { Headless = true, Demo = true, Matches = n, Seed = 1, DataDir = dir };
-        CommandLine.Apply(o);
-        int errors = 0;
-        Log.AddSink((level, text) =>
-        {
-            if (level == LogLevel.Error) { errors++; if (errors <= 5) Console.Error.WriteLine("error: " + text); }
-        });
-        Game.Boot(o);
-        var controle = Engine.FindObjectOfType<Controle>(true)!;
-        int played = 0;
-        var clock = Stopwatch.StartNew();
-        Console.WriteLine(" played  heapMB  workingSetMB  errors  seconds");
-        controle.PartidaTerminou += () =>
-        {
-            played++;
-            if (played % every == 0 || played == 1) Soak.Sample(played, errors, clock);
-        };
-        try
-        {
-            while (!Application.quitRequested)
-            {
-                Engine.Frame(Time.FixedStep);
-                if (Time.timeScale == 0) break;
-            }
-        }
-        catch (Exception e)
-        {
-            Console.Error.WriteLine("exception: " + e);
-            return 1;
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
-        Console.WriteLine($"done: {played} matches, {errors} errors");
-        return errors == 0 && played >= n ? 0 : 1;
-    }
-}
-
-static class Soak
-{
     /// <summary>One line of figures: the heap after full collections, the working set.</summary>
     public static void Sample(int played, int errors, Stopwatch clock)
     {
