@@ -308,15 +308,20 @@ public partial class Controle
         timer_gol = 2.5f;
         if (onde == 2)
         {
-            xp = Soma(xp, 10);
             placar1 += 1;
             bandeira1?.GetComponent<Animator>()?.SetTrigger("Play");
-            AtualizaXP();
         }
         else if (onde == 1)
         {
             placar2 += 1;
             bandeira2?.GetComponent<Animator>()?.SetTrigger("Play");
+        }
+        // A goal earns experience for this machine's own player: player 1, or in an online match
+        // the one this machine plays (player 2 where the match was joined).
+        if (onde is 1 or 2 && (onde == 2 ? 1 : 2) == (remota?.jogadorLocal ?? 1))
+        {
+            xp = Soma(xp, 10);
+            AtualizaXP();
         }
         SetText(texto_gol?.GetComponentInChildren<Text>(), TextManager.GetText("Gol"));
     }

@@ -191,6 +191,8 @@ public sealed class SessaoOnline : IFramePacer, IPartidaRemota
         _link.Wait(5);
     }
 
+    public int jogadorLocal => _c.hospeda ? 1 : 2;
+
     public void HostClosing()
     {
         if (fase is Fase.Acabou) return;

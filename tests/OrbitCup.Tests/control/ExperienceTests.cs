@@ -34,6 +34,32 @@ public class ExperienceTests : ClassicTest
         Assert.Equal(30, Stored("XP"));
     }
 
+    sealed class OtherMachine(int local) : OrbitCup.Control.IPartidaRemota
+    {
+        public bool aplicando => false;
+        public int jogadorLocal => local;
+        public void PedePausa() { }
+        public void PedeContinuar() { }
+        public void Sai() { }
+    }
+
+    [Theory]
+    [InlineData(1, 20)] // the host plays player 1: its two goals count
+    [InlineData(2, 10)] // the guest plays player 2: its one goal counts, not the host's two
+    public void OnlineEachMachineEarnsOnlyItsOwnPlayersGoals(int local, int expected)
+    {
+        Load();
+        Click("Opcao2P");
+        StartFromMenu();
+        Engine.Frame(0.02f);
+        C.remota = new OtherMachine(local);
+
+        GoalsForPlayer1(2);
+        GoalsForPlayer2(1);
+        Assert.Equal(expected, C.xp);
+        Assert.Equal(expected, Stored("XP"));
+    }
+
     [Fact]
     public void AOnePlayerWinAddsAHundred()
     {
