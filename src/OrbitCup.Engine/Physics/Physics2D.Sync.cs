@@ -52,8 +52,13 @@ public static partial class Physics2D
     {
         if (World.IsLocked) return;
         if (Transform.anyChange == _syncedTransforms && Engine.structureVersion == _syncedStructure && _changes == _syncedChanges) return;
-        // A collider added, removed or rebuilt, or a new tree, can move mass and ownership anywhere: sync all.
-        if (Engine.structureVersion != _syncedStructure || _changes != _syncedChanges) { SyncAll(); return; }
+        // A body, collider or joint added or removed, or a shape or layer changed, can move mass and
+        // ownership anywhere: sync all. A change elsewhere in the scene's tree (a banner shown, a
+        // button made) does not: the colliders on the ray's layers find their bodies again below.
+        // Syncing all then would put the other bodies in place before the step rather than in it,
+        // and the physics' broad phase (its pairs, their order) would remember the difference: a
+        // match would play differently with or without an interface around it.
+        if (_changes != _syncedChanges) { SyncAll(); return; }
         int stamp = ++_raySyncStamp;
         var massDirty = MassDirty;
         massDirty.Clear();

@@ -150,6 +150,50 @@ public static partial class Physics2D
         DeliverEvents();
     }
 
+    /// <summary>
+    /// Moves every body into a new world, in the order the bodies joined the run, with its pose,
+    /// velocity, mass and colliders, but none of the old world's history: no contact and its
+    /// warm-start impulses, no broad-phase tree grown by earlier moves, no joint impulses (joints
+    /// are built again on the next step, from the poses then). What the world does from here on
+    /// depends only on where things are, not on what ran before (a menu for however long, another
+    /// match). Contacts begin anew on the next step.
+    /// </summary>
+    public static void StartAfresh()
+    {
+        if (_world == null || _world.IsLocked) return;
+        // Every body starts where its transform is, moved since the last step or not: the physics
+        // may hold an angle a hair off the one its transform shows (a turn integrated by steps),
+        // and only the transforms are the same however the match was reached. The new world's
+        // broad phase is then built around where things are now, not where an earlier screen left them.
+        SyncAll();
+        foreach (var rb in Bodies)
+        {
+            if (rb.body == null) continue;
+            SetPose(rb.body, PhysicsMath.Position2(rb.transform).ToAe(), PhysicsMath.AngleRad(rb.transform));
+            rb.syncedChain = PhysicsMath.ChainVersion(rb.transform);
+        }
+        var old = _world;
+        foreach (var j in Joints) j.Destroy(old);
+        var fresh = CreateWorld();
+        var moved = new HashSet<Body>();
+        void Move(Body? b)
+        {
+            if (b == null || b.World != old || !moved.Add(b)) return;
+            old.Remove(b);
+            fresh.Add(b);
+        }
+        foreach (var rb in Bodies) Move(rb.body);
+        foreach (var c in Colliders) if (c.ownsBody) Move(c.ownerBody);
+        Move(_ground);
+        // Anything else Aether holds (none in the game) keeps its old order.
+        foreach (var b in old.BodyList.ToArray()) Move(b);
+        _world = fresh;
+        Touching.Clear();
+        Resumable.Clear();
+        Pending.Clear();
+        _changes++;
+    }
+
     /// <summary>Ends the run's world: lets every joint, collider and body go (the next run makes a new world).</summary>
     internal static void Reset()
     {

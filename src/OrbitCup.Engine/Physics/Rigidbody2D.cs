@@ -107,7 +107,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>World position of the body's origin; setting it teleports the body and its transform.</summary>
     public Vector2 position
     {
-        get => body != null ? body.Position.ToNum() : PhysicsMath.Position2(transform);
+        get => body != null && !TeleportPending ? body.Position.ToNum() : PhysicsMath.Position2(transform);
         set
         {
             if (body != null) Physics2D.SetPose(body, value.ToAe(), body.Rotation);
@@ -121,7 +121,7 @@ public sealed class Rigidbody2D : Component
     /// </summary>
     public float angleRadians
     {
-        get => body != null ? body.Rotation : PhysicsMath.AngleRad(transform);
+        get => body != null && !TeleportPending ? body.Rotation : PhysicsMath.AngleRad(transform);
         set
         {
             var pos = position;
@@ -133,16 +133,22 @@ public sealed class Rigidbody2D : Component
     /// <summary>Degrees, counter-clockwise; not wrapped, so a spinning body keeps counting.</summary>
     public float rotation
     {
-        get => (body != null ? body.Rotation : PhysicsMath.AngleRad(transform)) * Mathf.Rad2Deg;
+        get => (body != null && !TeleportPending ? body.Rotation : PhysicsMath.AngleRad(transform)) * Mathf.Rad2Deg;
         set
         {
             float rad = value * Mathf.Deg2Rad;
-            // A transform moved since the last step (a reset, a teleport) still wins its position.
-            var pos = body != null && PhysicsMath.ChainVersion(transform) != syncedChain ? PhysicsMath.Position2(transform) : position;
+            var pos = position;
             if (body != null) Physics2D.SetPose(body, pos.ToAe(), rad);
             WriteTransform(pos, rad);
         }
     }
+
+    /// <summary>
+    /// The transform was moved since the last step (a reset, a teleport) and the world has not
+    /// taken it yet: the body's pose is the transform's. Reading the world's would give where the
+    /// body stood before, which depends on what ran before the move (a menu, another match).
+    /// </summary>
+    bool TeleportPending => PhysicsMath.ChainVersion(transform) != syncedChain;
 
     public Vector2 worldCenterOfMass => body != null ? body.WorldCenter.ToNum() : position;
 

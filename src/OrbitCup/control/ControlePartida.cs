@@ -87,6 +87,9 @@ public partial class Controle
         placar1 = placar2 = 0;
 
         ResetJogadoresEBola();
+        // The match starts from a world with no past: how long the menus ran before it, and what
+        // they left in the physics, must not change it (a recording replays it exactly anywhere).
+        Physics2D.StartAfresh();
 
         if (!dois_players)
         {

@@ -113,6 +113,28 @@ public class RaycastFreshnessTests : EngineTest
         Assert.Equal(-5f, far.position.Y, 3);
     }
 
+    /// <summary>
+    /// A change elsewhere in the scene's tree (a banner hidden, an effect shown) does not make a ray bring in line
+    /// what it cannot meet: the body moved on another layer still joins the world at the step,
+    /// as it would with nothing new around, so a match plays the same with or without its interface.
+    /// </summary>
+    [Fact]
+    public void AnUnrelatedObjectInTheTreeDoesNotMakeARayMoveWhatItCannotMeet()
+    {
+        var (_, near, _) = Fixture();
+        var (_, far, farBox) = Fixture();
+        farBox.gameObject.layer = 5;
+        var banner = new GameObject("Faixa");
+        Engine.Step(2);
+        var before = far.body!.Position;
+        far.transform.localPosition = new Vector3(0, -2, 0);
+        banner.SetActive(false);
+        Assert.Equal(2.5f, DownHit(~(1 << 5)), 3);
+        Assert.Equal(before, far.body!.Position);
+        Engine.Step(1);
+        Assert.Equal(-5f, far.position.Y, 3);
+    }
+
     sealed class Probe : Component
     {
         public Action? before, after;

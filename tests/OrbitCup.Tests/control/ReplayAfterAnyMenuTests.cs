@@ -1,0 +1,149 @@
+using OrbitCup.Control;
+using OrbitCup.Platform;
+using OrbitCup.Scenes;
+
+namespace OrbitCup.Tests.Control;
+
+/// <summary>
+/// A match recorded as a window plays it (the menus left open for a while first, frames of
+/// uneven length, a few of them long) replays headless frame for frame: what the physics did in
+/// the menus, and a body read back before the world has taken its kick-off place, change nothing.
+/// </summary>
+public class ReplayAfterAnyMenuTests : DataFolderTest
+{
+    // Each case once parted from its recording: 13 with the players read where the menu had left
+    // them on the first frame, 115 with the contacts the menu left in the physics (frame 3).
+    [Theory]
+    [InlineData(13, 1)]
+    [InlineData(115, 1)]
+    [InlineData(20, 2)]
+    [InlineData(31, 2)]
+    public void AMatchAfterMenusOfAnyLengthReplaysHeadlessFrameForFrame(int seed, int players)
+    {
+        Engine.ResetAll();
+        Rng.Seed(9);
+        var recorded = System.IO.Path.Combine(Folder, "recorded");
+        Directory.CreateDirectory(recorded);
+        DataFolder.Use(recorded);
+        GameSettings.Reload();
+        DeviceInfo.OverrideLanguage = SystemLanguage.English;
+        SettingsStore.SetInt("first-play", 1);
+        GameScene.Register();
+        Engine.LoadSceneNow(GameScene.BuildIndex);
+        var h = GameScene.Last!;
+        MenuToMatch.Short(h);
+        var recording = new StringWriter();
+        InputRecorder.Attach(h.controle, recording);
+        bool over = false, started = false;
+        h.controle.PartidaComecou += () => started = true;
+        h.controle.TempoEsgotado += () => over = true;
+
+        // Even seeds: a choppy window (long, short and tiny frames); odd: steady frames with jitter and now and then a stall.
+        var frames = new Random(seed);
+        float Frame() => seed % 2 == 0
+            ? frames.Next(10) switch { 0 => 0.1f + (float)frames.NextDouble() * 0.02f, 1 => 0.005f, 2 => 0.033f, 3 => 0.05f, _ => 1f / 60 }
+            : frames.Next(20) == 0 ? 0.08f + (float)frames.NextDouble() * 0.12f : 1f / 60 + ((float)frames.NextDouble() - 0.5f) * 0.006f;
+        int menuFrames = 10 + frames.Next(120);
+        for (int n = 0; n < menuFrames; n++) Engine.Frame(Frame());
+        var menu = h.controle.gameObject.AddComponent<MenuToMatch>();
+        menu.controle = h.controle;
+        menu.twoPlayers = players == 2;
+        h.controle.PartidaComecou += () => menu.enabled = false;
+        for (int n = 0; n < 1000 && !started; n++) Engine.Frame(Frame());
+        Assert.True(started);
+
+        static System.Numerics.Vector2 At(string button) => GameObject.Find(button)!.GetComponent<RectTransform>()!.screenRect.center;
+        var human = new ScriptedHuman(HumanStyle.Wanderer, seed);
+        try
+        {
+            for (int n = 0; n < 30_000 && !over; n++)
+            {
+                human.Press(h.player1.transform, h.bola.transform.position);
+                if (players == 2)
+                {
+                    int slot = n / 37 % 3;
+                    Input.HoldKey(Teclas.De(2, AcaoTecla.Esquerda), slot == 0);
+                    Input.HoldKey(Teclas.De(2, AcaoTecla.Direita), slot == 1);
+                }
+                // Paused and carried on by clicks, which the frame's update takes, as a player's.
+                if (n == 400) Input.TapMouse(At("BotaoPause"));
+                if (n == 470) Input.TapMouse(At("BotaoContinuar"));
+                Engine.Frame(Frame());
+            }
+        }
+        finally { Input.ReleaseAll(); }
+        Assert.True(over);
+        var file = FilePath("recording.txt");
+        File.WriteAllText(file, recording.ToString());
+
+        var again = FilePath("again.txt");
+        Engine.ResetAll();
+        GameScene.WhenBuilt(MenuToMatch.Short);
+        var (prevOut, prevErr) = (Console.Out, Console.Error);
+        Console.SetOut(new StringWriter());
+        Console.SetError(new StringWriter());
+        int exit;
+        try { exit = Program.Main(["--headless", "--demo", "--matches", "1", "--input", file, "--record", again, "--data-dir", FilePath("replay")]); }
+        finally
+        {
+            Console.SetOut(prevOut);
+            Console.SetError(prevErr);
+        }
+        Assert.Equal(0, exit);
+
+        // The recording goes on past full time here (the replay quits there): compare what both have.
+        static List<string> Match(string text) => text.Split('\n').SkipWhile(l => !l.StartsWith("match ", StringComparison.Ordinal)).ToList();
+        var (a, b) = (Match(recording.ToString()), Match(File.ReadAllText(again)));
+        int both = Math.Min(a.Count, b.Count) - 1;
+        Assert.True(both > 200, $"only {both} lines in common");
+        Assert.True(a.Count(l => l.StartsWith("# state ", StringComparison.Ordinal)) > 20);
+        int first = Enumerable.Range(0, both).FirstOrDefault(i => a[i] != b[i], -1);
+        Assert.True(first < 0, first < 0 ? "" : $"after {menuFrames} menu frames the replay parts at line {first}: '{a[first]}' against '{b[first]}'");
+    }
+
+    /// <summary>
+    /// The same match played twice from its kick-off with the same keys, once with the scene's
+    /// tree changing around it every few frames (as a banner, a button or an effect does), keeps
+    /// every body the same to the last bit, and the physics' contacts in the same order (the order
+    /// it solves them in, which a later frame's bodies would show).
+    /// </summary>
+    [Fact]
+    public void ObjectsComingAndGoingAroundAMatchDoNotChangeIt()
+    {
+        string Play(bool noise)
+        {
+            Engine.ResetAll();
+            Rng.Seed(5);
+            GameScene.Register();
+            Engine.LoadSceneNow(GameScene.BuildIndex);
+            var h = GameScene.Last!;
+            var recording = new StringWriter();
+            InputRecorder.Attach(h.controle, recording);
+            h.controle.proxima_semente = 77;
+            h.controle.Jogar();
+            var human = new ScriptedHuman(HumanStyle.Wanderer, 3);
+            var left = new List<GameObject>();
+            try
+            {
+                for (int n = 0; n < 1500; n++)
+                {
+                    human.Press(h.player1.transform, h.bola.transform.position);
+                    if (noise && n % 7 == 0) left.Add(new GameObject("Enfeite"));
+                    if (noise && n % 7 == 3 && left.Count > 0) { GameObject.Destroy(left[0]); left.RemoveAt(0); }
+                    Engine.Frame(Time.FixedStep);
+                    var order = new System.Text.StringBuilder($"# contacts {n}");
+                    foreach (var c in Physics2D.World.ContactList)
+                        order.Append(' ').Append((c.FixtureA.Tag as Collider2D)?.name).Append('/').Append((c.FixtureB.Tag as Collider2D)?.name);
+                    recording.WriteLine(order.ToString());
+                }
+            }
+            finally { Input.ReleaseAll(); }
+            return recording.ToString();
+        }
+
+        var quiet = Play(noise: false).Split('\n');
+        var busy = Play(noise: true).Split('\n');
+        Assert.True(quiet.Count(l => l.StartsWith("# state ", StringComparison.Ordinal)) >= 29);
+        Assert.Equal(quiet, busy);
+    }
+}
