@@ -22,6 +22,24 @@ public sealed class MenuToMatch : Component
         h.controle.PartidaComecou += () => d._started = true;
     }
 
+    /// <summary>
+    /// A fresh run on the main menu, its data in <paramref name="dataFolder"/> (made if missing),
+    /// in English, past the first start's questions, its draws from <paramref name="seed"/>.
+    /// </summary>
+    public static GameScene.Handles OpenMenus(string dataFolder, int seed)
+    {
+        Engine.ResetAll();
+        Rng.Seed(seed);
+        Directory.CreateDirectory(dataFolder);
+        DataFolder.Use(dataFolder);
+        GameSettings.Reload();
+        DeviceInfo.OverrideLanguage = SystemLanguage.English;
+        SettingsStore.SetInt("first-play", 1);
+        GameScene.Register();
+        Engine.LoadSceneNow(GameScene.BuildIndex);
+        return GameScene.Last!;
+    }
+
     /// <summary>A short match, and the run ends as its clock runs out (the whole of a match passes in a window's real time).</summary>
     public static void Short(GameScene.Handles h)
     {

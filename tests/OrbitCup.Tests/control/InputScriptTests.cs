@@ -157,17 +157,7 @@ public class InputScriptTests : DataFolderTest
     [Fact]
     public void AMatchFromTheMenusWithClicksAndTheMouseReplaysHeadlessToTheSameGoals()
     {
-        Engine.ResetAll();
-        Rng.Seed(9);
-        var recorded = System.IO.Path.Combine(Folder, "recorded");
-        Directory.CreateDirectory(recorded);
-        DataFolder.Use(recorded);
-        GameSettings.Reload();
-        DeviceInfo.OverrideLanguage = SystemLanguage.English;
-        SettingsStore.SetInt("first-play", 1);
-        GameScene.Register();
-        Engine.LoadSceneNow(GameScene.BuildIndex);
-        var h = GameScene.Last!;
+        var h = MenuToMatch.OpenMenus(System.IO.Path.Combine(Folder, "recorded"), 9);
         h.controle.bola_atual = 2;
         var recording = new StringWriter();
         InputRecorder.Attach(h.controle, recording);
@@ -220,20 +210,9 @@ public class InputScriptTests : DataFolderTest
         Assert.Equal(Match(recording.ToString()), Match(File.ReadAllText(again)));
     }
 
-    (int Exit, string Out, string Err) Run(params string[] args)
+    static (int Exit, string Out, string Err) Run(params string[] args)
     {
         Engine.ResetAll();
-        var (prevOut, prevErr) = (Console.Out, Console.Error);
-        var (o, e) = (new StringWriter(), new StringWriter());
-        Console.SetOut(o);
-        Console.SetError(e);
-        int exit;
-        try { exit = Program.Main(args); }
-        finally
-        {
-            Console.SetOut(prevOut);
-            Console.SetError(prevErr);
-        }
-        return (exit, o.ToString(), e.ToString());
+        return QuietMain.Run(args);
     }
 }

@@ -20,17 +20,7 @@ public class ReplayAfterAnyMenuTests : DataFolderTest
     [InlineData(31, 2)]
     public void AMatchAfterMenusOfAnyLengthReplaysHeadlessFrameForFrame(int seed, int players)
     {
-        Engine.ResetAll();
-        Rng.Seed(9);
-        var recorded = System.IO.Path.Combine(Folder, "recorded");
-        Directory.CreateDirectory(recorded);
-        DataFolder.Use(recorded);
-        GameSettings.Reload();
-        DeviceInfo.OverrideLanguage = SystemLanguage.English;
-        SettingsStore.SetInt("first-play", 1);
-        GameScene.Register();
-        Engine.LoadSceneNow(GameScene.BuildIndex);
-        var h = GameScene.Last!;
+        var h = MenuToMatch.OpenMenus(System.IO.Path.Combine(Folder, "recorded"), 9);
         MenuToMatch.Short(h);
         var recording = new StringWriter();
         InputRecorder.Attach(h.controle, recording);
@@ -79,17 +69,7 @@ public class ReplayAfterAnyMenuTests : DataFolderTest
         var again = FilePath("again.txt");
         Engine.ResetAll();
         GameScene.WhenBuilt(MenuToMatch.Short);
-        var (prevOut, prevErr) = (Console.Out, Console.Error);
-        Console.SetOut(new StringWriter());
-        Console.SetError(new StringWriter());
-        int exit;
-        try { exit = Program.Main(["--headless", "--demo", "--matches", "1", "--input", file, "--record", again, "--data-dir", FilePath("replay")]); }
-        finally
-        {
-            Console.SetOut(prevOut);
-            Console.SetError(prevErr);
-        }
-        Assert.Equal(0, exit);
+        Assert.Equal(0, QuietMain.Run("--headless", "--demo", "--matches", "1", "--input", file, "--record", again, "--data-dir", FilePath("replay")).Exit);
 
         // The recording goes on past full time here (the replay quits there): compare what both have.
         static List<string> Match(string text) => text.Split('\n').SkipWhile(l => !l.StartsWith("match ", StringComparison.Ordinal)).ToList();

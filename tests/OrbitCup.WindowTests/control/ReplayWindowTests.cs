@@ -120,17 +120,7 @@ public class ReplayWindowTests : DataFolderTest
         var replayed = FilePath("replay.txt");
         Engine.ResetAll();
         GameScene.WhenBuilt(MenuToMatch.Short);
-        var (prevOut, prevErr) = (Console.Out, Console.Error);
-        Console.SetOut(new StringWriter());
-        Console.SetError(new StringWriter());
-        int exit;
-        try { exit = Program.Main(["--headless", "--demo", "--matches", "1", "--input", inWindow, "--record", replayed, "--data-dir", FilePath("replay")]); }
-        finally
-        {
-            Console.SetOut(prevOut);
-            Console.SetError(prevErr);
-        }
-        Assert.Equal(0, exit);
+        Assert.Equal(0, QuietMain.Run("--headless", "--demo", "--matches", "1", "--input", inWindow, "--record", replayed, "--data-dir", FilePath("replay")).Exit);
 
         var window = File.ReadAllLines(inWindow);
         var replay = File.ReadAllLines(replayed);
