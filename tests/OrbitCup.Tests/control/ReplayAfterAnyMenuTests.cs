@@ -11,13 +11,15 @@ namespace OrbitCup.Tests.Control;
 /// </summary>
 public class ReplayAfterAnyMenuTests : DataFolderTest
 {
-    // Each case once parted from its recording: 13 with the players read where the menu had left
-    // them on the first frame, 115 with the contacts the menu left in the physics (frame 3).
+    // Each case parted from its recording before the kick-off was made to start from a fresh world
+    // (over seeds 1-150 with one and two players, 99 of 300 did; none do now): 66 on the first frame,
+    // with the players read where the menu had left them; the others later, from the contacts the
+    // menu left in the physics or a ray that synced every body for a change elsewhere in the tree.
     [Theory]
-    [InlineData(13, 1)]
     [InlineData(115, 1)]
-    [InlineData(20, 2)]
-    [InlineData(31, 2)]
+    [InlineData(29, 1)]
+    [InlineData(66, 2)]
+    [InlineData(120, 2)]
     public void AMatchAfterMenusOfAnyLengthReplaysHeadlessFrameForFrame(int seed, int players)
     {
         var h = MenuToMatch.OpenMenus(System.IO.Path.Combine(Folder, "recorded"), 9);
