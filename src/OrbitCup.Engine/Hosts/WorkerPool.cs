@@ -118,6 +118,21 @@ internal sealed class WorkerPool
     }
 
     /// <summary>
+    /// Whether the executable <paramref name="exe"/> is the program built from <paramref name="assembly"/>.
+    /// Only a trailing ".exe" or ".dll" is a suffix here: "OrbitCup.Bench" (the bench, which plays
+    /// the game's demo in its own process) is not "OrbitCup", though a file-name rule would strip its ".Bench".
+    /// </summary>
+    internal static bool SameProgram(string exe, string assembly)
+    {
+        static string Stem(string path)
+        {
+            var name = Path.GetFileName(path);
+            return name.EndsWith(".exe", StringComparison.OrdinalIgnoreCase) || name.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? name[..^4] : name;
+        }
+        return Stem(exe).Equals(Stem(assembly), StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>
     /// This program again with <paramref name="args"/>: its own executable when it was started
     /// from it, else the dotnet host running <paramref name="assembly"/> (a test, a tool).
     /// </summary>
@@ -125,7 +140,7 @@ internal sealed class WorkerPool
     {
         var exe = Environment.ProcessPath;
         ProcessStartInfo psi;
-        if (exe != null && Path.GetFileNameWithoutExtension(exe).Equals(Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase))
+        if (exe != null && SameProgram(exe, assembly))
             psi = new ProcessStartInfo(exe);
         else
         {

@@ -85,4 +85,18 @@ public class WorkerPoolTests
 
         Assert.Equal(new[] { "answer played 1", "answer played 2" }, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
+
+    /// <summary>
+    /// A copy runs the game's own executable only when this process is the game: the bench and
+    /// the soak tool ("OrbitCup.Bench", "OrbitCup.Soak") run the game through the dotnet host
+    /// instead of starting themselves with the game's options.
+    /// </summary>
+    [Theory]
+    [InlineData("/opt/orbit/OrbitCup", "/opt/orbit/OrbitCup.dll", true)]
+    [InlineData(@"C:\Games\OrbitCup.exe", @"C:\Games\OrbitCup.dll", true)]
+    [InlineData("/work/bench/OrbitCup.Bench", "/work/bench/OrbitCup.dll", false)]
+    [InlineData("/work/tools/OrbitCup.Soak", "/work/tools/OrbitCup.dll", false)]
+    [InlineData("/usr/share/dotnet/dotnet", "/opt/orbit/OrbitCup.dll", false)]
+    public void ACopyIsStartedFromTheGameItselfOnlyWhenThisProcessIsTheGame(string exe, string assembly, bool same)
+        => Assert.Equal(same, WorkerPool.SameProgram(exe, assembly));
 }
