@@ -165,13 +165,14 @@ public static partial class Physics2D
         // may hold an angle a hair off the one its transform shows (a turn integrated by steps),
         // and only the transforms are the same however the match was reached. The new world's
         // broad phase is then built around where things are now, not where an earlier screen left them.
-        SyncAll();
         foreach (var rb in Bodies)
         {
             if (rb.body == null) continue;
             SetPose(rb.body, PhysicsMath.Position2(rb.transform).ToAe(), PhysicsMath.AngleRad(rb.transform));
             rb.syncedChain = PhysicsMath.ChainVersion(rb.transform);
         }
+        // Colliders changed since the last step get their shapes before they move (the bodies are placed already).
+        SyncAll();
         var old = _world;
         foreach (var j in Joints) j.Destroy(old);
         var fresh = CreateWorld();

@@ -25,7 +25,7 @@ public class StageDifficultyTests : DataFolderTest
     public void TheNaiveHumanBeatsStageOneAndLosesToStageThree()
     {
         var first = Seeds.Select(s => PlayNaiveMatch(1, s)).ToList();
-        var last = Seeds.Concat(Seeds.Select(s => s + Seeds.Length)).Select(s => PlayNaiveMatch(3, s, 36_000)).ToList();
+        var last = Enumerable.Range(1, 2 * Seeds.Length).Select(s => PlayNaiveMatch(3, s, 36_000)).ToList();
         string Scores(IEnumerable<(int Human, int Computer)> r) => string.Join(", ", r.Select(x => $"{x.Human}-{x.Computer}"));
         string all = $"stage 1: {Scores(first)}; stage 3: {Scores(last)}";
 
