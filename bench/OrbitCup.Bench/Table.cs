@@ -18,15 +18,25 @@ static class Table
                $"bytes per frame {f.TotalBytes:0} (Aether {f.AetherBytes:0}, ours {f.TotalBytes - f.AetherBytes:0}; bare world {f.BareBytes:0})";
     }
 
-    /// <summary>The start-up rows alone (fresh processes, median of five each), for quick checks while working.</summary>
+    /// <summary>
+    /// The start-up rows alone (fresh processes, median of five each), for quick checks while
+    /// working. The probe and the game take turns, so a machine whose load changes meanwhile
+    /// weighs on both alike.
+    /// </summary>
     public static string Start()
     {
-        var probes = Enumerable.Range(0, 5).Select(_ => WindowBench.ProbeRun(60, GameMsaa)).ToList();
-        var starts = Enumerable.Range(0, 5).Select(_ => WindowBench.GameRun("--frames 120")).ToList();
+        var probes = new List<WindowBench.Run>(); var starts = new List<WindowBench.Run>();
+        for (int i = 0; i < 5; i++)
+        {
+            probes.Add(WindowBench.ProbeRun(60, GameMsaa));
+            starts.Add(WindowBench.GameRun("--frames 120"));
+        }
         double probeFirst = Program.MedianOf(probes.Select(p => p.FirstFrameMs));
         double first = Program.MedianOf(starts.Select(s => s.FirstFrameMs));
         double menu = Program.MedianOf(starts.Select(s => s.MenuFrameMs));
-        return $"first frame: game {first:0} ms ({string.Join(", ", starts.Select(s => s.FirstFrameMs))}), bare window {probeFirst:0} ms; main menu {menu:0} ms";
+        string Each(IEnumerable<double> v) => string.Join(", ", v);
+        return $"first frame: game {first:0} ms ({Each(starts.Select(s => s.FirstFrameMs))}), bare window {probeFirst:0} ms ({Each(probes.Select(p => p.FirstFrameMs))}), " +
+               $"{first - probeFirst:+0;-0} ms; main menu {menu:0} ms ({Each(starts.Select(s => s.MenuFrameMs))}), {menu / probeFirst:0.00}x the bare window";
     }
 
     /// <summary>The peak working set row alone: a drawn demo match against the bare probe (median of three each).</summary>
