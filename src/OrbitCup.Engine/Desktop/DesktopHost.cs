@@ -158,12 +158,14 @@ public sealed class DesktopHost
                 }
                 EndDrawing();
                 stats.Record(watch.Elapsed.TotalMilliseconds);
-                stats.MarkShown();
-                if (Engine.ActiveSceneIndex != shownScene)
+                // The picture just shown is of the scene that was active when it was drawn: a scene
+                // built at the end of a frame is first seen in the next one.
+                stats.MarkShown(_drawnScene);
+                if (_drawnScene != shownScene)
                 {
                     // A new scene is on screen: the old one and the garbage of building this one
                     // (pictures drawn in code, the scene's objects) go back to the system now.
-                    shownScene = Engine.ActiveSceneIndex;
+                    shownScene = _drawnScene;
                     GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 }
                 if (last) break;
@@ -353,8 +355,12 @@ public sealed class DesktopHost
         else if (_hadTouches) { Input.SetTouches(); _hadTouches = false; }
     }
 
+    /// <summary>The scene the last drawn picture shows.</summary>
+    int _drawnScene = -1;
+
     void DrawFrame()
     {
+        _drawnScene = Engine.ActiveSceneIndex;
         long before = GC.GetAllocatedBytesForCurrentThread();
         try { DrawPass(); }
         finally { lastStats?.RecordDraw(GC.GetAllocatedBytesForCurrentThread() - before); }

@@ -34,16 +34,16 @@ public sealed class HostStats
 
     /// <summary>Milliseconds from process start to the end of the first shown frame, once there was one.</summary>
     public double? firstFrameMs { get; private set; }
-    /// <summary>Milliseconds from process start to the first shown frame of the menu scene.</summary>
+    /// <summary>Milliseconds from process start to the first shown picture of the menu scene.</summary>
     public double? menuFrameMs { get; private set; }
 
-    /// <summary>A frame has reached the screen (desktop host, after the buffer swap).</summary>
-    public void MarkShown()
+    /// <summary>A picture of scene <paramref name="drawnScene"/> (-1: none yet) has reached the screen (desktop host, after the buffer swap).</summary>
+    public void MarkShown(int drawnScene)
     {
         if (firstFrameMs != null && menuFrameMs != null) return;
         double ms = SinceProcessStartMs();
         firstFrameMs ??= ms;
-        if (menuFrameMs == null && Engine.ActiveSceneIndex == menuSceneIndex) menuFrameMs = ms;
+        if (menuFrameMs == null && drawnScene == menuSceneIndex) menuFrameMs = ms;
     }
 
     static DateTime? _processStart;
