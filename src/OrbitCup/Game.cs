@@ -142,6 +142,9 @@ public static class Game
         {
             var window = DesktopOptions.From(o);
             window.icons = () => OrbitCup.Art.IconArt.WindowSizes.Select(OrbitCup.Art.IconArt.Draw).ToList();
+            // The game opens on the loading screen: its backdrop fills the window at once (a demo or
+            // an online match opens straight on the game scene).
+            if (!o.Demo && !o.Online) window.openingColor = LoadScene.BackdropColor;
             return new WindowHost(o.Online ? window.ForOnline() : window);
         }
         // An online match ends by itself; its frame limit is the match's, counted by the session.

@@ -101,10 +101,20 @@ public sealed class DesktopHost
         // the game's window is always shown, or it would get no pointer and draw nothing.
         if (IsWindowState(ConfigFlags.HiddenWindow)) ClearWindowState(ConfigFlags.HiddenWindow);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        if (o.fullScreen) ToggleFullScreen();
+        var stats = lastStats = new HostStats();
+        if (o.openingColor is Color opening)
+        {
+            // Unpaced: raylib would sleep out the rest of a 60th of a second after this little frame.
+            SetTargetFPS(0);
+            BeginDrawing();
+            ClearBackground(GpuTextures.ToRl(opening));
+            EndDrawing();
+            stats.MarkShown(-1);
+        }
         // raylib paces the frames (its wait comes before it polls input, so a tap is seen the next frame);
         // a benchmark runs uncapped to time the frames' own work.
         SetTargetFPS(o.uncapped ? 0 : 60);
-        if (o.fullScreen) ToggleFullScreen();
 
         _clicks = new QuickClickWatcher();
         // The sound device opens after the first frame is shown (it takes tens of milliseconds,
@@ -115,7 +125,6 @@ public sealed class DesktopHost
         _world = new WorldPainter();
         _ui = new RaylibUiPainter(fonts.Result, o.fontPath);
         _overlays = new OverlayPainter();
-        var stats = lastStats = new HostStats();
         var watch = new Stopwatch();
         bool focused = IsWindowFocused();
         bool screenshotTaken = false;

@@ -41,6 +41,12 @@ public sealed class DesktopOptions
     public IFrameClock clock = new WindowFrameClock();
     /// <summary>Runs once the window is open, just before the first frame (build the first scene here).</summary>
     public Action? onFirstFrame;
+    /// <summary>
+    /// When set, the window is filled with this colour and shown as soon as it is open, before the
+    /// fonts are packed and <see cref="onFirstFrame"/> builds the first scene: the first scene's own
+    /// backdrop, so the window never shows empty while the scene gets ready.
+    /// </summary>
+    public Color? openingColor;
 
     /// <summary>
     /// The window settings from the parsed command line, with the player's stored choices (full

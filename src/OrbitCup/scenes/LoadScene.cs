@@ -15,6 +15,9 @@ public static class LoadScene
 {
     public const int BuildIndex = 0;
 
+    /// <summary>The screen's backdrop; the window shows it from the moment it opens.</summary>
+    public static readonly Color BackdropColor = Color.Hex("#13193A");
+
     public static void Register() => Engine.RegisterScene(BuildIndex, "Load", () => Build());
 
     public static Load Build()
@@ -25,7 +28,7 @@ public static class LoadScene
 
         var canvas = UiKit.Canvas("Carregamento", 0);
         var screen = Fill(canvas, "TelaCarregando");
-        Backdrop(screen, Color.Hex("#13193A"));
+        Backdrop(screen, BackdropColor);
         Label(screen, "Titulo", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(1040, 220), "ORBIT CUP", 170, Accent, TextAnchor.MiddleCenter, true);
 
         // A planet with a ball going round it.

@@ -227,6 +227,25 @@ public class DesktopWindowTests : EngineTest
         AssertNear(px[135, 240 + 55], 0, 0, 255);
     }
 
+    [NeedsDisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnOpeningColourIsOnScreenBeforeTheFirstSceneIsBuilt(bool opening)
+    {
+        bool shownBeforeBoot = false;
+        int code = DesktopHost.Run(new DesktopOptions
+        {
+            width = 270,
+            height = 480,
+            frames = 2,
+            openingColor = opening ? Color.Bytes(19, 25, 58) : null,
+            onFirstFrame = () => shownBeforeBoot = DesktopHost.lastStats?.firstFrameMs != null,
+        });
+        Assert.Equal(0, code);
+        Assert.Equal(opening, shownBeforeBoot);
+        Assert.NotNull(DesktopHost.lastStats!.firstFrameMs);
+    }
+
     static void AssertNear(Raylib_cs.Color c, int r, int g, int b)
         => Assert.True(Math.Abs(c.R - r) < 40 && Math.Abs(c.G - g) < 40 && Math.Abs(c.B - b) < 40,
             $"got ({c.R},{c.G},{c.B}), expected about ({r},{g},{b})");
