@@ -51,6 +51,7 @@ public sealed class DesktopHost
     OverlayPainter? _overlays;
     bool _hadTouches;
     QuickClickWatcher? _clicks;
+    readonly FirstSightPictures _firstSight = new();
 
     DesktopHost() { }
 
@@ -385,6 +386,7 @@ public sealed class DesktopHost
         // A sky that covers the window opaquely leaves nothing of the clear to see.
         // An opaque interface panel hides the world and what the interface draws before it.
         UiRenderer.Collect();
+        _firstSight.MakeAhead();
         var cover = UiRenderer.OpaqueCover(0.2f);
         bool covered = cam != null && _world!.Prepare(cam, cover);
         if (!covered) ClearBackground(GpuTextures.ToRl(cam?.backgroundColor ?? Color.black));

@@ -44,6 +44,13 @@ public static class UiRenderer
 
     static int _coverAt = -1;
 
+    /// <summary>Adds the collected list's pictures that are not made yet (each once).</summary>
+    internal static void AddUnmadeSprites(List<Sprite> into)
+    {
+        foreach (var it in Drawn)
+            if (it.op == UiTree.Op.Draw && it.graphic is Image { sprite: { isMade: false } s } && !into.Contains(s)) into.Add(s);
+    }
+
     /// <summary>
     /// Paints the collected list; flat rectangles drawn before the <paramref name="cover"/> found by
     /// <see cref="OpaqueCover"/> leave out the part it hides.

@@ -1,0 +1,51 @@
+namespace OrbitCup.Platform;
+
+/// <summary>
+/// Pictures drawn in code are made the first time they are looked at, on the thread that looks.
+/// A new scene's first frame looks at dozens at once (the main menu: the sky, the goal, both
+/// characters, flags, balls, buttons), one after another on the main thread. Before such a frame
+/// draws, this finds the pictures it will show that are not made yet and makes them side by side
+/// on a few workers, the main thread taking its share; the frame then draws them as it would have.
+/// It looks only after the object tree changed, so a steady frame pays a version check.
+/// </summary>
+internal sealed class FirstSightPictures
+{
+    /// <summary>Workers beside the main thread: a few, the software renderer's threads are idle meanwhile.</summary>
+    static int Helpers => Math.Clamp(Environment.ProcessorCount - 1, 0, 4);
+
+    readonly List<Sprite> _unmade = new();
+    int _lookedAt = -1;
+    int _next;
+
+    /// <summary>Makes what the coming frame shows and is not made yet; call after the interface's draw list is collected.</summary>
+    public void MakeAhead()
+    {
+        if (Engine.structureVersion == _lookedAt) return;
+        _lookedAt = Engine.structureVersion;
+        foreach (var r in Renderer.InDrawOrder())
+            if (r is SpriteRenderer { sprite: { isMade: false } s } && !_unmade.Contains(s)) _unmade.Add(s);
+        UiRenderer.AddUnmadeSprites(_unmade);
+        // One picture is made no sooner on a worker.
+        if (_unmade.Count >= 2 && Helpers > 0) MakeAll();
+        _unmade.Clear();
+    }
+
+    void MakeAll()
+    {
+        _next = -1;
+        var helpers = new Task[Math.Min(_unmade.Count - 1, Helpers)];
+        for (int i = 0; i < helpers.Length; i++) helpers[i] = Task.Run(Work);
+        Work();
+        Task.WaitAll(helpers);
+    }
+
+    void Work()
+    {
+        for (int i = Interlocked.Increment(ref _next); i < _unmade.Count; i = Interlocked.Increment(ref _next))
+        {
+            // A picture that fails here stays unmade: the frame's own look at it meets the fault as before.
+            try { _unmade[i].Make(); }
+            catch (Exception) { }
+        }
+    }
+}
