@@ -58,6 +58,25 @@ public static class ArtLibrary
         yield return () => { foreach (var _ in SoundArt.All()) { } };
     }
 
+    /// <summary>
+    /// The pictures no country has its own of, one step each that makes it: the game scene's
+    /// build reads some (the pitches, a planet, a ball), its main menu shows many (a sky, the goal,
+    /// the balls, the interface's and the map's pieces) and a match the rest. The countries' own
+    /// pictures (flags, heads, kits) stay unmade until something looks at them.
+    /// </summary>
+    public static IEnumerable<Action> SharedPictureSteps()
+    {
+        for (int i = 0; i < PitchArt.Count; i++) { int n = i; yield return () => PitchArt.Grass(n).Make(); }
+        for (int i = 0; i < PlanetArt.Count; i++) { int n = i; yield return () => PlanetArt.Planet(n).Make(); }
+        for (int i = 1; i <= BallArt.Count; i++) { int n = i; yield return () => BallArt.Ball(n).Make(); }
+        yield return () => GoalArt.Goal.Make();
+        yield return () => GoalArt.OutMarker.Make();
+        yield return () => CharacterArt.LegNeutral.Make();
+        foreach (var s in UiArt.All()) yield return s.Make;
+        for (int i = 0; i < SkyArt.Count; i++) { int n = i; yield return () => SkyArt.Sky(n).Make(); }
+        foreach (var s in CareerArt.All()) yield return s.Make;
+    }
+
     /// <summary>Makes every picture and sound now; returns how many there are.</summary>
     public static int Preload()
     {

@@ -3,9 +3,9 @@ using OrbitCup.Art;
 namespace OrbitCup.Scenes;
 
 /// <summary>
-/// Makes the game scene's pictures and sounds on a few worker threads from the moment the game
-/// starts, while the window opens and the loading screen shows: the loading scene's own steps
-/// then mostly find them made, and the main menu comes sooner. Every picture is made once,
+/// Makes the game scene's sounds and the pictures every country shares on a few worker threads
+/// from the moment the game starts, while the window opens and the loading screen shows: the
+/// loading scene's own steps then mostly find them made, and the main menu comes sooner. Every picture is made once,
 /// whoever asks first (a sprite locks its own making); the main thread never waits for the
 /// workers except on the one picture a worker is drawing at that moment.
 /// </summary>
@@ -19,8 +19,10 @@ public static class ArtWarmUp
         void Work()
         {
             // Only steps that go through the art cache: they are safe on any thread. Listed on
-            // the workers, as listing them already sets up the roster's looks.
-            LazyInitializer.EnsureInitialized(ref steps, () => ArtLibrary.MakingSteps().Concat(CareerScreens.MakingSteps()).ToArray());
+            // the workers, as listing them already sets up the roster's looks. The loading scene's
+            // own steps only ask for the pictures; the shared ones are drawn here, after the sounds.
+            LazyInitializer.EnsureInitialized(ref steps, () => ArtLibrary.MakingSteps().Concat(CareerScreens.MakingSteps())
+                .Concat(ArtLibrary.SharedPictureSteps()).ToArray());
             for (int i = Interlocked.Increment(ref next); i < steps.Length; i = Interlocked.Increment(ref next))
             {
                 try { steps[i](); }
