@@ -11,9 +11,12 @@ public static class Game
     public static void Boot(GameOptions o) => Boot(o, MatchInputs.None);
 
     /// <summary>Registers every scene, builds the first one and hooks the key files on its match.</summary>
-    public static void Boot(GameOptions o, MatchInputs inputs)
+    public static void Boot(GameOptions o, MatchInputs inputs) => Boot(o, inputs, null);
+
+    /// <param name="texts">The loading scene's translation file, read on a worker while the window opened.</param>
+    static void Boot(GameOptions o, MatchInputs inputs, Task<OrbitCup.Data.TextManager.ReadFile>? texts)
     {
-        LoadScene.Register();
+        LoadScene.Register(texts);
         GameScene.Register();
         if (o.Online) { BootOnline(o, inputs.script); return; }
         // Key files follow the matches of every game scene, the first one and any reloaded one.
@@ -133,7 +136,9 @@ public static class Game
         if (o.Headless && DemoJobs.Handles(o)) return DemoJobs.Run(o, stopping ?? (() => false));
         // In a window the pictures are made on workers while it opens; headless runs make them in order.
         if (!o.Headless) ArtWarmUp.Start(ArtWarmUp.Workers);
-        return HostFor(o, inputs).Run(() => Boot(o, inputs));
+        // So is the loading screen's translation file, when the game opens on that screen.
+        var texts = !o.Headless && !o.Demo && !o.Online ? LoadScene.ReadTexts() : null;
+        return HostFor(o, inputs).Run(() => Boot(o, inputs, texts));
     }
 
     static IGameHost HostFor(GameOptions o, MatchInputs inputs)

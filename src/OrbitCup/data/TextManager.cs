@@ -47,8 +47,37 @@ public sealed class TextManager : Component
         if (instance == null || instance.destroyed || instance.gameObject.isDestroyed) instance = this;
     }
 
+    /// <summary>
+    /// A translation file read and parsed without touching the run (on any thread), for
+    /// <see cref="LoadLanguage(string?, ReadFile?)"/> to take in; what parsing found wrong is said then.
+    /// </summary>
+    public sealed class ReadFile
+    {
+        internal string name = "", path = "";
+        internal string? problem;
+        internal bool found;
+        internal readonly Dictionary<string, string> table = new();
+        internal readonly List<string> warnings = new();
+    }
+
+    /// <summary>Reads and parses Languages/<paramref name="filename"/>.po; safe on a worker.</summary>
+    public static ReadFile Read(string filename)
+    {
+        var r = new ReadFile { name = filename, path = "Languages/" + filename + ".po" };
+        var text = TextResources.Load(r.path, out r.problem);
+        if (text != null)
+        {
+            r.found = true;
+            ParseInto(text, r.table, r.path, r.warnings);
+        }
+        return r;
+    }
+
     /// <summary>Fills the table from Languages/<paramref name="filename"/>.po; true when a file was read.</summary>
-    public static bool LoadLanguage(string? filename)
+    public static bool LoadLanguage(string? filename) => LoadLanguage(filename, null);
+
+    /// <summary>As <see cref="LoadLanguage(string?)"/>, taking the file from <paramref name="ahead"/> when it is the one read there.</summary>
+    public static bool LoadLanguage(string? filename, ReadFile? ahead)
     {
         _ = Instance;
         if (filename == null)
@@ -58,19 +87,19 @@ public sealed class TextManager : Component
             return false;
         }
 
-        string path = "Languages/" + filename + ".po";
-        var text = TextResources.Load(path, out var problem);
-        if (text == null)
+        var read = ahead != null && ahead.name == filename ? ahead : Read(filename);
+        if (!read.found)
         {
             // Keep whatever was loaded before: a missing file should not blank a working screen.
-            Log.Error(problem == null ? "[TextManager] " + path + " file not found." : "[TextManager] " + problem + ".");
+            Log.Error(read.problem == null ? "[TextManager] " + read.path + " file not found." : "[TextManager] " + read.problem + ".");
             return false;
         }
 
-        Log.Info("[TextManager] loading: " + path);
+        Log.Info("[TextManager] loading: " + read.path);
         textTable ??= new Dictionary<string, string>();
         textTable.Clear();
-        Parse(text, textTable, path);
+        foreach (var (key, value) in read.table) textTable[key] = value;
+        foreach (var w in read.warnings) Log.Warning(w);
         return true;
     }
 
@@ -84,6 +113,13 @@ public sealed class TextManager : Component
     }
 
     internal static void Parse(string text, Dictionary<string, string> table, string source = "translation file")
+    {
+        var warnings = new List<string>();
+        ParseInto(text, table, source, warnings);
+        foreach (var w in warnings) Log.Warning(w);
+    }
+
+    static void ParseInto(string text, Dictionary<string, string> table, string source, List<string> warnings)
     {
         var problems = new List<string>();
         int cut = 0;
@@ -104,9 +140,9 @@ public sealed class TextManager : Component
             table[key] = value;
         }
         if (cut > 0)
-            Log.Warning($"[TextManager] {cut} translation(s) longer than {MaxTranslationLength} characters were cut, the first for \"{Cut(firstCut!, 40)}\".");
+            warnings.Add($"[TextManager] {cut} translation(s) longer than {MaxTranslationLength} characters were cut, the first for \"{Cut(firstCut!, 40)}\".");
         if (problems.Count > 0)
-            Log.Warning($"[TextManager] {source}: {problems.Count} line(s) not understood, the first at {problems[0]}.");
+            warnings.Add($"[TextManager] {source}: {problems.Count} line(s) not understood, the first at {problems[0]}.");
     }
 
     // Never ends on half of a surrogate pair.

@@ -18,13 +18,30 @@ public static class LoadScene
     /// <summary>The screen's backdrop; the window shows it from the moment it opens.</summary>
     public static readonly Color BackdropColor = Color.Hex("#13193A");
 
-    public static void Register() => Engine.RegisterScene(BuildIndex, "Load", () => Build());
+    public static void Register() => Register(null);
 
-    public static Load Build()
+    /// <param name="texts">The translation file being read on a worker (<see cref="ReadTexts"/>); the scene reads it itself without.</param>
+    internal static void Register(Task<TextManager.ReadFile>? texts) => Engine.RegisterScene(BuildIndex, "Load", () => Build(texts));
+
+    /// <summary>The translation file this scene would read, read and parsed on a worker: the window opens meanwhile.</summary>
+    internal static Task<TextManager.ReadFile> ReadTexts()
+    {
+        var file = LanguageFile();
+        return Task.Run(() => TextManager.Read(file));
+    }
+
+    static string LanguageFile()
+    {
+        var lang = DeviceInfo.systemLanguage;
+        return lang == SystemLanguage.Portuguese ? "text_BR" : lang == SystemLanguage.Spanish ? "text_ES" : "text_US";
+    }
+
+    public static Load Build() => Build(null);
+
+    static Load Build(Task<TextManager.ReadFile>? texts)
     {
         // The texts of this scene are needed before the game scene loads its language.
-        var lang = DeviceInfo.systemLanguage;
-        TextManager.LoadLanguage(lang == SystemLanguage.Portuguese ? "text_BR" : lang == SystemLanguage.Spanish ? "text_ES" : "text_US");
+        TextManager.LoadLanguage(LanguageFile(), Ahead(texts));
 
         var canvas = UiKit.Canvas("Carregamento", 0);
         var screen = Fill(canvas, "TelaCarregando");
@@ -59,5 +76,12 @@ public static class LoadScene
         var load = new GameObject("Load").AddComponent<Load>();
         load.image_load = fill;
         return load;
+    }
+
+    // A read that failed on the worker is done again here, where its fault shows as it always did.
+    static TextManager.ReadFile? Ahead(Task<TextManager.ReadFile>? texts)
+    {
+        try { return texts?.GetAwaiter().GetResult(); }
+        catch (Exception) { return null; }
     }
 }

@@ -104,6 +104,27 @@ public class TextManagerTests : EngineTest
         Assert.Contains("Languages/test.po: 3 line(s) not understood, the first at line 2", warning.Text);
     }
 
+    /// <summary>
+    /// The loading screen's file is read on a worker while the window opens: the read is taken in
+    /// only for the file it was made of, and what it found wrong is said when it is taken in.
+    /// </summary>
+    [Theory]
+    [InlineData("ahead", "Read before", 1)]
+    [InlineData("other", "Read now", 0)]
+    public void AFileReadAheadIsTakenInOnlyForItsOwnName(string loaded, string shown, int warnings)
+    {
+        var languages = System.IO.Path.Combine(_root, "Languages");
+        File.WriteAllText(System.IO.Path.Combine(languages, "ahead.po"), "nonsense here\nmsgid \"Gol\"\nmsgstr \"Read before\"\n");
+        File.WriteAllText(System.IO.Path.Combine(languages, "other.po"), "msgid \"Gol\"\nmsgstr \"Read now\"\n");
+        var ahead = TextManager.Read("ahead");
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+        // Whatever the file holds by now, the read made before is what is taken in.
+        File.WriteAllText(System.IO.Path.Combine(languages, "ahead.po"), "msgid \"Gol\"\nmsgstr \"Changed\"\n");
+        Assert.True(TextManager.LoadLanguage(loaded, ahead));
+        Assert.Equal(shown, TextManager.GetText("Gol"));
+        Assert.Equal(warnings, Log.Count(LogLevel.Warning));
+    }
+
     [Fact]
     public void LinesTooShortForTheirClosingQuoteGiveTheEmptyText()
     {
