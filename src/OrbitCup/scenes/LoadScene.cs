@@ -23,12 +23,11 @@ public static class LoadScene
     /// <param name="texts">The translation file being read on a worker (<see cref="ReadTexts"/>); the scene reads it itself without.</param>
     internal static void Register(Task<TextManager.ReadFile>? texts) => Engine.RegisterScene(BuildIndex, "Load", () => Build(texts));
 
-    /// <summary>The translation file this scene would read, read and parsed on a worker: the window opens meanwhile.</summary>
-    internal static Task<TextManager.ReadFile> ReadTexts()
-    {
-        var file = LanguageFile();
-        return Task.Run(() => TextManager.Read(file));
-    }
+    /// <summary>
+    /// The translation file this scene would read, read and parsed on a worker: the window opens
+    /// meanwhile. The language is looked up there too (it may wait for the settings file's read).
+    /// </summary>
+    internal static Task<TextManager.ReadFile> ReadTexts() => Task.Run(() => TextManager.Read(LanguageFile()));
 
     static string LanguageFile()
     {
