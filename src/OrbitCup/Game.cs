@@ -134,18 +134,22 @@ public static class Game
     {
         // The demo's matches are each a run of their own, several at a time.
         if (o.Headless && DemoJobs.Handles(o)) return DemoJobs.Run(o, stopping ?? (() => false));
-        // In a window the pictures are made on workers while it opens; headless runs make them in order.
-        if (!o.Headless) ArtWarmUp.Start(ArtWarmUp.Workers);
+        // In a window the sounds are made on workers while it opens, and the pictures every country
+        // shares once its first picture is on screen; headless runs make them in order.
+        var opened = new TaskCompletionSource();
+        if (!o.Headless) ArtWarmUp.Start(ArtWarmUp.Workers, opened.Task);
         // So is the loading screen's translation file, when the game opens on that screen.
         var texts = !o.Headless && !o.Demo && !o.Online ? LoadScene.ReadTexts() : null;
-        return HostFor(o, inputs).Run(() => Boot(o, inputs, texts));
+        try { return HostFor(o, inputs, () => opened.TrySetResult()).Run(() => Boot(o, inputs, texts)); }
+        finally { opened.TrySetResult(); }
     }
 
-    static IGameHost HostFor(GameOptions o, MatchInputs inputs)
+    static IGameHost HostFor(GameOptions o, MatchInputs inputs, Action whenOpened)
     {
         if (!o.Headless)
         {
             var window = DesktopOptions.From(o);
+            window.onOpened = whenOpened;
             window.icons = () => OrbitCup.Art.IconArt.WindowSizes.Select(OrbitCup.Art.IconArt.Draw).ToList();
             // The game opens on the loading screen: its backdrop fills the window at once (a demo or
             // an online match opens straight on the game scene).

@@ -113,6 +113,7 @@ public sealed class DesktopHost
             EndDrawing();
             stats.MarkShown(-1);
         }
+        o.onOpened?.Invoke();
         // raylib paces the frames (its wait comes before it polls input, so a tap is seen the next frame);
         // a benchmark runs uncapped to time the frames' own work.
         SetTargetFPS(o.uncapped ? 0 : 60);

@@ -47,6 +47,8 @@ public sealed class DesktopOptions
     /// backdrop, so the window never shows empty while the scene gets ready.
     /// </summary>
     public Color? openingColor;
+    /// <summary>Runs once the window is open and its opening picture (if any) is on screen, before the fonts are packed.</summary>
+    public Action? onOpened;
 
     /// <summary>
     /// The window settings from the parsed command line, with the player's stored choices (full

@@ -3,32 +3,40 @@ using OrbitCup.Art;
 namespace OrbitCup.Scenes;
 
 /// <summary>
-/// Makes the game scene's sounds and the pictures every country shares on a few worker threads
-/// from the moment the game starts, while the window opens and the loading screen shows: the
-/// loading scene's own steps then mostly find them made, and the main menu comes sooner. Every picture is made once,
+/// Makes the game scene's sounds on a few worker threads from the moment the game starts, and
+/// the pictures every country shares from the moment the window shows its first picture, while
+/// the loading screen shows: the loading scene's own steps, the game scene's build and the main
+/// menu's first frame then mostly find them made, and the main menu comes sooner. Every picture is made once,
 /// whoever asks first (a sprite locks its own making); the main thread never waits for the
 /// workers except on the one picture a worker is drawing at that moment.
 /// </summary>
 public static class ArtWarmUp
 {
-    /// <summary>Starts the workers; the task ends when every step has run.</summary>
-    public static Task Start(int workers)
+    /// <summary>
+    /// Starts the workers; the task ends when every step has run. The pictures every country
+    /// shares are drawn once <paramref name="picturesFrom"/> ends (the window's first picture is
+    /// on screen): on a machine whose cores are all busy, drawing them while the window opened
+    /// slowed its opening. The loading scene's own steps only ask for those pictures.
+    /// </summary>
+    public static Task Start(int workers, Task picturesFrom)
     {
-        Action[]? steps = null;
-        int next = -1;
+        Action[]? steps = null, pictures = null;
+        int next = -1, nextPicture = -1;
         void Work()
         {
             // Only steps that go through the art cache: they are safe on any thread. Listed on
-            // the workers, as listing them already sets up the roster's looks. The loading scene's
-            // own steps only ask for the pictures; the shared ones are drawn here, after the sounds.
-            LazyInitializer.EnsureInitialized(ref steps, () => ArtLibrary.MakingSteps().Concat(CareerScreens.MakingSteps())
-                .Concat(ArtLibrary.SharedPictureSteps()).ToArray());
-            for (int i = Interlocked.Increment(ref next); i < steps.Length; i = Interlocked.Increment(ref next))
-            {
-                try { steps[i](); }
-                // The loading scene runs the same step again on the main thread and logs what goes wrong there.
-                catch (Exception) { }
-            }
+            // the workers, as listing them already sets up the roster's looks.
+            LazyInitializer.EnsureInitialized(ref steps, () => ArtLibrary.MakingSteps().Concat(CareerScreens.MakingSteps()).ToArray());
+            for (int i = Interlocked.Increment(ref next); i < steps.Length; i = Interlocked.Increment(ref next)) Run(steps[i]);
+            picturesFrom.Wait();
+            LazyInitializer.EnsureInitialized(ref pictures, () => ArtLibrary.SharedPictureSteps().ToArray());
+            for (int i = Interlocked.Increment(ref nextPicture); i < pictures.Length; i = Interlocked.Increment(ref nextPicture)) Run(pictures[i]);
+        }
+        static void Run(Action step)
+        {
+            try { step(); }
+            // The main thread runs or draws the same again when it needs it, and logs what goes wrong there.
+            catch (Exception) { }
         }
         var tasks = new Task[Math.Max(1, workers)];
         for (int w = 0; w < tasks.Length; w++) tasks[w] = Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning);
