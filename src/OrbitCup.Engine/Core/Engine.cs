@@ -111,6 +111,9 @@ public static class Engine
         return op;
     }
 
+    /// <summary>Whether a scene is to be built at the end of a frame, or loading over several.</summary>
+    internal static bool SceneLoadUnderWay => S.asyncLoad != null || S.pendingScene != null;
+
     /// <summary>Builds a scene right now (start-up, tests).</summary>
     public static void LoadSceneNow(int buildIndex)
     {

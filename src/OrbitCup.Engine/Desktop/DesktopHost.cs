@@ -132,6 +132,7 @@ public sealed class DesktopHost
         bool screenshotTaken = false;
         int frames = 0;
         int shownScene = -1;
+        bool collectAfterNext = false;
         try
         {
             UpdateScreenSize();
@@ -175,9 +176,19 @@ public sealed class DesktopHost
                 if (_drawnScene != shownScene)
                 {
                     // A new scene is on screen: the old one and the garbage of building this one
-                    // (pictures drawn in code, the scene's objects) go back to the system now.
+                    // (pictures drawn in code, the scene's objects) go back to the system now. The
+                    // window's first scene has no old one, and it often only leads to the next (the
+                    // loading screen): its collection waits a frame and is left to the next scene's
+                    // picture if that scene is built or on its way by then.
+                    bool firstScene = shownScene == -1;
                     shownScene = _drawnScene;
-                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    if (firstScene) collectAfterNext = true;
+                    else CollectAll();
+                }
+                else if (collectAfterNext)
+                {
+                    collectAfterNext = false;
+                    if (Engine.ActiveSceneIndex == shownScene && !Engine.SceneLoadUnderWay) CollectAll();
                 }
                 if (last) break;
             }
@@ -365,6 +376,8 @@ public sealed class DesktopHost
         if (count > 0 && !justMouse) { Input.SetTouches(points.ToArray()); _hadTouches = true; }
         else if (_hadTouches) { Input.SetTouches(); _hadTouches = false; }
     }
+
+    static void CollectAll() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>The scene the last drawn picture shows.</summary>
     int _drawnScene = -1;
