@@ -164,7 +164,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
             float yTop = H - (top - i * lineH) + (lineH - fontSizePx) / 2;
             var pos = new Vector2(MathF.Round(x), MathF.Round(yTop));
             if (!drawOutline) { DrawTextEx(font, line, pos, fontSizePx, 0, rc); continue; }
-            if (_outlined.TryDraw(font, line, pos, fontSizePx, rc, oc, outlinePx, mayMake: !OverlayPainter.capturing, _clips.Count > 0 ? _clips.Peek() : null)) continue;
+            // A screen about to give way to another (a scene loading: the loading screen) gains nothing from a kept picture.
+            bool mayMake = !OverlayPainter.capturing && !Engine.SceneLoadUnderWay;
+            if (_outlined.TryDraw(font, line, pos, fontSizePx, rc, oc, outlinePx, mayMake, _clips.Count > 0 ? _clips.Peek() : null)) continue;
             OutlinedTextCache.DrawLayers(font, line, pos, fontSizePx, rc, oc, outlinePx);
         }
     }
