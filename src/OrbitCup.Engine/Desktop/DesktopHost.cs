@@ -160,6 +160,8 @@ public sealed class DesktopHost
                 // window's life: a method group bound afresh here would be garbage every frame.
                 Engine.Draw = _draw ??= DrawFrame;
                 RunFrames(o.clock.NextFrame());
+                // A scene built at the end of this frame is drawn in the next: its pictures are begun now.
+                if (Engine.ActiveSceneIndex != _drawnScene) _firstSight.Begin();
                 frames++;
                 bool last = (o.frames is int n && frames >= n) || (o.seconds is float s && Time.time >= s);
                 if (last && o.screenshotPath != null) screenshotTaken = SaveScreenshot(o.screenshotPath);
@@ -197,6 +199,7 @@ public sealed class DesktopHost
         finally
         {
             if (o.rememberWindow) RememberWindow(o);
+            _firstSight.Finish();
             Engine.Pacer?.HostClosing();
             Engine.Draw = null;
             _clicks?.Dispose();

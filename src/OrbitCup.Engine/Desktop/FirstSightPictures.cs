@@ -16,10 +16,47 @@ internal sealed class FirstSightPictures
     readonly List<Sprite> _unmade = new();
     int _lookedAt = -1;
     int _next;
+    Task? _early;
+
+    /// <summary>
+    /// Starts making, on the workers alone, what a scene just built shows and is not made yet:
+    /// they draw while the main thread runs the new scene's first starts and updates, and the
+    /// frame's own pass (<see cref="MakeAhead"/>) waits for them, then makes what those changed.
+    /// </summary>
+    public void Begin()
+    {
+        Finish();
+        if (Helpers == 0) return;
+        var early = new List<Sprite>();
+        foreach (var r in Renderer.InDrawOrder())
+            if (r is SpriteRenderer { sprite: { isMade: false } s } && !early.Contains(s)) early.Add(s);
+        UiRenderer.AddUnmadeSpritesOfTree(early);
+        if (early.Count == 0) return;
+        int next = -1;
+        void Work()
+        {
+            for (int i = Interlocked.Increment(ref next); i < early.Count; i = Interlocked.Increment(ref next))
+            {
+                try { early[i].Make(); }
+                catch (Exception) { }
+            }
+        }
+        var helpers = new Task[Math.Min(early.Count, Helpers)];
+        for (int i = 0; i < helpers.Length; i++) helpers[i] = Task.Run(Work);
+        _early = Task.WhenAll(helpers);
+    }
+
+    /// <summary>Waits for what <see cref="Begin"/> started (the window closing, or the frame that draws them).</summary>
+    public void Finish()
+    {
+        _early?.Wait();
+        _early = null;
+    }
 
     /// <summary>Makes what the coming frame shows and is not made yet; call after the interface's draw list is collected.</summary>
     public void MakeAhead()
     {
+        Finish();
         if (Engine.structureVersion == _lookedAt) return;
         _lookedAt = Engine.structureVersion;
         foreach (var r in Renderer.InDrawOrder())

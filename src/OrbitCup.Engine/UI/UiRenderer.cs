@@ -44,6 +44,13 @@ public static class UiRenderer
 
     static int _coverAt = -1;
 
+    /// <summary>Adds the pictures of the interface as it stands that are not made yet (each once), outside a drawing pass.</summary>
+    internal static void AddUnmadeSpritesOfTree(List<Sprite> into)
+    {
+        foreach (var it in UiTree.Build())
+            if (it.op == UiTree.Op.Draw && it.graphic is Image { sprite: { isMade: false } s } && !into.Contains(s)) into.Add(s);
+    }
+
     /// <summary>Adds the collected list's pictures that are not made yet (each once).</summary>
     internal static void AddUnmadeSprites(List<Sprite> into)
     {
