@@ -25,6 +25,29 @@ public class LazyArtTests : EngineTest
     }
 
     [Fact]
+    public async Task TheStartUpWarmUpDrawsTheSharedPicturesOnceReleasedAndLeavesTheCountriesOwn()
+    {
+        ArtCache.Clear();
+        var released = new TaskCompletionSource();
+        var warmUp = ArtWarmUp.Start(2, released.Task);
+        // Held back until the window's first picture is on screen: the workers stop short of the pictures.
+        Assert.NotSame(warmUp, await Task.WhenAny(warmUp, Task.Delay(300)));
+        Assert.False(GoalArt.Goal.isMade);
+        released.SetResult();
+        await warmUp.WaitAsync(TimeSpan.FromMinutes(1));
+
+        var shared = new List<Sprite> { GoalArt.Goal, GoalArt.OutMarker, CharacterArt.LegNeutral };
+        for (int i = 0; i < SkyArt.Count; i++) shared.Add(SkyArt.Sky(i));
+        for (int i = 0; i < PlanetArt.Count; i++) shared.Add(PlanetArt.Planet(i));
+        for (int i = 0; i < PitchArt.Count; i++) shared.Add(PitchArt.Grass(i));
+        for (int i = 1; i <= BallArt.Count; i++) shared.Add(BallArt.Ball(i));
+        shared.AddRange(UiArt.All());
+        shared.AddRange(CareerArt.All());
+        Assert.All(shared, s => Assert.True(s.isMade, "not drawn ahead: " + s));
+        Assert.All(FlagArt.Countries, c => Assert.False(FlagArt.Flag(c).isMade || CharacterArt.Head(CharacterLooks.For(c)).isMade, c + "'s pictures drawn ahead"));
+    }
+
+    [Fact]
     public void AWaitingPictureIsDrawnOnceWhenLookedAtAndTheStepsDrawTheRest()
     {
         ArtCache.Clear();
