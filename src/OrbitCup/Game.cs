@@ -134,21 +134,27 @@ public static class Game
     {
         // The demo's matches are each a run of their own, several at a time.
         if (o.Headless && DemoJobs.Handles(o)) return DemoJobs.Run(o, stopping ?? (() => false));
-        // In a window the sounds are made on workers while it opens, and the pictures every country
-        // shares once its first picture is on screen; headless runs make them in order.
         var opened = new TaskCompletionSource();
-        if (!o.Headless) ArtWarmUp.Start(ArtWarmUp.Workers, opened.Task);
-        // So is the loading screen's translation file, when the game opens on that screen.
-        var texts = !o.Headless && !o.Demo && !o.Online ? LoadScene.ReadTexts() : null;
-        try { return HostFor(o, inputs, () => opened.TrySetResult()).Run(() => Boot(o, inputs, texts)); }
+        Task<OrbitCup.Data.TextManager.ReadFile>? texts = null;
+        // Started just before the window opens, so the main thread's way to it is not held up.
+        void BeforeWindow()
+        {
+            // In a window the sounds are made on workers while it opens, and the pictures every
+            // country shares once its first picture is on screen; headless runs make them in order.
+            ArtWarmUp.Start(ArtWarmUp.Workers, opened.Task);
+            // The loading screen's translation file is read there too, when the game opens on that screen.
+            if (!o.Demo && !o.Online) texts = LoadScene.ReadTexts();
+        }
+        try { return HostFor(o, inputs, BeforeWindow, () => opened.TrySetResult()).Run(() => Boot(o, inputs, texts)); }
         finally { opened.TrySetResult(); }
     }
 
-    static IGameHost HostFor(GameOptions o, MatchInputs inputs, Action whenOpened)
+    static IGameHost HostFor(GameOptions o, MatchInputs inputs, Action beforeWindow, Action whenOpened)
     {
         if (!o.Headless)
         {
             var window = DesktopOptions.From(o);
+            window.beforeWindow = beforeWindow;
             window.onOpened = whenOpened;
             window.icons = () => OrbitCup.Art.IconArt.WindowSizes.Select(OrbitCup.Art.IconArt.Draw).ToList();
             // The game opens on the loading screen: its backdrop fills the window at once (a demo or

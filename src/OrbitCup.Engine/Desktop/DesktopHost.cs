@@ -85,6 +85,7 @@ public sealed class DesktopHost
         // The fonts' glyphs are rasterized on a worker while the window opens; their atlas is packed and uploaded once it is open.
         var fonts = Task.Run(() => RaylibUiPainter.MakeFonts(o.fontPath));
         var icons = o.icons == null ? null : Task.Run(o.icons);
+        o.beforeWindow?.Invoke();
         // The window's class is taken from the title it opens with and kept after; the title
         // players see is set straight after.
         InitWindow(Math.Max(1, o.width), Math.Max(1, o.height), o.windowClass);

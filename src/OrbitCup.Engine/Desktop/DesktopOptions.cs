@@ -47,6 +47,11 @@ public sealed class DesktopOptions
     /// backdrop, so the window never shows empty while the scene gets ready.
     /// </summary>
     public Color? openingColor;
+    /// <summary>
+    /// Runs on the main thread just before the window opens (a window that cannot open never runs
+    /// it): work it starts on other threads overlaps the opening without holding up the way to it.
+    /// </summary>
+    public Action? beforeWindow;
     /// <summary>Runs once the window is open and its opening picture (if any) is on screen, before the fonts are packed.</summary>
     public Action? onOpened;
 
