@@ -139,8 +139,8 @@ public static class Game
         // Started just before the window opens, so the main thread's way to it is not held up.
         void BeforeWindow()
         {
-            // In a window the sounds are made on workers while it opens, and the pictures every
-            // country shares once its first picture is on screen; headless runs make them in order.
+            // In a window the sounds are made on workers while it opens, and the main menu's
+            // pictures once its first picture is on screen; headless runs make them as they need them.
             ArtWarmUp.Start(ArtWarmUp.Workers, opened.Task);
             // The loading screen's translation file is read there too, when the game opens on that screen.
             if (!o.Demo && !o.Online) texts = LoadScene.ReadTexts();

@@ -59,22 +59,24 @@ public static class ArtLibrary
     }
 
     /// <summary>
-    /// The pictures no country has its own of, one step each that makes it: the game scene's
-    /// build reads some (the pitches, a planet, a ball), its main menu shows many (a sky, the goal,
-    /// the balls, the interface's and the map's pieces) and a match the rest. The countries' own
-    /// pictures (flags, heads, kits) stay unmade until something looks at them.
+    /// The pictures the game scene's build reads (the pitches, the first planet, the first ball)
+    /// and its main menu shows whatever the save holds (the balls, the goal, the interface's
+    /// pieces, the map's ground, a sky drawn at random), in that order, one step each that makes
+    /// it. The countries' own pictures (flags, heads, kits), the other planets and the rest of the
+    /// map's and the cups' pieces stay unmade until something looks at them. A picture missing
+    /// here is only made later, when the menu first shows it.
     /// </summary>
-    public static IEnumerable<Action> SharedPictureSteps()
+    public static IEnumerable<Action> MenuPictureSteps()
     {
         for (int i = 0; i < PitchArt.Count; i++) { int n = i; yield return () => PitchArt.Grass(n).Make(); }
-        for (int i = 0; i < PlanetArt.Count; i++) { int n = i; yield return () => PlanetArt.Planet(n).Make(); }
+        yield return () => PlanetArt.Planet(0).Make();
         for (int i = 1; i <= BallArt.Count; i++) { int n = i; yield return () => BallArt.Ball(n).Make(); }
         yield return () => GoalArt.Goal.Make();
         yield return () => GoalArt.OutMarker.Make();
         yield return () => CharacterArt.LegNeutral.Make();
         foreach (var s in UiArt.All()) yield return s.Make;
+        yield return () => CareerArt.GroundLit.Make();
         for (int i = 0; i < SkyArt.Count; i++) { int n = i; yield return () => SkyArt.Sky(n).Make(); }
-        foreach (var s in CareerArt.All()) yield return s.Make;
     }
 
     /// <summary>Makes every picture and sound now; returns how many there are.</summary>

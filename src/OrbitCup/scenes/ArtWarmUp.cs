@@ -4,19 +4,20 @@ namespace OrbitCup.Scenes;
 
 /// <summary>
 /// Makes the game scene's sounds on a few worker threads from the moment the game starts, and
-/// the pictures every country shares from the moment the window shows its first picture, while
-/// the loading screen shows: the loading scene's own steps, the game scene's build and the main
-/// menu's first frame then mostly find them made, and the main menu comes sooner. Every picture is made once,
-/// whoever asks first (a sprite locks its own making); the main thread never waits for the
-/// workers except on the one picture a worker is drawing at that moment.
+/// the pictures its build reads and its main menu shows from the moment the window shows its
+/// first picture, while the loading screen shows: the loading scene's own steps, the game scene's
+/// build and the main menu's first frame then mostly find them made, and the main menu comes
+/// sooner. Every picture is made once, whoever asks first (a sprite locks its own making); the
+/// main thread never waits for the workers except on the one picture a worker is drawing at that moment.
 /// </summary>
 public static class ArtWarmUp
 {
     /// <summary>
-    /// Starts the workers; the task ends when every step has run. The pictures every country
-    /// shares are drawn once <paramref name="picturesFrom"/> ends (the window's first picture is
-    /// on screen): on a machine whose cores are all busy, drawing them while the window opened
-    /// slowed its opening. The loading scene's own steps only ask for those pictures.
+    /// Starts the workers; the task ends when every step has run. The pictures
+    /// (<see cref="ArtLibrary.MenuPictureSteps"/>) are drawn once <paramref name="picturesFrom"/>
+    /// ends (the window's first picture is on screen): on a machine whose cores are all busy,
+    /// drawing them while the window opened slowed its opening. The loading scene's own steps
+    /// only ask for those pictures.
     /// </summary>
     public static Task Start(int workers, Task picturesFrom)
     {
@@ -29,7 +30,7 @@ public static class ArtWarmUp
             LazyInitializer.EnsureInitialized(ref steps, () => ArtLibrary.MakingSteps().Concat(CareerScreens.MakingSteps()).ToArray());
             for (int i = Interlocked.Increment(ref next); i < steps.Length; i = Interlocked.Increment(ref next)) Run(steps[i]);
             picturesFrom.Wait();
-            LazyInitializer.EnsureInitialized(ref pictures, () => ArtLibrary.SharedPictureSteps().ToArray());
+            LazyInitializer.EnsureInitialized(ref pictures, () => ArtLibrary.MenuPictureSteps().ToArray());
             for (int i = Interlocked.Increment(ref nextPicture); i < pictures.Length; i = Interlocked.Increment(ref nextPicture)) Run(pictures[i]);
         }
         static void Run(Action step)

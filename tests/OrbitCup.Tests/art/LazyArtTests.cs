@@ -25,7 +25,7 @@ public class LazyArtTests : EngineTest
     }
 
     [Fact]
-    public async Task TheStartUpWarmUpDrawsTheSharedPicturesOnceReleasedAndLeavesTheCountriesOwn()
+    public async Task TheStartUpWarmUpDrawsTheMenusPicturesOnceReleasedAndLeavesTheRest()
     {
         ArtCache.Clear();
         var released = new TaskCompletionSource();
@@ -36,14 +36,13 @@ public class LazyArtTests : EngineTest
         released.SetResult();
         await warmUp.WaitAsync(TimeSpan.FromMinutes(1));
 
-        var shared = new List<Sprite> { GoalArt.Goal, GoalArt.OutMarker, CharacterArt.LegNeutral };
-        for (int i = 0; i < SkyArt.Count; i++) shared.Add(SkyArt.Sky(i));
-        for (int i = 0; i < PlanetArt.Count; i++) shared.Add(PlanetArt.Planet(i));
-        for (int i = 0; i < PitchArt.Count; i++) shared.Add(PitchArt.Grass(i));
-        for (int i = 1; i <= BallArt.Count; i++) shared.Add(BallArt.Ball(i));
-        shared.AddRange(UiArt.All());
-        shared.AddRange(CareerArt.All());
-        Assert.All(shared, s => Assert.True(s.isMade, "not drawn ahead: " + s));
+        var menu = new List<Sprite> { GoalArt.Goal, GoalArt.OutMarker, CharacterArt.LegNeutral, PlanetArt.Planet(0), CareerArt.GroundLit };
+        for (int i = 0; i < SkyArt.Count; i++) menu.Add(SkyArt.Sky(i));
+        for (int i = 0; i < PitchArt.Count; i++) menu.Add(PitchArt.Grass(i));
+        for (int i = 1; i <= BallArt.Count; i++) menu.Add(BallArt.Ball(i));
+        menu.AddRange(UiArt.All());
+        Assert.All(menu, s => Assert.True(s.isMade, "not drawn ahead: " + s));
+        Assert.False(PlanetArt.Planet(1).isMade || CareerArt.GroundOff.isMade, "pictures the menu does not show were drawn ahead");
         Assert.All(FlagArt.Countries, c => Assert.False(FlagArt.Flag(c).isMade || CharacterArt.Head(CharacterLooks.For(c)).isMade, c + "'s pictures drawn ahead"));
     }
 
