@@ -13,6 +13,10 @@ internal sealed class FirstSightPictures
     /// <summary>Workers beside the main thread: a few, the software renderer's threads are idle meanwhile.</summary>
     static int Helpers => Math.Clamp(Environment.ProcessorCount - 1, 0, 4);
 
+    // Threads of their own that end with the work: the rasterizer keeps its working buffers per
+    // thread, and pool threads would hold them for the rest of the run.
+    static Task Helper(Action work) => Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     readonly List<Sprite> _unmade = new();
     int _lookedAt = -1;
     int _next;
@@ -42,7 +46,7 @@ internal sealed class FirstSightPictures
             }
         }
         var helpers = new Task[Math.Min(early.Count, Helpers)];
-        for (int i = 0; i < helpers.Length; i++) helpers[i] = Task.Run(Work);
+        for (int i = 0; i < helpers.Length; i++) helpers[i] = Helper(Work);
         _early = Task.WhenAll(helpers);
     }
 
@@ -71,7 +75,7 @@ internal sealed class FirstSightPictures
     {
         _next = -1;
         var helpers = new Task[Math.Min(_unmade.Count - 1, Helpers)];
-        for (int i = 0; i < helpers.Length; i++) helpers[i] = Task.Run(Work);
+        for (int i = 0; i < helpers.Length; i++) helpers[i] = Helper(Work);
         Work();
         Task.WaitAll(helpers);
     }
