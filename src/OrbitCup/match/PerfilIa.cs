@@ -10,9 +10,13 @@ namespace OrbitCup.Match;
 /// <param name="ToqueAcossado">Share of its run rate for a touch while the other character is on the move (dashing or in the air).</param>
 /// <param name="Erro">Chance that a touch goes the wrong way.</param>
 /// <param name="Cochilo">Chance, at each restart, that it stays in its goal until the ball is at its feet.</param>
+/// <param name="EsperaCochilo">How long a napping computer keeps its goal after the restart (seconds; 0: its usual wait).</param>
+/// <param name="SegueBolaPerto">A chase whose time is up goes on while the ball is this near (units; 0: never).</param>
+/// <param name="Acompanha">A wait ends once the other character is this much nearer the ball (units; 0: never).</param>
 public sealed record PerfilIa(float BolaParada, float ReacaoMin, float ReacaoMax, float PensaMin, float PensaMax,
     float PerseguirMin, float PerseguirMax, float Alcance,
-    float ToqueLivre = 1f, float ToqueAcossado = 1f, float Erro = 0f, float Cochilo = 0f)
+    float ToqueLivre = 1f, float ToqueAcossado = 1f, float Erro = 0f, float Cochilo = 0f,
+    float EsperaCochilo = 0f, float SegueBolaPerto = 0f, float Acompanha = 0f)
 {
     /// <summary>A dash at a ball this near (units) is a touch.</summary>
     public const float RaioToque = 2.5f;
@@ -27,11 +31,14 @@ public sealed record PerfilIa(float BolaParada, float ReacaoMin, float ReacaoMax
         // Quicker to the ball, shorter pauses, longer chases, and it meets a ball that comes near.
         2 => new PerfilIa(BolaParada: 0.6f, ReacaoMin: 0.01f, ReacaoMax: 0.12f, PensaMin: 2.5f, PensaMax: 3f,
             PerseguirMin: 2.5f, PerseguirMax: 4f, Alcance: 2.2f),
-        // Places a free ball at four fifths of its pace (at full pace its shots sail over the goal,
-        // and a player who only stands in theirs would hold it to a draw); one restart in five it
-        // is caught napping in its goal, so a player who goes for the ball can score against it.
+        // Keeps its goal at a restart until the player is clearly nearer the ball, and does not
+        // give up a ball within reach; places a free ball at four fifths of its pace (at full pace
+        // its shots sail over the goal, and a player who only stands in theirs would hold it to a
+        // draw). One restart in four it is caught napping in its goal for a few seconds, so a
+        // player who goes for the ball can score against it.
         3 => new PerfilIa(BolaParada: 0.3f, ReacaoMin: 0.01f, ReacaoMax: 0.05f, PensaMin: 2.5f, PensaMax: 3f,
-            PerseguirMin: 3f, PerseguirMax: 5f, Alcance: 3f, ToqueLivre: 0.8f, Cochilo: 0.2f),
+            PerseguirMin: 3f, PerseguirMax: 5f, Alcance: 3f, ToqueLivre: 0.8f, Cochilo: 0.25f,
+            EsperaCochilo: 3.2f, SegueBolaPerto: 3f, Acompanha: 2f),
         // Keeps its goal for the first seconds of a restart, only steps out for a ball almost at its
         // feet; clumsy on the ball (two touches in five go the wrong way), slow to recover, and
         // timid against a player on the move, so anyone who goes for the ball, even wildly, beats it.
@@ -53,5 +60,8 @@ public sealed record PerfilIa(float BolaParada, float ReacaoMin, float ReacaoMax
         p.ia_toque_acossado = ToqueAcossado;
         p.ia_erro = Erro;
         p.ia_cochilo = Cochilo;
+        p.ia_espera_cochilo = EsperaCochilo;
+        p.ia_segue_perto = SegueBolaPerto;
+        p.ia_acompanha = Acompanha;
     }
 }

@@ -89,6 +89,8 @@ public sealed partial class Player : Component
     public float ia_toque_livre = 1f, ia_toque_acossado = 1f;
     /// <summary>Chance that a touch goes the wrong way, and chance at a restart of napping in its goal.</summary>
     public float ia_erro, ia_cochilo;
+    /// <summary>How long a napping computer keeps its goal after a restart, how near a ball keeps a chase going, and how much nearer the ball the other character ends a wait (see <see cref="PerfilIa"/>).</summary>
+    public float ia_espera_cochilo, ia_segue_perto, ia_acompanha;
     /// <summary>Share of the run rate the dash under way goes at (1 but for the computer's touches).</summary>
     public float ritmo = 1f;
     /// <summary>The other character, which a chasing computer leaps over when it stands in the way.</summary>

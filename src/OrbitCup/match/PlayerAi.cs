@@ -25,6 +25,9 @@ public sealed partial class Player
     /// <summary>A leap is a dash this long: twice as high and far as a hop.</summary>
     public const float LeapTime = 0.5f;
 
+    /// <summary>A chase kept going for a ball within reach is looked at again this often (seconds).</summary>
+    public const float ChaseRenewal = 0.2f;
+
     /// <summary>Once this far from the other character after a leap, the two meet again.</summary>
     public const float PassClear = 1.8f;
 
@@ -83,6 +86,8 @@ public sealed partial class Player
         _isFlip = true;
         movimento.X = 0;
         tempo_pensa -= Step;
+        // The other side going for the ball ends the wait (a computer caught napping stays put).
+        if (ia_acompanha > 0 && !_cochilando && RivalNearerTheBall(ia_acompanha)) tempo_pensa = 0;
         if (tempo_pensa <= 0)
         {
             tempo_pensa = ChaseTime();
@@ -99,6 +104,9 @@ public sealed partial class Player
         Steer(dir);
         WatchTheWay(dir, target);
         tempo_pensa -= Step;
+        // Turning for home with the ball at its feet would hand it to the other side.
+        if (tempo_pensa <= 0 && ia_segue_perto > 0 && Vector3.Distance(target, transform.position) < ia_segue_perto)
+            tempo_pensa = ChaseRenewal;
         if (tempo_pensa <= 0)
         {
             acao = Acao.voltar;
@@ -117,6 +125,13 @@ public sealed partial class Player
             acao = Acao.normal;
             tempo_pensa = Rng.Range(0.8f, 1.6f);
         }
+    }
+
+    bool RivalNearerTheBall(float by)
+    {
+        if (rival == null || bola == null || bola_scri == null || !bola_scri.valendo) return false;
+        var ball = bola.transform.position;
+        return Vector3.Distance(rival.transform.position, ball) + by < Vector3.Distance(transform.position, ball);
     }
 
     // 2 s or 3 s unless the stage sets its own range.
@@ -195,8 +210,15 @@ public sealed partial class Player
         if (ia_erro > 0 && Rng.value < ia_erro) botao_lado = -botao_lado;
     }
 
-    /// <summary>At a restart, a computer that naps now and then stays in its goal until the ball is at its feet.</summary>
-    void Cochila() => _cochilando = ia_cochilo > 0 && Rng.value < ia_cochilo;
+    /// <summary>
+    /// At a restart, a computer that naps now and then stays in its goal until the ball is at its
+    /// feet, for as long as its stage keeps it there.
+    /// </summary>
+    void Cochila()
+    {
+        _cochilando = ia_cochilo > 0 && Rng.value < ia_cochilo;
+        if (_cochilando && ia_espera_cochilo > 0) tempo_pensa = ia_espera_cochilo;
+    }
 
     void CommonChecks()
     {
