@@ -138,6 +138,47 @@ public sealed class PlayerAiTests : PlayerTest
         Assert.Equal(p.botao_lado * p.velocidade * Time.fixedDeltaTime, p.movimento.X, 5);
     }
 
+    /// <summary>
+    /// A waiting computer of a stage that follows the player leaves its goal once the player is
+    /// clearly nearer the ball, and not while they are about as near, nor when caught napping.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 1f, false, Acao.andar)]    // the other character 3 units nearer the ball
+    [InlineData(2f, 3.5f, false, Acao.normal)] // only 0.5 nearer
+    [InlineData(2f, 1f, true, Acao.normal)]    // napping: stays whatever the other does
+    [InlineData(0f, 1f, false, Acao.normal)]   // a stage that does not follow
+    public void AWaitEndsWhenThePlayerIsClearlyNearerTheBall(float follows, float otherFromBall, bool napping, Acao expected)
+    {
+        var p = Bot(Top + new Vector3(4, 0, 0));
+        p.ia_acompanha = follows;
+        p.ia_cochilo = napping ? 1f : 0f;
+        if (napping) p.Reset();
+        p.tempo_pensa = 5f;
+        var rival = Character("!Player", height: 5f);
+        rival.modo_botao = false;
+        rival.chao = true;
+        rival.transform.position = Top + new Vector3(4 + otherFromBall, 0, 0);
+        p.rival = rival;
+        Engine.Step(1);
+        Assert.Equal(expected, p.acao);
+    }
+
+    /// <summary>A chase whose time runs out goes on while the ball is within the stage's reach, and ends as before when it is farther.</summary>
+    [Theory]
+    [InlineData(3f, 2f, Acao.andar)]
+    [InlineData(3f, 4f, Acao.voltar)]
+    [InlineData(0f, 2f, Acao.voltar)]
+    public void AChaseKeepsABallWithinReach(float keeps, float ballAhead, Acao expected)
+    {
+        var p = Bot(Top + new Vector3(ballAhead, 0, 0));
+        p.ia_segue_perto = keeps;
+        p.acao = Acao.andar;
+        p.tempo_pensa = 0.01f;
+        Engine.Step(1);
+        Assert.Equal(expected, p.acao);
+        if (expected == Acao.andar) Assert.Equal(Player.ChaseRenewal, p.tempo_pensa, 3);
+    }
+
     public enum Other { None, StandingAtTheBall, DashingFarAway, DashingAtTheBall }
 
     /// <summary>
