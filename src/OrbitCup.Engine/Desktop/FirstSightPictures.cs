@@ -13,13 +13,7 @@ internal sealed class FirstSightPictures
     /// <summary>Workers beside the main thread: a few, the software renderer's threads are idle meanwhile.</summary>
     static int Helpers => Math.Clamp(Environment.ProcessorCount - 1, 0, 4);
 
-    // Threads of their own that end with the work: the rasterizer keeps its working buffers per
-    // thread, and pool threads would hold them for the rest of the run.
-    static Task Helper(Action work) => Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-
-    readonly List<Sprite> _unmade = new();
     int _lookedAt = -1;
-    int _next;
     Task? _early;
 
     /// <summary>
@@ -32,22 +26,10 @@ internal sealed class FirstSightPictures
         Finish();
         if (Helpers == 0) return;
         var early = new List<Sprite>();
-        foreach (var r in Renderer.InDrawOrder())
-            if (r is SpriteRenderer { sprite: { isMade: false } s } && !early.Contains(s)) early.Add(s);
+        AddUnmadeWorldSprites(early);
         UiRenderer.AddUnmadeSpritesOfTree(early);
         if (early.Count == 0) return;
-        int next = -1;
-        void Work()
-        {
-            for (int i = Interlocked.Increment(ref next); i < early.Count; i = Interlocked.Increment(ref next))
-            {
-                try { early[i].Make(); }
-                catch (Exception) { }
-            }
-        }
-        var helpers = new Task[Math.Min(early.Count, Helpers)];
-        for (int i = 0; i < helpers.Length; i++) helpers[i] = Helper(Work);
-        _early = Task.WhenAll(helpers);
+        _early = new Batch(early).Start(Math.Min(early.Count, Helpers));
     }
 
     /// <summary>Waits for what <see cref="Begin"/> started (the window closing, or the frame that draws them).</summary>
@@ -63,30 +45,46 @@ internal sealed class FirstSightPictures
         Finish();
         if (Engine.structureVersion == _lookedAt) return;
         _lookedAt = Engine.structureVersion;
-        foreach (var r in Renderer.InDrawOrder())
-            if (r is SpriteRenderer { sprite: { isMade: false } s } && !_unmade.Contains(s)) _unmade.Add(s);
-        UiRenderer.AddUnmadeSprites(_unmade);
+        var unmade = new List<Sprite>();
+        AddUnmadeWorldSprites(unmade);
+        UiRenderer.AddUnmadeSprites(unmade);
         // One picture is made no sooner on a worker.
-        if (_unmade.Count >= 2 && Helpers > 0) MakeAll();
-        _unmade.Clear();
+        if (unmade.Count < 2 || Helpers == 0) return;
+        var batch = new Batch(unmade);
+        var helpers = batch.Start(Math.Min(unmade.Count - 1, Helpers));
+        batch.Work();
+        helpers.Wait();
     }
 
-    void MakeAll()
+    static void AddUnmadeWorldSprites(List<Sprite> into)
     {
-        _next = -1;
-        var helpers = new Task[Math.Min(_unmade.Count - 1, Helpers)];
-        for (int i = 0; i < helpers.Length; i++) helpers[i] = Helper(Work);
-        Work();
-        Task.WaitAll(helpers);
+        foreach (var r in Renderer.InDrawOrder())
+            if (r is SpriteRenderer { sprite: { isMade: false } s } && !into.Contains(s)) into.Add(s);
     }
 
-    void Work()
+    /// <summary>Pictures shared out one at a time to whichever thread asks next.</summary>
+    sealed class Batch(List<Sprite> sprites)
     {
-        for (int i = Interlocked.Increment(ref _next); i < _unmade.Count; i = Interlocked.Increment(ref _next))
+        int _next = -1;
+
+        // Threads of their own that end with the work: the rasterizer keeps its working buffers per
+        // thread, and pool threads would hold them for the rest of the run.
+        public Task Start(int helpers)
         {
-            // A picture that fails here stays unmade: the frame's own look at it meets the fault as before.
-            try { _unmade[i].Make(); }
-            catch (Exception) { }
+            var tasks = new Task[helpers];
+            for (int i = 0; i < tasks.Length; i++)
+                tasks[i] = Task.Factory.StartNew(Work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            return Task.WhenAll(tasks);
+        }
+
+        public void Work()
+        {
+            for (int i = Interlocked.Increment(ref _next); i < sprites.Count; i = Interlocked.Increment(ref _next))
+            {
+                // A picture that fails here stays unmade: the frame's own look at it meets the fault as before.
+                try { sprites[i].Make(); }
+                catch (Exception) { }
+            }
         }
     }
 }

@@ -45,16 +45,14 @@ public static class UiRenderer
     static int _coverAt = -1;
 
     /// <summary>Adds the pictures of the interface as it stands that are not made yet (each once), outside a drawing pass.</summary>
-    internal static void AddUnmadeSpritesOfTree(List<Sprite> into)
-    {
-        foreach (var it in UiTree.Build())
-            if (it.op == UiTree.Op.Draw && it.graphic is Image { sprite: { isMade: false } s } && !into.Contains(s)) into.Add(s);
-    }
+    internal static void AddUnmadeSpritesOfTree(List<Sprite> into) => AddUnmade(UiTree.Build(), into);
 
     /// <summary>Adds the collected list's pictures that are not made yet (each once).</summary>
-    internal static void AddUnmadeSprites(List<Sprite> into)
+    internal static void AddUnmadeSprites(List<Sprite> into) => AddUnmade(Drawn, into);
+
+    static void AddUnmade(List<UiTree.Item> items, List<Sprite> into)
     {
-        foreach (var it in Drawn)
+        foreach (var it in items)
             if (it.op == UiTree.Op.Draw && it.graphic is Image { sprite: { isMade: false } s } && !into.Contains(s)) into.Add(s);
     }
 
