@@ -133,7 +133,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Degrees, counter-clockwise; not wrapped, so a spinning body keeps counting.</summary>
     public float rotation
     {
-        get => (body != null && !TeleportPending ? body.Rotation : PhysicsMath.AngleRad(transform)) * Mathf.Rad2Deg;
+        get => angleRadians * Mathf.Rad2Deg;
         set
         {
             float rad = value * Mathf.Deg2Rad;
