@@ -189,6 +189,30 @@ static class MatchBench
         return "ours per frame: " + string.Join(", ", hist) + $"; total {per.Sum() / 10000.0:0} B/frame\n" + $"10000 frames in {sw.Elapsed.TotalSeconds:0.00} s";
     }
 
+    /// <summary>
+    /// The game's own share over long stretches of two matches (800 s of play each, the clock
+    /// stopped): Aether's step costs from 20 to 90 us by what the match is doing, the game's share
+    /// much less so, so a short stretch gives a ratio of that stretch only. Also a steady run for a
+    /// sampling profiler to watch.
+    /// </summary>
+    public static string LongMatch()
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int seed = 1; seed <= 2; seed++)
+        {
+            StartMatch(seed);
+            Engine.Step(1000);
+            const int n = 40_000;
+            long a0 = Physics2D.aetherStepTicks;
+            double c0 = ThreadCpu.Microseconds();
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < n; i++) Engine.Frame(Time.FixedStep);
+            double frame = sw.Elapsed.TotalMilliseconds * 1000 / n, aether = (Physics2D.aetherStepTicks - a0) * 1e6 / Stopwatch.Frequency / n;
+            sb.Append($"seed {seed}: {frame:0.00} us a frame (processor {(ThreadCpu.Microseconds() - c0) / n:0.00}), {aether:0.00} us in Aether's step, share {frame - aether:0.00} us ({(frame - aether) / aether:0.00}x); ");
+        }
+        return sb.ToString();
+    }
+
     /// <summary>Ten minutes of game time on the real game scene with the ball alone on the planet.</summary>
     public static string BallAloneTenMinutes()
     {

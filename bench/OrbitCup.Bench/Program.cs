@@ -21,6 +21,7 @@ public static class Program
         ["drawn-1080"] = Table.DrawnFullHd,
         ["drawn-720"] = Table.DrawnHd,
         ["soak"] = MatchBench.Soak,
+        ["long-match"] = MatchBench.LongMatch,
         ["jobs"] = MatchBench.Jobs,
         ["host"] = HostBench.FramesWith500Objects,
         ["physics"] = HostBench.PhysicsStep,

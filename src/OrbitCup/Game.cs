@@ -130,7 +130,8 @@ public static class Game
     public static int Run(GameOptions o) => Run(o, MatchInputs.None);
 
     /// <param name="stopping">Whether a signal asked the run to end (a demo's matches are runs of their own, so the run's quit request does not outlive one).</param>
-    public static int Run(GameOptions o, MatchInputs inputs, Func<bool>? stopping = null)
+    /// <param name="startup">The start-up profile the program began recording, kept once the main menu is on screen.</param>
+    public static int Run(GameOptions o, MatchInputs inputs, Func<bool>? stopping = null, StartupJitProfile? startup = null)
     {
         // The demo's matches are each a run of their own, several at a time.
         if (o.Headless && DemoJobs.Handles(o)) return DemoJobs.Run(o, stopping ?? (() => false));
@@ -145,15 +146,16 @@ public static class Game
             // The loading screen's translation file is read there too, when the game opens on that screen.
             if (!o.Demo && !o.Online) texts = LoadScene.ReadTexts();
         }
-        try { return HostFor(o, inputs, BeforeWindow, () => opened.TrySetResult()).Run(() => Boot(o, inputs, texts)); }
+        try { return HostFor(o, inputs, BeforeWindow, () => opened.TrySetResult(), startup).Run(() => Boot(o, inputs, texts)); }
         finally { opened.TrySetResult(); }
     }
 
-    static IGameHost HostFor(GameOptions o, MatchInputs inputs, Action beforeWindow, Action whenOpened)
+    static IGameHost HostFor(GameOptions o, MatchInputs inputs, Action beforeWindow, Action whenOpened, StartupJitProfile? startup)
     {
         if (!o.Headless)
         {
             var window = DesktopOptions.From(o);
+            window.startupProfile = startup;
             window.beforeWindow = beforeWindow;
             window.onOpened = whenOpened;
             window.icons = () => OrbitCup.Art.IconArt.WindowSizes.Select(OrbitCup.Art.IconArt.Draw).ToList();

@@ -17,6 +17,8 @@ public static partial class Program
         if (CommandLine.Report(parsed, Console.Out, Console.Error) is int exit) return exit;
         var o = (GameOptions)parsed.Options!;
         if (o.WriteIcons != null) return WriteIcons(o.WriteIcons);
+        // A start that opens on the main menu learns from the last one which methods it will compile.
+        var startup = !o.Headless && !o.Demo && !o.Online ? StartupJitProfile.Begin(AppContext.BaseDirectory) : null;
         // A key file that cannot be used stops the run before a window opens or anything is written.
         using var inputs = MatchInputs.Open(o, out var badFile);
         if (inputs == null)
@@ -30,12 +32,16 @@ public static partial class Program
             Log.Error(noWindow);
             return 1;
         }
-        using (display)
-        using (var signals = StopSignals.Catch())
-            return signals.ExitCode(Run(o, signals, inputs));
+        try
+        {
+            using (display)
+            using (var signals = StopSignals.Catch())
+                return signals.ExitCode(Run(o, signals, inputs, startup));
+        }
+        finally { startup?.Drop(); }
     }
 
-    static int Run(GameOptions o, StopSignals signals, MatchInputs inputs)
+    static int Run(GameOptions o, StopSignals signals, MatchInputs inputs, StartupJitProfile? startup)
     {
         if (o.Demo && o.DataDir == null) RemoveLeftovers();
         // A demo plays with progress of its own: the player's experience, unlocks and analytics stay as they were.
@@ -51,7 +57,7 @@ public static partial class Program
                 Log.Info($"seed: {Rng.CurrentSeed}");
                 // A drawn seed is the only way to repeat a demo's lines, and its log goes with its folder.
                 if (o.Demo && o.Seed == null && !o.Verbose) Console.WriteLine($"seed: {Rng.CurrentSeed}");
-                return signals.received == null ? Game.Run(o, inputs, () => signals.received != null) : 0;
+                return signals.received == null ? Game.Run(o, inputs, () => signals.received != null, startup) : 0;
             }
             finally
             {

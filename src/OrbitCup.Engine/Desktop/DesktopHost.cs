@@ -176,6 +176,11 @@ public sealed class DesktopHost
                 // The picture just shown is of the scene that was active when it was drawn: a scene
                 // built at the end of a frame is first seen in the next one.
                 stats.MarkShown(_drawnScene);
+                if (stats.menuFrameMs != null && o.startupProfile != null)
+                {
+                    o.startupProfile.Keep();
+                    o.startupProfile = null;
+                }
                 if (_drawnScene != shownScene)
                 {
                     // A new scene is on screen: the old one and the garbage of building this one
@@ -200,6 +205,7 @@ public sealed class DesktopHost
         finally
         {
             if (o.rememberWindow) RememberWindow(o);
+            o.startupProfile?.Drop();
             _firstSight.Finish();
             Engine.Pacer?.HostClosing();
             Engine.Draw = null;

@@ -3,6 +3,8 @@ namespace OrbitCup.Platform;
 /// <summary>How the desktop window runs.</summary>
 public sealed class DesktopOptions
 {
+    /// <summary>The start-up profile being recorded: kept when the menu's first picture is shown, dropped if the window closes before.</summary>
+    public StartupJitProfile? startupProfile;
     public int width = 540;
     public int height = 960;
     public bool fullScreen { get { Settle(); return _fullScreen; } set { Settle(); _fullScreen = value; } }
