@@ -17,8 +17,6 @@ public static partial class Program
         if (CommandLine.Report(parsed, Console.Out, Console.Error) is int exit) return exit;
         var o = (GameOptions)parsed.Options!;
         if (o.WriteIcons != null) return WriteIcons(o.WriteIcons);
-        // A start that opens on the main menu learns from the last one which methods it will compile.
-        var startup = !o.Headless && !o.Demo && !o.Online ? StartupJitProfile.Begin(AppContext.BaseDirectory) : null;
         // A key file that cannot be used stops the run before a window opens or anything is written.
         using var inputs = MatchInputs.Open(o, out var badFile);
         if (inputs == null)
@@ -32,6 +30,8 @@ public static partial class Program
             Log.Error(noWindow);
             return 1;
         }
+        // A start that opens on the main menu learns from the last one which methods it will compile.
+        var startup = !o.Headless && !o.Demo && !o.Online ? StartupJitProfile.Begin(AppContext.BaseDirectory) : null;
         try
         {
             using (display)
