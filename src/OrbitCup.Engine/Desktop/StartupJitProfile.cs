@@ -100,8 +100,9 @@ public sealed class StartupJitProfile
             }
             else Remove(own);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Only a help for the next start: whatever goes wrong here must not reach the window's close.
             Log.Info($"The start-up profile was not kept: {e.Message}");
             Remove(own);
         }
