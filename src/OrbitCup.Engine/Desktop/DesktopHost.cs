@@ -205,7 +205,6 @@ public sealed class DesktopHost
         finally
         {
             if (o.rememberWindow) RememberWindow(o);
-            o.startupProfile?.Drop();
             _firstSight.Finish();
             Engine.Pacer?.HostClosing();
             Engine.Draw = null;

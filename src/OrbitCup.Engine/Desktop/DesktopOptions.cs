@@ -3,7 +3,7 @@ namespace OrbitCup.Platform;
 /// <summary>How the desktop window runs.</summary>
 public sealed class DesktopOptions
 {
-    /// <summary>The start-up profile being recorded: kept when the menu's first picture is shown, dropped if the window closes before.</summary>
+    /// <summary>The start-up profile being recorded: kept when the menu's first picture is shown (whoever began it drops it when the run ends).</summary>
     public StartupJitProfile? startupProfile;
     public int width = 540;
     public int height = 960;
